@@ -1,0 +1,71 @@
+namespace Zentaru.Engine.Audio;
+
+/// <summary>16-bit PCM sound, interleaved when stereo.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, short[] samples, int sampleRate, int channels, int loopStartFrame = 0)
+    {
+        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+        Channels = channels;
+        LoopStartFrame = loopStartFrame;
+    }
+
+    public string Name { get; }
+    public short[] Samples { get; }
+    public int SampleRate { get; }
+    public int Channels { get; }
+
+    /// <summary>Frame at which a looping clip starts again after its end.</summary>
+    public int LoopStartFrame { get; }
+
+    public int Frames => Samples.Length / Channels;
+
+    public double Seconds => Frames / (double)SampleRate;
+}
+
+/// <summary>Makes or loads clips by resource path ("Sound/bgm" + n …).</summary>
+public interface IAudioClipSource
+{
+    AudioClip? Load(string path);
+}
+
+/// <summary>The one music player: one clip at a time, looping, with a volume 0 … 1.</summary>
+public interface IMusicPlayer
+{
+    AudioClip? Current { get; }
+
+    float Volume { get; set; }
+
+    void Play(AudioClip clip, bool loop = true);
+
+    void Stop();
+}
+
+/// <summary>Short sound effects over the music.</summary>
+public interface ISoundPlayer
+{
+    void PlayOneShot(AudioClip clip, float volume = 1f);
+}
+
+/// <summary>A player that only remembers what it was asked (headless runs, no audio device).</summary>
+public sealed class SilentAudio : IMusicPlayer, ISoundPlayer
+{
+    public AudioClip? Current { get; private set; }
+
+    public float Volume { get; set; } = 1f;
+
+    public List<string> Played { get; } = new();
+
+    public void Play(AudioClip clip, bool loop = true)
+    {
+        Current = clip;
+        Played.Add(clip.Name);
+    }
+
+    public void Stop() => Current = null;
+
+    public void PlayOneShot(AudioClip clip, float volume = 1f) => Played.Add(clip.Name);
+}

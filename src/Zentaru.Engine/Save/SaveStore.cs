@@ -1,0 +1,104 @@
+namespace Zentaru.Engine.Save;
+
+/// <summary>How the last <see cref="SaveStore.Open"/> went.</summary>
+public enum SaveLoadStatus
+{
+    /// <summary>The file was read whole.</summary>
+    Loaded,
+    /// <summary>No file and no backup: every key reads as its default.</summary>
+    NewGame,
+    /// <summary>The file was missing and its backup copy was put back.</summary>
+    RestoredFromBackup,
+    /// <summary>The file was damaged; it was kept aside and the backup was used.</summary>
+    DamagedUsedBackup,
+    /// <summary>The file was damaged and no usable backup existed; it was kept aside and a new game began.</summary>
+    DamagedStartedNew,
+}
+
+/// <summary>
+/// The typed key-value save store: kept in memory, written to one file on <see cref="Sync"/>.
+/// Loads never fail: a missing key, or a value stored under another type, reads as the default.
+/// </summary>
+public sealed partial class SaveStore
+{
+    private readonly Dictionary<string, SaveValue> values = new(StringComparer.Ordinal);
+
+    public SaveStore(ISaveStorage storage, string baseName = "Save")
+    {
+        Storage = storage;
+        BaseName = baseName;
+    }
+
+    public ISaveStorage Storage { get; }
+
+    public string BaseName { get; }
+
+    public SaveLoadStatus LastLoadStatus { get; private set; } = SaveLoadStatus.NewGame;
+
+    /// <summary>A sentence for the player about the last load or sync trouble, or null.</summary>
+    public string? LastProblem { get; private set; }
+
+    public IReadOnlyCollection<string> Keys => values.Keys;
+
+    public int LoadInt(string key, int defaultValue) =>
+        values.TryGetValue(key, out var v) && v.Kind == SaveValueKind.Int32 ? (int)v.Integer : defaultValue;
+
+    public void SaveInt(string key, int value) => values[key] = SaveValue.Of(value);
+
+    public long LoadLong(string key, long defaultValue) =>
+        values.TryGetValue(key, out var v) && v.Kind == SaveValueKind.Int64 ? v.Integer : defaultValue;
+
+    public void SaveLong(string key, long value) => values[key] = SaveValue.Of(value);
+
+    public bool LoadBool(string key, bool defaultValue) =>
+        values.TryGetValue(key, out var v) && v.Kind == SaveValueKind.Boolean ? v.Integer != 0 : defaultValue;
+
+    public void SaveBool(string key, bool value) => values[key] = SaveValue.Of(value);
+
+    public string LoadString(string key, string defaultValue) =>
+        values.TryGetValue(key, out var v) && v.Kind == SaveValueKind.String ? v.Text ?? defaultValue : defaultValue;
+
+    public void SaveString(string key, string value) => values[key] = SaveValue.Of(value);
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void DeleteKey(string key) => values.Remove(key);
+
+    internal IReadOnlyDictionary<string, SaveValue> Values => values;
+}
+
+public enum SaveValueKind : byte
+{
+    Int32,
+    Int64,
+    Boolean,
+    String,
+}
+
+/// <summary>One stored value with its type.</summary>
+public readonly record struct SaveValue(SaveValueKind Kind, long Integer, string? Text)
+{
+    public static SaveValue Of(int v) => new(SaveValueKind.Int32, v, null);
+    public static SaveValue Of(long v) => new(SaveValueKind.Int64, v, null);
+    public static SaveValue Of(bool v) => new(SaveValueKind.Boolean, v ? 1 : 0, null);
+    public static SaveValue Of(string v) => new(SaveValueKind.String, 0, v);
+}
+
+/// <summary>Where the save bytes live: files in a folder, or memory in tests.</summary>
+public interface ISaveStorage
+{
+    bool Exists(string name);
+
+    /// <summary>The whole content, or null when missing or unreadable.</summary>
+    byte[]? Read(string name);
+
+    /// <summary>Replaces the named file so that a crash leaves the old or the new content whole.</summary>
+    void WriteAtomic(string name, byte[] data);
+
+    void Copy(string from, string to);
+
+    /// <summary>Renames; replaces the target when it exists.</summary>
+    void Move(string from, string to);
+
+    void Delete(string name);
+}

@@ -1,0 +1,229 @@
+using R3;
+using Zentaru.Engine.Hosting;
+using Zentaru.Engine.Input;
+using Zentaru.Engine.Reactive;
+using Zentaru.Engine.Sprites;
+using Zentaru.Engine.Tweening;
+using Zentaru.Engine.Widgets;
+
+namespace Zentaru.Engine.Scenes;
+
+/// <summary>
+/// The running game: the current scene, the persistent objects, the clocks and the frame
+/// loop. One frame runs, in order: start moments, input events, trigger contacts, every-frame
+/// components, tweens and timers (on the tweening clock), late work, then a pending scene load.
+/// </summary>
+public sealed class GameRuntime
+{
+    /// <summary>One world unit is this many canvas units.</summary>
+    public const float CanvasUnitsPerWorldUnit = 100f;
+
+    private readonly SceneRegistry registry;
+    private readonly List<GameObject> persistent = new();
+    private readonly List<Action> late = new();
+    private readonly List<Action> lateRunning = new();
+    private (string? Name, int Index)? pendingLoad;
+    private bool inFrame;
+
+    public GameRuntime(GameServices services, SceneRegistry registry)
+    {
+        Services = services;
+        this.registry = registry;
+        Atlas = new SpriteAtlas(services.Sprites);
+        Pointer = new PointerRouter(AllRoots, 1f / CanvasUnitsPerWorldUnit);
+    }
+
+    public GameServices Services { get; }
+
+    public SpriteAtlas Atlas { get; }
+
+    public InputState Input { get; } = new();
+
+    public PointerRouter Pointer { get; }
+
+    public TweenManager Tweens { get; } = new();
+
+    public LoopFrameProvider Frames { get; } = new();
+
+    public TweenTimeProvider Time { get; } = new();
+
+    public Scene? CurrentScene { get; private set; }
+
+    /// <summary>Frames run so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Real seconds run so far (not scaled).</summary>
+    public double RealTime { get; private set; }
+
+    /// <summary>Real (unscaled) length of the current frame in seconds.</summary>
+    public float DeltaTime { get; private set; }
+
+    public bool Paused { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public IReadOnlyList<GameObject> PersistentRoots => persistent;
+
+    /// <summary>Raised once when the game is asked to quit, after the pause path has run.</summary>
+    public event Action? Quitting;
+
+    /// <summary>Raised after a scene has been built and its created moments have run.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Exceptions thrown by components inside the loop; hosts decide what to do (tests fail).</summary>
+    public event Action<Exception>? LoopError;
+
+    /// <summary>Keeps an object (and its subtree) alive across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject obj)
+    {
+        if (persistent.Contains(obj)) return;
+        var scene = obj.Scene ?? CurrentScene;
+        if (obj.Parent != null) throw new InvalidOperationException("Only root objects can survive scene loads.");
+        scene?.RemoveRoot(obj);
+        persistent.Add(obj);
+        obj.SetSceneRecursive(scene);
+    }
+
+    public bool IsPersistent(GameObject obj)
+    {
+        var root = obj;
+        while (root.Parent != null) root = root.Parent;
+        return persistent.Contains(root);
+    }
+
+    private IEnumerable<GameObject> AllRoots()
+    {
+        if (CurrentScene != null)
+            foreach (var r in CurrentScene.Roots) yield return r;
+        foreach (var p in persistent) yield return p;
+    }
+
+    /// <summary>Loads a scene by name: at once between frames, else at the end of the current frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (inFrame) pendingLoad = (name, -1);
+        else DoLoad(registry.Get(name));
+    }
+
+    public void LoadScene(int index)
+    {
+        if (inFrame) pendingLoad = (null, index);
+        else DoLoad(registry.Get(index));
+    }
+
+    private void DoLoad((string Name, int Index, Action<Scene> Build) entry)
+    {
+        var old = CurrentScene;
+        old?.Unload();
+        Tweens.KillForSceneChange(IsPersistent);
+        var scene = new Scene(this, entry.Name, entry.Index);
+        CurrentScene = scene;
+        foreach (var p in persistent) p.SetSceneRecursive(scene);
+        entry.Build(scene);
+        scene.Activate();
+        SceneLoaded?.Invoke(scene);
+        Guard(scene.RunPendingStarts);
+    }
+
+    /// <summary>Runs work after the tweens of the current frame (or at once between frames).</summary>
+    public void RunLate(Action work)
+    {
+        if (inFrame) late.Add(work);
+        else work();
+    }
+
+    /// <summary>One frame of <paramref name="deltaSeconds"/> real seconds.</summary>
+    public void Tick(float deltaSeconds)
+    {
+        var scene = CurrentScene;
+        if (scene == null) return;
+        inFrame = true;
+        DeltaTime = deltaSeconds;
+        try
+        {
+            Guard(scene.RunPendingStarts);
+            Input.BeginFrame();
+            while (Input.TryDequeue(out var e))
+            {
+                Input.Apply(e);
+                Guard(() => Route(e));
+            }
+            Guard(scene.Physics.Step);
+            Guard(scene.RunPendingStarts);
+            Guard(() => scene.RunUpdates(deltaSeconds));
+            float scaled = deltaSeconds * Tweens.TimeScale;
+            Guard(() => Tweens.Update(deltaSeconds));
+            if (scaled > 0) Guard(() => Time.Advance(TimeSpan.FromSeconds(scaled)));
+            Guard(Frames.Tick);
+            if (late.Count > 0)
+            {
+                lateRunning.AddRange(late);
+                late.Clear();
+                foreach (var w in lateRunning) Guard(w);
+                lateRunning.Clear();
+            }
+        }
+        finally
+        {
+            inFrame = false;
+        }
+        FrameCount++;
+        RealTime += deltaSeconds;
+        if (pendingLoad is { } p)
+        {
+            pendingLoad = null;
+            DoLoad(p.Name != null ? registry.Get(p.Name) : registry.Get(p.Index));
+        }
+    }
+
+    private void Route(in InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.PointerDown: Pointer.Down(e.Position, FrameCount); break;
+            case InputEventKind.PointerUp: Pointer.Up(e.Position, FrameCount); break;
+            case InputEventKind.PointerMove: Pointer.Move(e.Position, FrameCount); break;
+            case InputEventKind.Wheel: Pointer.Wheel(e.Position, e.Wheel); break;
+        }
+    }
+
+    private void Guard(Action a)
+    {
+        if (LoopError == null)
+        {
+            a();
+            return;
+        }
+        try
+        {
+            a();
+        }
+        catch (Exception ex)
+        {
+            LoopError(ex);
+        }
+    }
+
+    /// <summary>The app goes to the background (true) or comes back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (Paused == paused) return;
+        Paused = paused;
+        if (paused)
+        {
+            Input.ReleaseAll();
+            Pointer.Cancel(FrameCount);
+        }
+        var scene = CurrentScene;
+        if (scene != null) Guard(() => scene.BroadcastPause(paused));
+    }
+
+    /// <summary>Runs the pause path (so the save is written) and raises <see cref="Quitting"/>; the host then ends the process.</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        SetPaused(true);
+        Quitting?.Invoke();
+    }
+}

@@ -1,0 +1,90 @@
+namespace Zentaru.Engine.Sprites;
+
+/// <summary>Pixels of one picture: straight (not premultiplied) RGBA, rows from the top.</summary>
+public sealed class SpriteImage
+{
+    public SpriteImage(int width, int height, byte[] rgba)
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size.");
+        Width = width;
+        Height = height;
+        Rgba = rgba;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Rgba { get; }
+}
+
+/// <summary>Makes the pixels of a picture by name; null when it has no such picture.</summary>
+public interface ISpriteSource
+{
+    bool Has(string name);
+
+    SpriteImage? Render(string name);
+}
+
+/// <summary>A picture known by name. Its pixels are made the first time someone asks for them.</summary>
+public sealed class Sprite
+{
+    private readonly ISpriteSource source;
+    private SpriteImage? image;
+    private bool rendered;
+
+    internal Sprite(string name, ISpriteSource source)
+    {
+        Name = name;
+        this.source = source;
+    }
+
+    public string Name { get; }
+
+    /// <summary>The pixels, generated on first use and kept.</summary>
+    public SpriteImage? Image
+    {
+        get
+        {
+            if (!rendered)
+            {
+                image = source.Render(Name);
+                rendered = true;
+            }
+            return image;
+        }
+    }
+
+    /// <summary>True once the pixels exist (the renderer uses this to spread generation over frames).</summary>
+    public bool IsRendered => rendered;
+
+    /// <summary>Drops the cached pixels (the desktop keeps its texture).</summary>
+    public void ReleasePixels()
+    {
+        image = null;
+        rendered = false;
+    }
+
+    public override string ToString() => Name;
+}
+
+/// <summary>All pictures of the game, looked up by name and cached.</summary>
+public sealed class SpriteAtlas
+{
+    private readonly Dictionary<string, Sprite> cache = new();
+    private readonly ISpriteSource source;
+
+    public SpriteAtlas(ISpriteSource source) => this.source = source;
+
+    public ISpriteSource Source => source;
+
+    /// <summary>The sprite of that name, or null when the content has no such picture.</summary>
+    public Sprite? GetSprite(string name)
+    {
+        if (cache.TryGetValue(name, out var s)) return s;
+        if (!source.Has(name)) return null;
+        s = new Sprite(name, source);
+        cache[name] = s;
+        return s;
+    }
+
+    public IEnumerable<Sprite> Cached => cache.Values;
+}

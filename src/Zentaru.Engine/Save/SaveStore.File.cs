@@ -82,3 +82,29 @@ public sealed class MemorySaveStorage : ISaveStorage
 
     public void Delete(string name) => Files.Remove(name);
 }
+
+/// <summary>Save files in one folder.</summary>
+public sealed class FileSaveStorage : ISaveStorage
+{
+    public FileSaveStorage(string folder) => Folder = folder;
+
+    public string Folder { get; }
+
+    private string P(string name) => Path.Combine(Folder, name);
+
+    public bool Exists(string name) => File.Exists(P(name));
+
+    public byte[]? Read(string name) => File.Exists(P(name)) ? File.ReadAllBytes(P(name)) : null;
+
+    public void WriteAtomic(string name, byte[] data)
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllBytes(P(name), data);
+    }
+
+    public void Copy(string from, string to) => File.Copy(P(from), P(to), true);
+
+    public void Move(string from, string to) => File.Move(P(from), P(to), true);
+
+    public void Delete(string name) => File.Delete(P(name));
+}

@@ -70,6 +70,11 @@ public sealed class GameRuntime
     /// <summary>Raised after a scene has been built and its created moments have run.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Raised when the game asks the host to free resources nothing uses any more (cached textures, pixels).</summary>
+    public event Action? ResourceReleaseRequested;
+
+    public void ReleaseUnusedResources() => ResourceReleaseRequested?.Invoke();
+
     /// <summary>Exceptions thrown by components inside the loop; hosts decide what to do (tests fail).</summary>
     public event Action<Exception>? LoopError;
 

@@ -1,0 +1,93 @@
+using Zentaru.Game.core;
+
+namespace Zentaru.Tests.Core;
+
+public class KetaTests
+{
+    [Theory]
+    [InlineData(12345678, 0, "1234万5678", "1234万")]
+    [InlineData(12345678, 1, "1億2345万678", "1億")]
+    [InlineData(12345678, 3, "123億4567万8", "123億")]
+    [InlineData(12345678, 4, "1234億5678万", "1234億")]
+    [InlineData(12345678, 5, "1兆2345億678", "1兆")]
+    [InlineData(12345678, 40, "1234載5678正", "1234載")]
+    [InlineData(12345678, 70, "12g3456f78", "12g")]
+    [InlineData(12345678, 149, "1aa2345z678", "1aa")]
+    [InlineData(1234, 0, "1234", "1234")]
+    [InlineData(12345, 0, "1万2345", "1万")]
+    [InlineData(99999999, 0, "9999万9999", "9999万")]
+    [InlineData(100000000, 0, "1億0000万0000", "1億")]
+    [InlineData(-1234567, 0, "-123万4567", "-123万")]
+    [InlineData(0, 0, "0", "0")]
+    public void TextFormsMatchTheWorkedExamples(int num, int keta, string full, string shortForm)
+    {
+        Assert.Equal(full, Keta.SetKeta(num, keta, false));
+        Assert.Equal(shortForm, Keta.SetKeta(num, keta, true));
+    }
+
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(1, "万")]
+    [InlineData(12, "極")]
+    [InlineData(13, "a")]
+    [InlineData(38, "z")]
+    [InlineData(39, "aa")]
+    [InlineData(40, "ab")]
+    [InlineData(64, "az")]
+    [InlineData(65, "ba")]
+    [InlineData(714, "zz")]
+    public void UnitsByDigitGroup(int group, string unit) => Assert.Equal(unit, Keta.GetKeta(group));
+
+    [Theory]
+    [InlineData(1234567, 1)]     // shorter than the normal form
+    [InlineData(12345678, -3)]   // negative Keta
+    [InlineData(12345678, 3000)] // past "zz"
+    public void OutOfRangeInputsStillGiveText(int num, int keta) => Assert.False(string.IsNullOrEmpty(Keta.SetKeta(num, keta, false)));
+
+    [Theory]
+    // purse m, k; amount num, keta; expected
+    [InlineData(500, 0, 12345678, 20, 12345678, 20)]        // d >= 9: the old purse is dropped
+    [InlineData(99999999, 0, 99999999, 0, 19999999, 1)]     // sum normalised by one step
+    [InlineData(12345678, 9, 99999999, 0, 12345678, 9)]     // far below the purse: nothing added
+    [InlineData(12345678, 2, 12345678, 4, 12469134, 4)]     // d = 2: the purse is shifted down
+    [InlineData(12345678, 4, 12345678, 2, 12469134, 4)]     // e = 2: the amount is shifted down
+    [InlineData(0, 0, 11, 0, 11, 0)]
+    public void AddMoneyCases(int m, int k, int num, int keta, int em, int ek) =>
+        Assert.Equal((em, ek), Keta.Add(m, k, num, keta));
+
+    [Theory]
+    [InlineData(12345678, 3, 99999999, 1, 11345679, 3)]     // the worked example
+    [InlineData(10500000, 2, 10400000, 2, 10000000, 0)]     // (100,000, 2) normalised to Keta 0
+    [InlineData(20000000, 3, 10000000, 3, 100000000, 2)]    // exactly 10,000,000 is multiplied once
+    [InlineData(12345678, 3, 12345678, 4, 12345678, 3)]     // cost Keta above the purse: unchanged
+    [InlineData(12345678, 20, 99999999, 5, 12345678, 20)]   // negligible cost
+    [InlineData(100, 0, 45, 0, 55, 0)]
+    [InlineData(40, 0, 45, 0, 40, 0)]                       // unaffordable: refused, never negative
+    public void SubMoneyCases(int m, int k, int num, int keta, int em, int ek) =>
+        Assert.Equal((em, ek), Keta.Sub(m, k, num, keta));
+
+    [Theory]
+    [InlineData(5, 2, 10, 3, true)]
+    [InlineData(5, 3, 10, 3, true)]
+    [InlineData(99999999, 3, 1, 4, true)]
+    [InlineData(10, 3, 10, 3, true)]
+    [InlineData(11, 3, 10, 3, false)]
+    [InlineData(1, 4, 99999999, 3, false)]
+    public void Affordability(int c, int ck, int m, int mk, bool affordable) => Assert.Equal(affordable, Keta.Affordable(c, ck, m, mk));
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(5, 5f)]
+    [InlineData(9, 9f)]
+    [InlineData(10, 10f)]
+    [InlineData(11, 10.1f)]
+    [InlineData(50, 14f)]
+    [InlineData(100, 19f)]
+    [InlineData(500, 59f)]
+    [InlineData(1_000, 109f)]
+    [InlineData(10_000, 199f)]
+    [InlineData(100_000, 1_099f)]
+    [InlineData(1_000_000, 1_999f)]
+    [InlineData(100_000_000, 100_999f)]
+    public void EffectCurve(long level, float expected) => Assert.Equal(expected, Keta.GetTmpLv(level), 0.02f);
+}

@@ -1,0 +1,206 @@
+using Zentaru.Engine.Hosting;
+using Zentaru.Engine.Save;
+using Zentaru.Engine.Scenes;
+using Zentaru.Game;
+using Zentaru.Game.core;
+
+namespace Zentaru.Tests.Core;
+
+public class VariableBaseTests
+{
+    /// <summary>A scene with the game variables alone, so their own loading is seen before anything migrates it.</summary>
+    private sealed class InitOnly : Component
+    {
+        public VariableBase vb = null!;
+        protected override void OnCreated() => vb.VarBaseInit();
+    }
+
+    private static SceneRegistry VariablesOnly() => new SceneRegistry().Add("Vars", 1, s =>
+    {
+        var o = s.CreateRoot("Script", "Script");
+        var vb = o.AddComponent(new VariableBase());
+        o.AddComponent(new InitOnly { vb = vb });
+    });
+
+    private static MemorySaveStorage StorageWith(Action<SaveStore> fill)
+    {
+        var storage = new MemorySaveStorage();
+        var store = new SaveStore(storage, "Save");
+        store.Open();
+        fill(store);
+        store.Sync();
+        return storage;
+    }
+
+    private static SaveStore Reread(ISaveStorage storage)
+    {
+        var s = new SaveStore(storage, "Save");
+        s.Open();
+        return s;
+    }
+
+    private static (HeadlessHost Host, VariableBase Vars) StartBattle(ISaveStorage storage, Action<HeadlessOptions>? more = null)
+    {
+        var host = new HeadlessHost(GameSetup.CreateScenes(), o =>
+        {
+            o.SaveStorage = storage;
+            more?.Invoke(o);
+        }).Load(GameSetup.BattleScene);
+        return (host, host.Scene.FindComponent<VariableBase>()!);
+    }
+
+    [Fact]
+    public void FirstStartReadsEveryDefault()
+    {
+        var host = new HeadlessHost(VariablesOnly()).Load("Vars");
+        var v = host.Scene.FindComponent<VariableBase>()!;
+        Assert.Equal(0, v.Isi.Value);
+        Assert.Equal((0, 0), (v.money, v.moneyKeta));
+        Assert.Equal(1, v.BossLevel.Value);
+        Assert.Equal(1, v.maxLevel);
+        Assert.Equal(113, v.verNo);
+        Assert.Equal((1, 1, 1, 0), (v.showDamege, v.showShot, v.showGatya, v.renzokuBoss));
+        Assert.Equal(100, v.resolution.Value);
+        Assert.Equal(0, v.power.Value);
+        Assert.Equal(1, v.koukokuNum);
+        Assert.False(v.saveFile.FileExists());
+        // the handlers run once at start with the loaded values and put them in the store
+        Assert.True(v.saveFile.HasKey("Isi") && v.saveFile.HasKey("BossLevel") && v.saveFile.HasKey("SpekaMag"));
+    }
+
+    [Fact]
+    public void HeaderIsDrawnFromTheSave()
+    {
+        var storage = StorageWith(s =>
+        {
+            s.SaveInt("Money", 12_345_678);
+            s.SaveInt("MoneyKeta", 5);
+            s.SaveInt("BossLevel", 42);
+            s.SaveLong("Isi", 777);
+        });
+        var (host, _) = StartBattle(storage);
+        Assert.Equal("1兆2345億678", host.TextOf("MoneyText"));
+        Assert.Equal("42", host.TextOf("LevelText"));
+        Assert.Equal("777", host.TextOf("IsiText"));
+        Assert.Equal("+0%", host.TextOf("PowerText"));
+    }
+
+    [Fact]
+    public void SaveRequestsInsideOneSecondAreDroppedButTheExitPathAlwaysWrites()
+    {
+        var storage = new MemorySaveStorage();
+        var (host, v) = StartBattle(storage);
+        v.AddMoney(100, 0);
+        v.Save();
+        Assert.Equal(100, Reread(storage).LoadInt("Money", -1));
+
+        host.Seconds(0.5);
+        v.AddMoney(23, 0);
+        v.Save();
+        Assert.Equal(100, Reread(storage).LoadInt("Money", -1)); // dropped: the change waits in memory
+
+        host.Seconds(0.6);
+        v.Save();
+        Assert.Equal(123, Reread(storage).LoadInt("Money", -1));
+
+        v.AddMoney(1, 0);
+        v.Save(); // inside the window again
+        host.Runtime.Quit();
+        Assert.Equal(124, Reread(storage).LoadInt("Money", -1));
+        Assert.Equal(2, host.Options.Log.Lines.Count(l => l == "Save")); // the exit write is not a request
+    }
+
+    [Fact]
+    public void TheMinuteTimerWritesAndABackupFollowsThatRestoresAMissingFile()
+    {
+        var storage = new MemorySaveStorage();
+        var (host, v) = StartBattle(storage);
+        v.Isi.Value = 55;
+        host.Seconds(59.9);
+        Assert.False(v.saveFile.FileExists());
+        host.Seconds(0.2);
+        Assert.Equal(55, Reread(storage).LoadLong("Isi", -1));
+
+        host.Seconds(31);
+        storage.Delete("Save");
+        var (_, again) = StartBattle(storage);
+        Assert.Equal(55, again.Isi.Value);
+    }
+
+    [Fact]
+    public void QuitDialogTimeScaleFreezesTheTimers()
+    {
+        var storage = new MemorySaveStorage();
+        var (host, v) = StartBattle(storage);
+        v.power.Value = 5;
+        host.Runtime.Tweens.TimeScale = 0;
+        host.Seconds(120);
+        Assert.False(v.saveFile.FileExists());
+        Assert.Equal(5, v.power.Value);
+        host.Runtime.Tweens.TimeScale = 1;
+        host.Seconds(1.05);
+        Assert.Equal(4, v.power.Value);
+    }
+
+    [Fact]
+    public void ComboPowerFallsOnePerSecondAndRedrawsTheHeader()
+    {
+        var (host, v) = StartBattle(new MemorySaveStorage());
+        v.power.Value = 3;
+        Assert.Equal("+3%", host.TextOf("PowerText"));
+        host.Seconds(1.01);
+        Assert.Equal(2, v.power.Value);
+        Assert.Equal("+2%", host.TextOf("PowerText"));
+        host.Seconds(5);
+        Assert.Equal(0, v.power.Value);
+        Assert.Equal(0f, v.powerSlider!.Value.Value);
+    }
+
+    [Fact]
+    public void ObsoleteKeysGoOnlyWhenTheMarkerKeyIsThere()
+    {
+        var withMarker = StorageWith(s =>
+        {
+            for (int n = -1; n <= 99; n++)
+            {
+                s.SaveInt("CharaAtk" + n, 1);
+                s.SaveInt("CharaAtkKeta" + n, 1);
+                s.SaveInt("CharaMoney" + n, 1);
+                s.SaveInt("CharaMoneyKeta" + n, 1);
+            }
+            s.SaveLong("CharaLv0", 5);
+        });
+        var (_, v) = StartBattle(withMarker);
+        Assert.DoesNotContain(v.saveFile.Keys, k => k.StartsWith("CharaAtk") || k.StartsWith("CharaMoney"));
+        Assert.True(Reread(withMarker).HasKey("CharaMoney50")); // still in the file until the next write
+        v.Save();
+        Assert.False(Reread(withMarker).HasKey("CharaMoney50"));
+        Assert.Equal(5, Reread(withMarker).LoadLong("CharaLv0", 0));
+
+        var withoutMarker = StorageWith(s => s.SaveInt("CharaAtk3", 9));
+        var (_, w) = StartBattle(withoutMarker);
+        Assert.True(w.saveFile.HasKey("CharaAtk3"));
+    }
+
+    [Fact]
+    public void RenderScaleFollowsTheResolutionOption()
+    {
+        var (host, v) = StartBattle(new MemorySaveStorage(), o => { o.Screen.Width = 1080; o.Screen.Height = 1920; });
+        v.resolution.Value = 75;
+        Assert.Equal((810, 1440, true), host.Options.Screen.Resolutions[^1]);
+        Assert.Equal(75, v.saveFile.LoadInt("Resolution", 0));
+    }
+
+    [Theory]
+    [InlineData("2026-12-21", 2026, 12, 21)]
+    [InlineData("", 2026, 12, 21)]          // never given: two days ago
+    [InlineData("not a date", 2026, 12, 21)]
+    public void TheDailyDateReadsBackOrFallsBackToTwoDaysAgo(string stored, int y, int m, int d)
+    {
+        var storage = StorageWith(s => { if (stored.Length > 0) s.SaveString("Day", stored); });
+        var (_, v) = StartBattle(storage);
+        Assert.Equal(new DateTime(y, m, d), v.LoadDayDate());
+        v.SaveDay();
+        Assert.Equal(new DateTime(2026, 12, 23), v.LoadDayDate());
+    }
+}

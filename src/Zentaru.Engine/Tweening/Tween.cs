@@ -30,6 +30,7 @@ public abstract class Tween
     private bool paused;
     private bool begun;
     private bool started;
+    private bool finishing;
     private double elapsed;
     private int completedLoops;
 
@@ -119,7 +120,8 @@ public abstract class Tween
     /// </summary>
     public void Complete()
     {
-        if (state > State.Playing) return;
+        // Asked again from a callback of the final update: that update is already completing it.
+        if (state > State.Playing || finishing) return;
         if (loops < 0) loops = completedLoops + 1;
         double end = delay + duration * loops;
         AdvanceTo(Math.Max(end, elapsed));
@@ -206,6 +208,19 @@ public abstract class Tween
     }
 
     private void Finish()
+    {
+        finishing = true;
+        try
+        {
+            FinishLoops();
+        }
+        finally
+        {
+            finishing = false;
+        }
+    }
+
+    private void FinishLoops()
     {
         int total = Math.Max(1, loops);
         while (completedLoops < total - 1)

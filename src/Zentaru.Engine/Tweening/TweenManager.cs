@@ -58,7 +58,8 @@ public sealed class TweenManager
 
     /// <summary>
     /// One frame of the tweening clock. An exception thrown by a callback does not stop the
-    /// other tweens: it is thrown again once every tween has had its update.
+    /// other tweens: the tween that threw is killed, and the exception is thrown again once
+    /// every tween has had its update.
     /// </summary>
     public void Update(float unscaledDelta)
     {
@@ -92,6 +93,15 @@ public sealed class TweenManager
                 {
                     if (first == null) first = ex;
                     else (more ??= new List<Exception> { first }).Add(ex);
+                    // Left alive it would throw again on every frame.
+                    try
+                    {
+                        t.Kill();
+                    }
+                    catch (Exception killEx)
+                    {
+                        (more ??= new List<Exception> { first }).Add(killEx);
+                    }
                 }
                 if (IsLiveTopLevel(t)) active[write++] = t;
             }

@@ -32,6 +32,9 @@ public sealed class GameObject
 
     public Scene? Scene { get; internal set; }
 
+    /// <summary>True once the object has been destroyed (directly, with an ancestor, or with its scene).</summary>
+    public bool IsDestroyed { get; internal set; }
+
     public IReadOnlyList<GameObject> Children => children;
 
     public IReadOnlyList<Component> Components => components;

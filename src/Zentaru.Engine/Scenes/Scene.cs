@@ -74,6 +74,7 @@ public sealed class Scene
 
     private void DestroyRecursive(GameObject obj)
     {
+        obj.IsDestroyed = true;
         foreach (var c in obj.Components)
         {
             if (c.destroyed) continue;

@@ -2,91 +2,311 @@ using Zentaru.Engine.Scenes;
 
 namespace Zentaru.Engine.Tweening;
 
-public enum Ease
-{
-    Linear,
-    InSine,
-    OutSine,
-    InOutSine,
-    InQuad,
-    OutQuad,
-    InOutQuad,
-    InCubic,
-    OutCubic,
-    InOutCubic,
-    InBack,
-    OutBack,
-    InOutBack,
-    OutElastic,
-    OutBounce,
-}
-
-public enum LoopType
-{
-    Restart,
-    Yoyo,
-    Incremental,
-}
-
 /// <summary>
-/// A running animation on the tweening clock. Killing never runs the completion callback
-/// unless asked to complete.
+/// A running animation on the tweening clock: created → (delay) → started → updates → loop
+/// ends → completed, or killed at any point. Killing never runs the completion callback
+/// unless asked to complete; the kill callback runs whenever a tween dies, either way.
 /// </summary>
+/// <remarks>
+/// Start values are read when the tween starts (after its delay), not when it is created.
+/// Setting a callback again replaces the previous one. Inside a sequence a tween is driven
+/// by the sequence: its own time scale and pause are not used.
+/// </remarks>
 public abstract class Tween
 {
-    public bool IsActive => throw new NotImplementedException();
-    public bool IsPlaying => throw new NotImplementedException();
-    public bool IsComplete => throw new NotImplementedException();
-    public float Duration => throw new NotImplementedException();
+    /// <summary>Times this close to a boundary (in seconds) count as having reached it.</summary>
+    internal const double Epsilon = 1e-6;
+
+    private enum State : byte
+    {
+        Waiting,
+        Playing,
+        Completed,
+        Killed,
+    }
+
+    private State state;
+    private bool dead;
+    private bool paused;
+    private bool begun;
+    private bool started;
+    private bool finishing;
+    private double elapsed;
+    private int completedLoops;
+
+    internal double duration;
+    internal float delay;
+    internal int loops = 1;
+    internal LoopType loopType;
+    internal Ease ease = Eases.Default;
+    internal bool relative;
+    internal Action? onStart;
+    internal Action? onUpdate;
+    internal Action? onStepComplete;
+    internal Action? onComplete;
+    internal Action? onKill;
+
+    /// <summary>A tween without a manager is born dead (its target was in no scene).</summary>
+    private protected Tween(TweenManager? manager, float duration)
+    {
+        Manager = manager;
+        this.duration = float.IsFinite(duration) && duration > 0f ? duration : 0.0;
+        if (manager == null)
+        {
+            state = State.Killed;
+            dead = true;
+        }
+        else
+        {
+            manager.Register(this);
+        }
+    }
+
+    internal TweenManager? Manager { get; }
+
+    /// <summary>The sequence that drives this tween, if any.</summary>
+    internal Sequence? Parent { get; set; }
+
+    /// <summary>True until the tween completes or is killed.</summary>
+    public bool IsActive => state <= State.Playing;
+
+    /// <summary>Active and not paused.</summary>
+    public bool IsPlaying => state <= State.Playing && !paused;
+
+    /// <summary>True once the tween has reached its end (by playing or by <see cref="Complete"/>).</summary>
+    public bool IsComplete => state == State.Completed;
+
+    /// <summary>Length of one loop in seconds, without the delay.</summary>
+    public float Duration => (float)duration;
+
+    public float Delay => delay;
+
+    /// <summary>Number of loops; −1 repeats without end.</summary>
+    public int Loops => loops;
+
+    public int CompletedLoops => completedLoops;
+
+    /// <summary>Seconds this tween has run on its own clock, the delay included.</summary>
+    public float Elapsed => (float)elapsed;
+
+    /// <summary>Speed of this tween (top-level tweens and sequences only); 0 or less stands it still.</summary>
     public float TimeScale { get; set; } = 1f;
+
+    /// <summary>The object whose destruction kills this tween.</summary>
     public GameObject? Link { get; internal set; }
 
-    public void Kill(bool complete = false) => throw new NotImplementedException();
-    public void Complete() => throw new NotImplementedException();
-    public void Pause() => throw new NotImplementedException();
-    public void Play() => throw new NotImplementedException();
-}
+    /// <summary>True once the start values have been read.</summary>
+    internal bool HasBegun => begun;
 
-public static class TweenSettings
-{
-    public static T SetEase<T>(this T t, Ease ease) where T : Tween => throw new NotImplementedException();
-    public static T SetLoops<T>(this T t, int loops, LoopType type = LoopType.Restart) where T : Tween => throw new NotImplementedException();
-    public static T SetDelay<T>(this T t, float seconds) where T : Tween => throw new NotImplementedException();
-    public static T SetRelative<T>(this T t, bool relative = true) where T : Tween => throw new NotImplementedException();
-    public static T SetLink<T>(this T t, GameObject target) where T : Tween => throw new NotImplementedException();
-    public static T OnStart<T>(this T t, Action callback) where T : Tween => throw new NotImplementedException();
-    public static T OnUpdate<T>(this T t, Action callback) where T : Tween => throw new NotImplementedException();
-    public static T OnStepComplete<T>(this T t, Action callback) where T : Tween => throw new NotImplementedException();
-    public static T OnComplete<T>(this T t, Action callback) where T : Tween => throw new NotImplementedException();
-    public static T OnKill<T>(this T t, Action callback) where T : Tween => throw new NotImplementedException();
-}
+    /// <summary>Killed, or gone with its sequence: it will never play again.</summary>
+    internal bool IsDead => dead || state == State.Killed;
 
-public sealed class Sequence : Tween
-{
-    public Sequence Append(Tween t) => throw new NotImplementedException();
-    public Sequence Join(Tween t) => throw new NotImplementedException();
-    public Sequence Insert(float atPosition, Tween t) => throw new NotImplementedException();
-    public Sequence Prepend(Tween t) => throw new NotImplementedException();
-    public Sequence AppendInterval(float seconds) => throw new NotImplementedException();
-    public Sequence PrependInterval(float seconds) => throw new NotImplementedException();
-    public Sequence AppendCallback(Action callback) => throw new NotImplementedException();
-    public Sequence InsertCallback(float atPosition, Action callback) => throw new NotImplementedException();
-}
+    /// <summary>Stops the tween at once. With <paramref name="complete"/> it first jumps to its end and runs the completion callback.</summary>
+    public void Kill(bool complete = false)
+    {
+        if (state > State.Playing) return;
+        if (complete)
+        {
+            Complete();
+            return;
+        }
+        state = State.Killed;
+        Die();
+    }
 
-public sealed class TweenManager
-{
-    public float TimeScale { get; set; } = 1f;
-    public int ActiveCount => 0;
-    public void SetCapacity(int tweens, int sequences) { }
-    public void Update(float unscaledDelta) { }
-    public Tween To(Func<float> getter, Action<float> setter, float end, float duration) => throw new NotImplementedException();
-    public Tween To(Func<int> getter, Action<int> setter, int end, float duration) => throw new NotImplementedException();
-    public Tween To(Func<System.Numerics.Vector2> getter, Action<System.Numerics.Vector2> setter, System.Numerics.Vector2 end, float duration) => throw new NotImplementedException();
-    public Tween To(Func<System.Numerics.Vector3> getter, Action<System.Numerics.Vector3> setter, System.Numerics.Vector3 end, float duration) => throw new NotImplementedException();
-    public Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration) => throw new NotImplementedException();
-    public Sequence Sequence() => throw new NotImplementedException();
-    public Tween DelayedCall(float delay, Action callback) => throw new NotImplementedException();
-    public int KillAll(bool complete = false) => throw new NotImplementedException();
-    /// <summary>Kills every tween not linked to an object that survives scene loads.</summary>
-    public int KillForSceneChange(Func<GameObject, bool> survives) => 0;
+    /// <summary>
+    /// Jumps to the end and runs every callback on the way (a sequence passes all its remaining
+    /// steps in order), then the completion callback. An endless tween ends at the end of its current loop.
+    /// </summary>
+    public void Complete()
+    {
+        // Asked again from a callback of the final update: that update is already completing it.
+        if (state > State.Playing || finishing) return;
+        if (loops < 0) loops = completedLoops + 1;
+        double end = delay + duration * loops;
+        AdvanceTo(Math.Max(end, elapsed));
+        // A span changed behind our back (a child altered after it was added) must not leave us running.
+        if (state <= State.Playing) AdvanceTo(double.MaxValue / 4);
+    }
+
+    public void Pause()
+    {
+        if (state <= State.Playing) paused = true;
+    }
+
+    public void Play() => paused = false;
+
+    internal void AdvanceBy(double seconds) => AdvanceTo(elapsed + seconds);
+
+    /// <summary>
+    /// Moves this tween's clock forward to <paramref name="time"/> (seconds since creation,
+    /// delay included), applying values and running callbacks in order.
+    /// </summary>
+    internal void AdvanceTo(double time)
+    {
+        if (state > State.Playing) return;
+        if (time > elapsed) elapsed = time;
+        time = elapsed;
+        if (!started)
+        {
+            if (time + Epsilon < delay) return;
+            started = true;
+            state = State.Playing;
+            if (!begun)
+            {
+                begun = true;
+                Begin();
+            }
+            onStart?.Invoke();
+            if (state != State.Playing) return;
+        }
+
+        double t = time - delay;
+        if (t < 0) t = 0;
+        if (duration <= Epsilon)
+        {
+            // A zero-length loop plays once per update when endless, else all at once.
+            if (loops < 0) EndLoop(runUpdate: true);
+            else Finish();
+            return;
+        }
+
+        double ratio = (t + Epsilon) / duration;
+        if (loops >= 0 && ratio >= loops)
+        {
+            Finish();
+            return;
+        }
+        long reached = (long)Math.Min(ratio, int.MaxValue);
+        while (completedLoops < reached)
+        {
+            if (!EndLoop(runUpdate: false)) return;
+        }
+        double inLoop = t - completedLoops * duration;
+        if (inLoop < 0) inLoop = 0;
+        else if (inLoop > duration) inLoop = duration;
+        Seek(inLoop, completedLoops, loopEnd: false, silent: false);
+        if (state != State.Playing) return;
+        onUpdate?.Invoke();
+    }
+
+    /// <summary>Plays the end of the current loop and moves on to the next one; false if the tween died on the way.</summary>
+    private bool EndLoop(bool runUpdate)
+    {
+        Seek(duration, completedLoops, loopEnd: true, silent: false);
+        if (state != State.Playing) return false;
+        if (runUpdate)
+        {
+            onUpdate?.Invoke();
+            if (state != State.Playing) return false;
+        }
+        completedLoops++;
+        onStepComplete?.Invoke();
+        if (state != State.Playing) return false;
+        LoopRestarted(completedLoops);
+        return true;
+    }
+
+    private void Finish()
+    {
+        finishing = true;
+        try
+        {
+            FinishLoops();
+        }
+        finally
+        {
+            finishing = false;
+        }
+    }
+
+    private void FinishLoops()
+    {
+        int total = Math.Max(1, loops);
+        while (completedLoops < total - 1)
+        {
+            if (!EndLoop(runUpdate: false)) return;
+        }
+        Seek(duration, total - 1, loopEnd: true, silent: false);
+        if (state != State.Playing) return;
+        onUpdate?.Invoke();
+        if (state != State.Playing) return;
+        completedLoops = total;
+        onStepComplete?.Invoke();
+        if (state != State.Playing) return;
+        state = State.Completed;
+        onComplete?.Invoke();
+        // A finished step of a sequence lives on until its sequence dies (it may loop and play it again).
+        if (Parent == null) Die();
+    }
+
+    /// <summary>Applies the values at local <paramref name="time"/> without running any callback.</summary>
+    internal void SeekSilently(double time)
+    {
+        if (dead) return;
+        if (!begun)
+        {
+            if (time + Epsilon < delay) return;
+            begun = true;
+            Begin();
+        }
+        double t = Math.Max(0, time - delay);
+        int total = Math.Max(1, loops);
+        if (duration <= Epsilon)
+        {
+            Seek(0, total - 1, loopEnd: true, silent: true);
+            return;
+        }
+        double ratio = (t + Epsilon) / duration;
+        if (ratio >= total)
+        {
+            Seek(duration, total - 1, loopEnd: true, silent: true);
+            return;
+        }
+        int k = (int)ratio;
+        Seek(Math.Clamp(t - k * duration, 0, duration), k, loopEnd: false, silent: true);
+    }
+
+    /// <summary>Lets a sequence that loops play this step again: back to waiting, start values kept.</summary>
+    internal virtual void ResetPass()
+    {
+        if (dead || state == State.Killed) return;
+        state = State.Waiting;
+        started = false;
+        elapsed = 0;
+        completedLoops = 0;
+    }
+
+    /// <summary>Kills this step because the sequence that owns it died; no completion, the kill callback runs.</summary>
+    internal void DieWithParent()
+    {
+        if (dead) return;
+        if (state <= State.Playing) state = State.Killed;
+        Die();
+    }
+
+    private void Die()
+    {
+        if (dead) return;
+        dead = true;
+        Died();
+        onKill?.Invoke();
+    }
+
+    /// <summary>Reads the start values; runs once, when the tween first starts.</summary>
+    private protected abstract void Begin();
+
+    /// <summary>Applies the values at <paramref name="loopTime"/> of loop <paramref name="loopIndex"/>.</summary>
+    private protected abstract void Seek(double loopTime, int loopIndex, bool loopEnd, bool silent);
+
+    /// <summary>Puts the target back to its start values (a looping sequence replays its steps).</summary>
+    internal abstract void Rewind();
+
+    private protected virtual void LoopRestarted(int loopIndex)
+    {
+    }
+
+    private protected virtual void Died()
+    {
+    }
 }

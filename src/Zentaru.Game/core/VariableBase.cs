@@ -4,6 +4,7 @@ using Zentaru.Engine.Save;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Sprites;
 using Zentaru.Engine.Widgets;
+using Zentaru.Game.data;
 
 namespace Zentaru.Game.core;
 
@@ -28,6 +29,8 @@ public sealed class VariableBase : Component
     public Slider? powerSlider;
     public Dropdown? spekaDropdown;
     public SpriteAtlas charaAtlas = null!;
+    public PlayerStatus playerStatus = new();
+    public PlayerStatus gatyaStatus = new();
 
     public readonly ReactiveProperty<int> BossLevel = new(1);
     public readonly ReactiveProperty<int> power = new(0);

@@ -1,23 +1,233 @@
+using System.Numerics;
+using R3;
+using Zentaru.Engine.Physics;
 using Zentaru.Engine.Scenes;
+using Zentaru.Engine.Sprites;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
+using Zentaru.Game.data;
+using Zentaru.Game.growth;
+using Zentaru.Game.services;
+using Zentaru.Game.ui;
 
 namespace Zentaru.Game.scenes;
 
-/// <summary>Builds the battle scene "Main": the world, the field and the UI canvas.</summary>
+/// <summary>
+/// Builds the battle scene "Main". Roots in draw order: the background, the battle field
+/// (in canvas units), the UI canvas; the singletons sit on roots of their own.
+/// </summary>
 public static class BattleSceneBuilder
 {
+    public const int CharacterCount = 60;
+    public const int YukkuriCount = 7;
+    public const int ItemCount = 9;
+
+    // trigger layers
+    public const int BulletLayer = 1;
+    public const int EnemyLayer = 2;
+    public const int WallLayer = 3;
+    public const int YukkuriLayer = 4;
+
+    /// <summary>Where the enemies rest (behind the menu bar) and how far they walk: to the characters.</summary>
+    public static readonly Vector2 EnemyRest = new(0, -600);
+    public static readonly Vector2 BossRest = new(0, -640);
+
     public static void Build(Scene scene)
     {
+        var atlas = scene.Runtime.Atlas;
+        var status = scene.CreateRoot("StatusManager").AddComponent(new StatusManager());
+        var score = scene.CreateRoot("ScoreManager").AddComponent(new ScoreManager());
+        var audio = scene.CreateRoot("AudioManager").AddComponent(new AudioManager());
+
         var script = scene.CreateRoot("Script", "Script");
         var varBase = script.AddComponent(new VariableBase());
-        var main = script.AddComponent(new Main { varBase = varBase });
-        varBase.charaAtlas = scene.Runtime.Atlas;
+        var main = script.AddComponent(new Main { varBase = varBase, itemLv = new long[ItemCount] });
+        varBase.charaAtlas = atlas;
+        varBase.playerStatus = GameData.Characters;
+        varBase.gatyaStatus = GameData.Yukkuri;
+        main.itemData = GameData.Items;
+        status.main = main;
+        status.varBase = varBase;
+        score.varBase = varBase;
+        audio.varBase = varBase;
+        audio.main = main;
+        audio.bgmData = GameData.Bgm;
 
+        var back = CanvasBuilder.CreateCanvas(scene, "BackCanvas");
+        BuildBackground(back, main);
+
+        var field = CanvasBuilder.CreateCanvas(scene, "Field");
         var canvas = CanvasBuilder.CreateCanvas(scene);
+        var textBase = canvas.CreateChild("DamageTextBase");
+        var damegeText = script.AddComponent(new DamegeTextMain { main = main, baseObj = textBase, textObj = DamageTextTemplate });
+        main.damegeText = damegeText;
+
+        BuildField(field, main, varBase, damegeText);
         BuildHeader(canvas, varBase);
-        _ = main;
+        BuildBattleUi(canvas, main);
+    }
+
+    private static void BuildBackground(GameObject back, Main main)
+    {
+        main.bgImage[0] = Ui.Image(back, "BackLayer", 0, 0, 750, 1334, null);
+        main.bgImage[1] = Ui.Image(back, "FrontLayer", 0, 0, 750, 1334, null);
+        main.bgImage[0].PreserveAspect = false;
+        main.bgImage[1].PreserveAspect = false;
+    }
+
+    private static void BuildField(GameObject field, Main main, VariableBase varBase, DamegeTextMain damegeText)
+    {
+        var scene = field.Scene!;
+        // clicks on the field are taps; the UI above it takes its own clicks first
+        var tap = Ui.Node(field, "TapArea", 0, 0, 750, 1334).AddComponent(new PointerArea());
+
+        var wall = Ui.Node(field, "Wall", 0, 0, 800, 1400);
+        wall.Tag = "Wall";
+        wall.AddComponent(new TriggerArea { Shape = TriggerShape.Box, Layer = WallLayer, Mask = 0 });
+
+        main.bulletBase = field.CreateChild("BulletBase");
+        main.bullet = BulletTemplate;
+
+        var formation = field.CreateChild("Characters");
+        var chars = new Player[CharacterCount];
+        // back rows are made first so the front rows are drawn over them
+        for (int row = CharacterCount / 10 - 1; row >= 0; row--)
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                int n = row * 10 + i;
+                chars[n] = CreateCharacter(formation, n, FormationSpot(n), main, varBase);
+            }
+        }
+        main.players = chars.ToList();
+
+        var yukkuri = field.CreateChild("Yukkuri");
+        for (int n = 0; n < YukkuriCount; n++)
+        {
+            float x = -270 + n * 90;
+            var o = Ui.Node(yukkuri, "Yukkuri" + n, x, 300, 1, 1);
+            o.AddComponent(new TriggerArea { Radius = 45, Offset = new Vector2(0, 40), Layer = YukkuriLayer, Mask = 1 << EnemyLayer, AreaEnabled = false });
+            var hop = o.CreateChild("Hop");
+            hop.LocalScale = new Vector3(20, 20, 1);
+            var pic = hop.CreateChild("Picture");
+            pic.Size = new Vector2(1, 1);
+            pic.Pivot = new Vector2(0.5f, 0);
+            pic.LocalScale = new Vector3(5, 5, 0);
+            pic.AddComponent(new SpriteRenderer()).Enabled = false;
+            main.playerGatyas.Add(o.AddComponent(new PlayerGatya { main = main, varBase = varBase }));
+        }
+
+        var tapObj = field.CreateChild("TapAttack");
+        tapObj.LocalPosition = new Vector3(0, 300, 0);
+        main.tapAttack = tapObj.AddComponent(new TapAttack { main = main, varBase = varBase });
+        tap.OnPointerDown.Subscribe(e => main.tapAttack.TapScreen(e.WorldPosition));
+
+        main.enemy = CreateEnemy<Enemy>(field, "Enemy", EnemyRest, 190, 70, main, varBase, damegeText);
+        main.enemy.reaAnim = main.enemy.GameObject.AddComponent(new Animator());
+        var rare = Ui.Node(main.enemy.GameObject, "RareAura", 0, 95, 240, 240);
+        rare.AddComponent(new SpriteRenderer { Sprite = varBase.charaAtlas.GetSprite("rare_aura") }).Enabled = false;
+        var rareRenderer = rare.RequireComponent<SpriteRenderer>();
+        main.enemy.reaAnim.Changed += (name, on) =>
+        {
+            if (name == "Rea") rareRenderer.Enabled = on;
+        };
+        main.boss = CreateEnemy<Boss>(field, "Boss", BossRest, 300, 110, main, varBase, damegeText);
+    }
+
+    /// <summary>A tidy formation at the characters' end of the field: ten to a row, the first ones in the middle.</summary>
+    public static Vector2 FormationSpot(int n)
+    {
+        int[] columnOrder = { 4, 5, 3, 6, 2, 7, 1, 8, 0, 9 };
+        int row = n / 10;
+        int col = columnOrder[n % 10];
+        float x = -300 + col * 66 + (row % 2 == 1 ? 33 : 0) - 16;
+        float y = 372 + row * 30;
+        return new Vector2(x, y);
+    }
+
+    private static Player CreateCharacter(GameObject parent, int n, Vector2 at, Main main, VariableBase varBase)
+    {
+        var o = Ui.Node(parent, "Chara" + n, at.X, at.Y, 1, 1);
+        var body = o.CreateChild("Body");
+        body.Size = new Vector2(1, 1);
+        body.Pivot = new Vector2(0.5f, 0);
+        body.LocalScale = new Vector3(76, 76, 1);
+        body.AddComponent(new SpriteRenderer());
+        return o.AddComponent(new Player { main = main, varBase = varBase });
+    }
+
+    private static T CreateEnemy<T>(GameObject field, string tag, Vector2 rest, float size, float radius,
+        Main main, VariableBase varBase, DamegeTextMain damegeText) where T : EnemyBase, new()
+    {
+        var o = Ui.Node(field, tag, rest.X, rest.Y, 1, 1);
+        o.Tag = tag;
+        o.AddComponent(new TriggerArea { Radius = radius, Offset = new Vector2(0, size * 0.45f), Layer = EnemyLayer, Mask = 0 });
+        SpriteRenderer? aura = null;
+        if (typeof(T) == typeof(Boss))
+        {
+            var a = Ui.Node(o, "Aura", 0, 0, 1, 1);
+            a.Pivot = new Vector2(0.5f, 0);
+            a.LocalScale = new Vector3(size * 1.12f, size * 1.12f, 1);
+            aura = a.AddComponent(new SpriteRenderer { Color = new Color(1f, 0.35f, 0.25f, 0.45f), Glow = new Color(1f, 0.3f, 0.2f, 0.6f) });
+        }
+        var pic = Ui.Node(o, "Sprite", 0, 0, 1, 1);
+        pic.Pivot = new Vector2(0.5f, 0);
+        pic.LocalScale = new Vector3(size, size, 1);
+        var sprite = pic.AddComponent(new SpriteRenderer());
+        var barObj = Ui.Node(o, "HpBar", 0, -18, size * 0.9f, 16);
+        var bar = barObj.AddComponent(new Slider { Interactable = false, FillColor = Color.Hex("#E8423F"), RaycastTarget = false });
+        var e = o.AddComponent(new T { main = main, varBase = varBase, damegeText = damegeText, hpSlider = bar, enemyBody = o, enemySprite = sprite });
+        if (e is Boss b) b.auraSprite = aura!;
+        return e;
+    }
+
+    private static GameObject BulletTemplate()
+    {
+        var o = new GameObject("Bullet");
+        o.Size = new Vector2(1, 1);
+        o.AddComponent(new TriggerArea { Radius = 16, Layer = BulletLayer, Mask = (1 << EnemyLayer) | (1 << WallLayer), AreaEnabled = false });
+        var shot = o.CreateChild("Shot");
+        shot.Size = new Vector2(44, 44);
+        shot.AddComponent(new SpriteRenderer()).Enabled = false;
+        o.AddComponent(new Bullet());
+        return o;
+    }
+
+    private static GameObject DamageTextTemplate()
+    {
+        var o = new GameObject("DamageText");
+        o.Size = new Vector2(320, 56);
+        o.AddComponent(new Text { FontSize = 40, Outline = true, OutlineColor = new Color(1, 1, 1, 0.9f) });
+        o.AddComponent(new CanvasGroup { Alpha = 0, BlocksRaycasts = false });
+        o.AddComponent(new DamegeText());
+        return o;
+    }
+
+    private static void BuildBattleUi(GameObject canvas, Main main)
+    {
+        var atlas = canvas.Scene!.Runtime.Atlas;
+        for (int i = 0; i < 3; i++)
+        {
+            float x = -320 + i * 76;
+            var icon = Ui.Image(canvas, "Skill" + i, x, 505, 64, 64, atlas.GetSprite("skill" + i));
+            icon.GameObject.SetActive(false);
+            var gauge = Ui.Image(icon.GameObject, "SkillTime" + i, 0, -38, 64, 10, null, Color.Hex("#7CF2A0"));
+            gauge.FillMethod = FillMethod.Horizontal;
+            gauge.FillAmount = 0f;
+            main.skillImage[i] = icon;
+            main.skillTimeImage[i] = gauge;
+        }
+
+        var result = Ui.Panel(canvas, "ResultWindow", 0, 120, 600, 280, PanelStyle.Banner, blocks: false).GameObject;
+        main.resultWindow = result;
+        main.resultText = Ui.Text(result, "ResultText", 0, 40, 560, 140, "", 120, outline: true);
+        main.descriptionText = Ui.Text(result, "DescriptionText", 0, -80, 560, 90, "", 34, color: Ui.Cream);
+        main.descriptionText.Wrap = true;
+        result.SetActive(false);
+
+        main.AllMaxButton = Ui.Button(canvas, "AllMaxButton", 0, 0, 200, 72, "全員強化", ButtonStyle.Accent);
+        main.TapMaxButton = Ui.Button(canvas, "TapMaxButton", 0, 0, 200, 72, "タップ強化", ButtonStyle.Accent);
     }
 
     /// <summary>The header across the top: purse, difficulty, stones, combo power.</summary>
@@ -27,7 +237,6 @@ public static class BattleSceneBuilder
         var atlas = canvas.Scene!.Runtime.Atlas;
         Ui.Image(header, "CoinIcon", -335, 24, 52, 52, atlas.GetSprite("coin"));
         varBase.moneyText = Ui.Text(header, "MoneyText", 20, 24, 640, 62, "0", 50, TextAlign.Left, Ui.Gold, outline: true);
-        varBase.moneyText.GameObject.LocalPosition = new System.Numerics.Vector3(-300 + 320, 24, 0);
 
         Ui.Text(header, "LevelLabel", -310, -30, 90, 40, "難易度", 24, TextAlign.Left);
         varBase.levelText = Ui.Text(header, "LevelText", -205, -30, 110, 44, "1", 34, TextAlign.Left, outline: true);

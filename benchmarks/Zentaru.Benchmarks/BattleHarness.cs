@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Numerics;
+using Zentaru.Engine.Hosting;
+using Zentaru.Engine.Save;
+using Zentaru.Game;
+using Zentaru.Game.battle;
+
+namespace Zentaru.Benchmarks;
+
+/// <summary>
+/// A timed harness (not BenchmarkDotNet): a busy battle run headless for simulated minutes —
+/// 60 joined characters firing, 30 taps a second, floating numbers, a boss walking — printing
+/// the wall time and the allocations per simulated frame.
+/// Run: dotnet run -c Release --project benchmarks/Zentaru.Benchmarks -- battle [minutes]
+/// </summary>
+public static class BattleHarness
+{
+    public static void Run(double minutes)
+    {
+        var storage = new MemorySaveStorage();
+        var store = new SaveStore(storage, "Save");
+        store.Open();
+        for (int n = 0; n < 60; n++)
+        {
+            store.SaveLong("CharaLv" + n, 1);
+            store.SaveInt("KaihouFlag" + n, 1);
+        }
+        store.SaveInt("VerNo", 117);
+        store.SaveInt("BossLevel", 40);
+        store.Sync();
+
+        var host = new HeadlessHost(GameSetup.CreateScenes(), o => o.SaveStorage = storage).Load(GameSetup.BattleScene);
+        var main = host.Scene.FindComponent<Main>()!;
+        main.gameMode.Value = Main.BossBattle;
+
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                if (main.gameMode.Value == Main.Normal) main.gameMode.Value = Main.BossBattle;
+                if (host.Runtime.FrameCount % 2 == 0) main.tapAttack.TapScreen(new Vector2(0.5f * ((i % 7) - 3), 1f));
+                host.Frame();
+            }
+        }
+
+        Frames(60 * 30); // warm up
+        int frames = (int)(minutes * 60 * 60);
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int gen0 = GC.CollectionCount(0);
+        var sw = Stopwatch.StartNew();
+        Frames(frames);
+        sw.Stop();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"simulated {minutes:0.##} min ({frames} frames) in {sw.Elapsed.TotalSeconds:0.000} s");
+        Console.WriteLine($"  {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs per frame; one simulated hour ≈ {sw.Elapsed.TotalSeconds * 60 / minutes:0.0} s");
+        Console.WriteLine($"  {allocated / (double)frames:0} bytes allocated per frame; {GC.CollectionCount(0) - gen0} gen-0 collections");
+        Console.WriteLine($"  difficulty reached {main.varBase.BossLevel.Value}, kills {Zentaru.Game.services.ScoreManager.instance?.bossToubatsu.Value} bosses");
+    }
+}

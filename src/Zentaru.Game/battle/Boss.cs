@@ -1,0 +1,48 @@
+using System.Numerics;
+using Zentaru.Engine.Sprites;
+using Zentaru.Game.services;
+
+namespace Zentaru.Game.battle;
+
+/// <summary>The boss: beaten before the end of its walk it raises the difficulty and pays stones.</summary>
+public sealed class Boss : EnemyBase
+{
+    public SpriteRenderer auraSprite = null!;
+
+    public override bool MoveFlag() => main.gameMode.Value == Main.BossBattle;
+
+    public override float MoveSpeed() => 18f;
+
+    public override void EnemyStatusInit()
+    {
+        int level = varBase.BossLevel.Value;
+        SetSprite(EnemyFormulas.BossPictureName(level));
+        SetHP(EnemyFormulas.BossHpBase, level);
+        SetMoney(EnemyFormulas.BossMoneyBase, level);
+        auraSprite.Sprite = enemySprite.Sprite;
+        ResetHpBar();
+    }
+
+    public override void EnemyDeath()
+    {
+        int level = varBase.BossLevel.Value;
+        DropMoney();
+        if (level % 10 == 0 || Runtime.Services.Random.Range(0, 100) == 0)
+        {
+            var at = enemyBody.Position;
+            main.ItemDrop(new Vector2(at.X, at.Y));
+        }
+        if (ScoreManager.instance != null) ScoreManager.instance.bossToubatsu.Value += 1;
+        varBase.Isi.Value += EnemyFormulas.BossStones(level);
+        varBase.BossLevel.Value = level + 1;
+        if (varBase.BossLevel.Value % 100 == 1) main.ChangeBackGround(3f, varBase.renzokuBoss == 1 ? 0f : 1f);
+        Result(true);
+    }
+
+    public override void Result(bool isWin)
+    {
+        if (!isWin) varBase.power.Value = 0;
+        if (varBase.renzokuBoss == 0 || !isWin) main.gameMode.Value = isWin ? Main.Win : Main.Lose;
+        EnemyMove(isWin && varBase.renzokuBoss == 1);
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Zentaru.Engine.Scenes;
+using Zentaru.Engine.Sprites;
+using Zentaru.Engine.Tweening;
+using Zentaru.Engine.Widgets;
+using Zentaru.Game.core;
+
+namespace Zentaru.Game.battle;
+
+/// <summary>
+/// An enemy on the field: rests at its start point or walks 865 units up the field;
+/// takes hits on Keta numbers, and pays out when it falls.
+/// </summary>
+public abstract class EnemyBase : Component
+{
+    public const float PathLength = 865f;
+    public const float ImmuneDistance = 25f;
+
+    public Main main = null!;
+    public VariableBase varBase = null!;
+    public DamegeTextMain damegeText = null!;
+    public Slider hpSlider = null!;
+    public GameObject enemyBody = null!;
+    public SpriteRenderer enemySprite = null!;
+    public Vector2 startPos;
+    public int hp;
+    public int hpKeta;
+    public float money;
+    public float moneyKeta;
+    public int tmpDmg;
+    public int tmpDmgKeta;
+    public Sequence? moveSequence;
+
+    public abstract bool MoveFlag();
+    public abstract float MoveSpeed();
+    public abstract void EnemyStatusInit();
+    public abstract void EnemyDeath();
+    public abstract void Result(bool isWin);
+
+    /// <summary>True while the walk is under way (the enemy can be hit past its first 25 units).</summary>
+    public bool Walking => moveSequence != null && moveSequence.IsActive;
+
+    // the rest point is taken before anyone can start a walk (the battle controller's start sets the first mode)
+    protected override void OnCreated()
+    {
+        var p = GameObject.LocalPosition;
+        startPos = new Vector2(p.X, p.Y);
+    }
+
+    public void SetSprite(string sName) => enemySprite.Sprite = varBase.charaAtlas.GetSprite(sName);
+
+    public void SetHP(int defHP, int lv) => (hp, hpKeta) = EnemyFormulas.SetHP(defHP, lv);
+
+    public void SetMoney(int defMoney, int lv)
+    {
+        long fighter2 = main.playerGatyas.Count > 2 ? main.playerGatyas[2].lv : 0;
+        (money, moneyKeta) = EnemyFormulas.SetMoney(defMoney, lv, varBase.bonus, fighter2,
+            main.itemLv[0], main.itemLv[1], main.itemLv[2], varBase.verNo);
+    }
+
+    public void EnemyMove(bool isReset)
+    {
+        GameObject.LocalPosition = new Vector3(startPos.X, startPos.Y, 0);
+        moveSequence?.Kill();
+        moveSequence = null;
+        if (!isReset) return;
+        var walk = GameObject.DoLocalMoveY(startPos.Y + PathLength, MoveSpeed()).SetEase(Ease.Linear);
+        Sequence? seq = null;
+        seq = Runtime.Tweens.Sequence()
+            .Append(walk)
+            .OnStart(EnemyStatusInit)
+            .OnUpdate(() =>
+            {
+                if (!MoveFlag())
+                {
+                    GameObject.LocalPosition = new Vector3(startPos.X, startPos.Y, 0);
+                    seq!.Kill();
+                    if (ReferenceEquals(moveSequence, seq)) moveSequence = null;
+                    return;
+                }
+                seq!.TimeScale = main.skillFlag[1] ? 0.5f : 1f;
+            })
+            .OnComplete(() => Result(false))
+            .SetLink(GameObject);
+        moveSequence = seq;
+    }
+
+    public void LevelReset() => EnemyMove(true);
+
+    public void EnemyDamege(int dmg, int dmgKeta)
+    {
+        float y = GameObject.LocalPosition.Y;
+        if (y < startPos.Y + ImmuneDistance || y > startPos.Y + PathLength || !MoveFlag()) return;
+        int before = hp;
+        (hp, tmpDmg, tmpDmgKeta) = EnemyFormulas.EnemyDamege(before, hpKeta, dmg, dmgKeta, main.skillFlag[0], varBase.power.Value);
+        if (varBase.showDamege == 1)
+        {
+            var at = enemyBody.Position;
+            damegeText.ShowDamageText(Keta.SetKeta(tmpDmg, tmpDmgKeta, true), new Vector2(at.X, at.Y));
+        }
+        hpSlider.SetValue(hp);
+        if (hp <= 0) EnemyDeath();
+    }
+
+    public void DropMoney()
+    {
+        if (main.skillFlag[2])
+        {
+            money = MathF.Truncate(money * 1.5f);
+            if (money >= 100_000_000f)
+            {
+                money /= 10.0f;
+                moneyKeta += 1;
+            }
+        }
+        varBase.AddMoney((int)money, (int)moneyKeta);
+    }
+
+    /// <summary>Sets the HP bar's range and value to the fresh HP.</summary>
+    protected void ResetHpBar()
+    {
+        hpSlider.MaxValue = Math.Max(hp, 1);
+        hpSlider.SetValue(hp);
+    }
+}

@@ -1,0 +1,144 @@
+using Zentaru.Engine.Sprites;
+using Zentaru.Engine.Tweening;
+using Zentaru.Game.battle;
+
+namespace Zentaru.Game.growth;
+
+/// <summary>One shooting character of the row.</summary>
+public sealed class Player : PlayerBase
+{
+    public const float CycleSeconds = 2f;
+
+    public SpriteRenderer charaSprite = null!;
+    public int spriteNum;
+    public int skinFlag;
+    public int kaihouFlag;
+    public bool batchFlag;
+
+    private string Key(string prefix) => prefix + charaNum;
+
+    public override void PlayerInit(int num)
+    {
+        charaNum = num;
+        lv = varBase.LoadLong(Key("CharaLv"), num == 0 ? 1 : 0);
+        itemLv = varBase.LoadLong(Key("CharaItemLv"), 0);
+        batchFlag = varBase.LoadFlag(Key("BatchFlag"), true);
+    }
+
+    public override void PlayerStart()
+    {
+        spriteNum = varBase.LoadOption(Key("SpriteNum"), charaNum);
+        skinFlag = varBase.LoadOption(Key("SkinFlag"), 0);
+        kaihouFlag = varBase.LoadOption(Key("KaihouFlag"), charaNum == 0 ? 1 : 0);
+        charaSprite = GameObject.GetComponentInChildren<SpriteRenderer>()!;
+        ShowRow(spriteNum);
+        int s = charaNum < 22 ? charaNum + 1 : charaNum % 10 + 1;
+        BulletInit(2, 0, charaNum, s);
+        StatusInit();
+        PlayerAction(Runtime.Services.Random.Range(0.5f, 2f));
+    }
+
+    private void ShowRow(int skin)
+    {
+        var rows = varBase.playerStatus.pDataList;
+        int row = skin + 1;
+        // a skin row the content does not have falls back to the character's own look
+        if (row < 0 || row >= rows.Count) row = charaNum + 1 < rows.Count ? charaNum + 1 : rows.Count - 1;
+        if (row < 0) return;
+        charaSprite.Sprite = varBase.charaAtlas.GetSprite(rows[row].charaSprite);
+        playerName = rows[row].Name;
+    }
+
+    public override void StatusInit()
+    {
+        charaSprite.Enabled = lv > 0;
+        Status.AllAtk(charaNum, lv == 0 ? 1 : lv);
+        Status.AllMoney(charaNum, lv);
+        UpdateText();
+        if (kaihouFlag == 0 && lv > 0)
+        {
+            kaihouFlag = 1;
+            varBase.SaveOption(Key("KaihouFlag"), 1);
+        }
+    }
+
+    public override void PlayerSave()
+    {
+        StatusInit();
+        varBase.SaveLong(Key("CharaLv"), lv);
+    }
+
+    public override void PlayerReset(int num)
+    {
+        lv = charaNum == 0 ? 1 : 0;
+        PlayerSave();
+    }
+
+    public void LevelUp(bool loop)
+    {
+        lv += 1;
+        Status.LvUpMoney(charaNum, lv);
+        if (!loop)
+        {
+            Status.AllAtk(charaNum, lv);
+            UpdateText();
+        }
+    }
+
+    public void ItemLvUp(long num)
+    {
+        itemLv += num;
+        StatusInit();
+        varBase.SaveLong(Key("CharaItemLv"), itemLv);
+    }
+
+    public void ChangeSkin(int num)
+    {
+        spriteNum = num;
+        ShowRow(num);
+        varBase.SaveOption(Key("SpriteNum"), num);
+    }
+
+    public void GetSkin()
+    {
+        skinFlag = 1;
+        varBase.SaveOption(Key("SkinFlag"), 1);
+    }
+
+    /// <summary>
+    /// The attack cycle: wait, then fire if joined and the battle runs. After the first
+    /// (random) wait the cycle repeats every 2 s as one looping sequence, so a running
+    /// character makes no new sequence per shot.
+    /// </summary>
+    public void PlayerAction(float w)
+    {
+        playerSequence?.Kill();
+        playerSequence = Runtime.Tweens.Sequence()
+            .AppendInterval(w)
+            .AppendCallback(Fire)
+            .OnComplete(StartLoop)
+            .SetLink(GameObject);
+    }
+
+    private void StartLoop()
+    {
+        playerSequence = Runtime.Tweens.Sequence()
+            .AppendInterval(CycleSeconds)
+            .AppendCallback(Fire)
+            .SetLoops(-1)
+            .SetLink(GameObject);
+    }
+
+    private void Fire()
+    {
+        if (lv == 0) return;
+        if (main.GetBattleStatus()) PlayerAttack();
+    }
+
+    public void PlayerAttack()
+    {
+        charaSprite.GameObject.DoShakeScale(0.5f, 10f, 10, 90f, true);
+        bullets[bulletCount].BulletStatus(Bullet.Move, varBase.showShot);
+        bulletCount = (bulletCount + 1) % bullets.Length;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Zentaru.Engine.Scenes;
+using Zentaru.Engine.Tweening;
+using Zentaru.Game.battle;
+using Zentaru.Game.core;
+
+namespace Zentaru.Game.growth;
+
+/// <summary>What every attacker shares: levels, attack and price as Keta numbers, and a bullet pool.</summary>
+public abstract class PlayerBase : Component
+{
+    public Main main = null!;
+    public VariableBase varBase = null!;
+    public int charaNum;
+    public string playerName = "";
+    public long lv;
+    public long itemLv;
+    public int allAtk;
+    public int atkKeta;
+    public string atkString = "";
+    public int money;
+    public int moneyKeta;
+    public string moneyString = "";
+    public GameObject[] bulletObj = Array.Empty<GameObject>();
+    public Bullet[] bullets = Array.Empty<Bullet>();
+    public int bulletCount;
+    public Tween? playerSequence;
+
+    protected StatusManager Status => StatusManager.instance!;
+
+    public abstract void PlayerInit(int num);
+    public abstract void PlayerStart();
+    public abstract void StatusInit();
+    public abstract void PlayerSave();
+    public abstract void PlayerReset(int num);
+
+    /// <summary>Creates the bullet pool under the battle controller's bullet parent, resting at this attacker.</summary>
+    public void BulletInit(int count, int t, int n, int s)
+    {
+        bulletObj = new GameObject[count];
+        bullets = new Bullet[count];
+        var here = GameObject.Position;
+        for (int i = 0; i < count; i++)
+        {
+            var o = Scene.Instantiate(main.bullet, main.bulletBase);
+            bulletObj[i] = o;
+            bullets[i] = o.RequireComponent<Bullet>();
+            bullets[i].BulletStart(new Vector2(here.X, here.Y), t, n, s);
+        }
+        bulletCount = 0;
+    }
+
+    public void UpdateText()
+    {
+        atkString = Keta.SetKeta(allAtk, atkKeta, false);
+        moneyString = Keta.SetKeta(money, moneyKeta, false);
+    }
+
+    /// <summary>True when the purse can pay this attacker's next level.</summary>
+    public bool CanBuy() => varBase.CanAfford(money, moneyKeta);
+}

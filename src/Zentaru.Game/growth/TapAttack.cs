@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Zentaru.Game.growth;
+
+/// <summary>The player's own attack: a bullet from every click on the field, and the combo power.</summary>
+public sealed class TapAttack : PlayerBase
+{
+    public const int PoolSize = 30;
+    public const string DisplayName = "タップ攻撃";
+
+    public Vector2 WorldPointPos;
+    public int renda;
+
+    public override void PlayerInit(int num)
+    {
+        charaNum = -1;
+        lv = varBase.LoadLong("TapLv", 1);
+        itemLv = varBase.LoadLong("TapItemLv", 0);
+    }
+
+    public override void PlayerStart()
+    {
+        playerName = DisplayName;
+        StatusInit();
+        BulletInit(PoolSize, 1, 0, 0);
+    }
+
+    public override void StatusInit()
+    {
+        Status.TapAllAtk(lv);
+        Status.TapAllMoney(lv);
+        UpdateText();
+    }
+
+    public override void PlayerSave()
+    {
+        StatusInit();
+        varBase.SaveLong("TapLv", lv);
+    }
+
+    public override void PlayerReset(int num)
+    {
+        lv = 1;
+        PlayerSave();
+    }
+
+    public void LevelUp(bool loop)
+    {
+        lv += 1;
+        Status.TapLvUpMoney(lv);
+        if (!loop)
+        {
+            Status.TapAllAtk(lv);
+            UpdateText();
+        }
+    }
+
+    public void ItemLvUp(long num)
+    {
+        itemLv += num;
+        StatusInit();
+        varBase.SaveLong("TapItemLv", itemLv);
+    }
+
+    /// <summary>A click on the battle field at a world position.</summary>
+    public void TapScreen(Vector2 worldPos)
+    {
+        if (!main.GetBattleStatus()) return;
+        WorldPointPos = worldPos;
+        bullets[bulletCount].TapPos(worldPos, varBase.showShot);
+        bulletCount = bulletCount == bullets.Length - 1 ? 0 : bulletCount + 1;
+        renda += 1;
+        if (renda > varBase.power.Value / 10)
+        {
+            if (varBase.power.Value < 50) varBase.power.Value += 1;
+            renda = 0;
+        }
+    }
+}

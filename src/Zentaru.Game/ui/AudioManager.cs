@@ -1,0 +1,102 @@
+using R3;
+using Zentaru.Engine.Audio;
+using Zentaru.Engine.Scenes;
+using Zentaru.Engine.Widgets;
+using Zentaru.Game.battle;
+using Zentaru.Game.core;
+using Zentaru.Game.data;
+
+namespace Zentaru.Game.ui;
+
+/// <summary>The background music: one chosen track for normal battles, one for bosses, or random tracks.</summary>
+public sealed class AudioManager : Component
+{
+    public static AudioManager? instance;
+
+    public VariableBase varBase = null!;
+    public Main main = null!;
+    public BGMData bgmData = new();
+    public IMusicPlayer audioSource = null!;
+    public AudioClip? BGM1;
+    public AudioClip? BGM2;
+    public RecyclingList? bgmScrollView;
+    public Text? bgmText;
+    public readonly Subject<int> changeBGM = new();
+    public readonly ReactiveProperty<int> Volume = new(50);
+    public int bgmNum;
+    public int bossBgmNum;
+    public bool isBoss;
+    public IDisposable? bgmSequence;
+
+    private readonly CompositeDisposable subscriptions = new();
+
+    public override int ExecutionOrder => Singleton.Order;
+
+    protected override void OnCreated() => Singleton.Claim(ref instance, this);
+
+    protected override void OnStart()
+    {
+        audioSource = Runtime.Services.Music;
+        Volume.Subscribe(v => audioSource.Volume = v / 100f).AddTo(subscriptions);
+        Volume.Value = varBase.LoadOption("Volume", 50);
+        bgmNum = varBase.LoadOption("BGM", 0);
+        bossBgmNum = varBase.LoadOption("BossBGM", 1);
+        changeBGM.Subscribe(ChangeBGM).AddTo(subscriptions);
+    }
+
+    /// <summary>Track count: the names after entry 0 (the random choice).</summary>
+    public int TrackCount => Math.Max(0, bgmData.Name.Count - 1);
+
+    public void PlayBGM(bool boss)
+    {
+        if (boss ? main.gameMode.Value != Main.BossBattle : main.gameMode.Value != Main.Normal) return;
+        bgmSequence?.Dispose();
+        bgmSequence = null;
+        int s = boss ? bossBgmNum : bgmNum;
+        if (TrackCount < 1) return;
+        int n = s == -1 ? Runtime.Services.Random.Range(1, TrackCount + 1) : s + 1;
+        var clip = Runtime.Services.AudioClips.Load("Sound/bgm" + n);
+        if (clip == null) return;
+        if (boss) BGM2 = clip;
+        else BGM1 = clip;
+        audioSource.Play(clip, loop: s != -1);
+        if (s == -1)
+            bgmSequence = Observable.Timer(TimeSpan.FromSeconds(clip.Seconds), Runtime.Time).Subscribe(_ => PlayBGM(boss));
+    }
+
+    public void ChangeBGM(int num)
+    {
+        if (isBoss)
+        {
+            bossBgmNum = num;
+            varBase.SaveOption("BossBGM", num);
+        }
+        else
+        {
+            bgmNum = num;
+            varBase.SaveOption("BGM", num);
+        }
+        ChangeText();
+        PlayBGM(isBoss);
+    }
+
+    public int Selection => isBoss ? bossBgmNum : bgmNum;
+
+    public void ChangeText()
+    {
+        if (bgmText == null) return;
+        int entry = Selection + 1;
+        bgmText.Value = "現在の曲:\n" + (entry >= 0 && entry < bgmData.Name.Count ? bgmData.Name[entry] : "");
+    }
+
+    public bool BGMCheck(int num) => num != Selection;
+
+    public void BGMScroll() => bgmScrollView?.ScrollTo(Selection + 1);
+
+    protected override void OnDestroyed()
+    {
+        subscriptions.Dispose();
+        bgmSequence?.Dispose();
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+}

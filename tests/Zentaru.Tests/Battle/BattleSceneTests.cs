@@ -1,0 +1,117 @@
+using Zentaru.Engine.Hosting;
+using Zentaru.Engine.Services;
+using Zentaru.Game.battle;
+
+namespace Zentaru.Tests.Battle;
+
+public class BattleSceneTests
+{
+    [Fact]
+    public void ANewGameFightsOnItsOwnAndTheMinuteSaveHoldsThePurse()
+    {
+        var run = BattleRun.Start();
+        var m = run.Main;
+        Assert.Equal(Main.Normal, m.gameMode.Value);
+        Assert.Equal(1, m.players[0].lv);
+        Assert.True(m.players[0].charaSprite.Enabled);
+        Assert.All(m.players.Skip(1), p => Assert.False(p.charaSprite.Enabled));
+
+        run.Host.Seconds(59.9);
+        Assert.False(run.Storage.Exists("Save"));
+        run.Host.Seconds(0.15); // the minute timer has just written the file
+        int kills = run.Score.enemyToubatsu.Value;
+        Assert.True(kills > 0, "no enemy fell in a minute");
+        var saved = run.Reread();
+        Assert.True(run.Vars.money > 0);
+        Assert.Equal(run.Vars.money, saved.LoadInt("Money", -1));
+        Assert.Equal(kills, saved.LoadInt("EnemyToubatsu", -1));
+
+        int moneyAtMinute = run.Vars.money;
+        run.Host.Seconds(60);
+        Assert.True(run.Score.enemyToubatsu.Value > kills);
+        Assert.True(run.Vars.money > moneyAtMinute || run.Vars.moneyKeta > 0);
+    }
+
+    [Fact]
+    public void OnlyJoinedCharactersFire()
+    {
+        var run = BattleRun.Start();
+        int framesInFlight = 0;
+        for (int f = 0; f < 60 * 6; f++)
+        {
+            run.Host.Frame();
+            if (run.Main.players[0].bullets.Any(b => b.boxCollider.AreaEnabled)) framesInFlight++;
+            Assert.All(run.Main.players.Skip(1).SelectMany(p => p.bullets), b => Assert.False(b.boxCollider.AreaEnabled));
+        }
+        Assert.True(framesInFlight > 10, "character 0 never fired");
+    }
+
+    [Fact]
+    public void ANewGameMigratesItsVersionToTheLatestOnce()
+    {
+        var run = BattleRun.Start();
+        Assert.Equal(117, run.Vars.verNo);
+        Assert.Equal(117, run.Vars.saveFile.LoadInt("VerNo", 0));
+    }
+
+    [Theory]
+    [InlineData(1, 117)]
+    [InlineData(5, 114)]
+    public void AVersion114SaveMovesOnOnlyWhileNoBossWasBeaten(int maxLevel, int expected)
+    {
+        var storage = BattleRun.Save(s =>
+        {
+            s.SaveInt("VerNo", 114);
+            s.SaveInt("MaxLevel", maxLevel);
+        });
+        Assert.Equal(expected, BattleRun.Start(storage).Vars.verNo);
+    }
+
+    [Fact]
+    public void TheOldLevelMigrationKeepsEveryAttackOfANewGame()
+    {
+        var run = BattleRun.Start();
+        Assert.Equal(1, run.Main.tapAttack.lv);
+        Assert.Equal(1, run.Main.players[0].lv);
+        Assert.All(run.Main.players.Skip(1), p => Assert.Equal(0, p.lv));
+        Assert.Equal(30, run.Main.players[0].allAtk);
+        Assert.Equal(18, run.Main.tapAttack.allAtk);
+    }
+
+    [Theory]
+    [InlineData(OperatingSystemKind.IOS, 100, false)]
+    [InlineData(OperatingSystemKind.IOS, 101, true)]
+    [InlineData(OperatingSystemKind.Desktop, 300, false)]
+    public void TallScreensMoveTheLayout(OperatingSystemKind os, int cut, bool moves)
+    {
+        var run = BattleRun.Start(configure: o =>
+        {
+            o.Screen.OperatingSystem = os;
+            o.Screen.Height = 2436;
+            o.Screen.SafeAreaHeight = 2436 - cut;
+        });
+        var probe = new Zentaru.Engine.Scenes.GameObject("Probe");
+        run.Main.UI_Transforms.Add(probe);
+        run.Main.TallScreenLayout(run.Host.Services.Screen);
+        Assert.Equal(moves, probe.LocalPosition.Y == 50);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(99, 1)]
+    [InlineData(100, 2)]
+    [InlineData(199, 2)]
+    [InlineData(200, 3)]
+    [InlineData(299, 3)]
+    [InlineData(300, 1)]
+    public void BackgroundByDifficulty(int level, int picture) => Assert.Equal(picture, Main.BackgroundNumber(level));
+
+    [Fact]
+    public void TheBackgroundAtStartComesFromTheSavedDifficulty()
+    {
+        var run = BattleRun.Start(BattleRun.Save(s => s.SaveInt("BossLevel", 250)));
+        run.Host.Frame();
+        Assert.Equal("BG3", run.Main.bgImage[0].Sprite!.Name);
+        Assert.Equal("BG3", run.Main.bgImage[1].Sprite!.Name);
+    }
+}

@@ -47,7 +47,8 @@ public class BulletAndTapTests
     [Fact]
     public void AClickOnTheFieldFiresATapBulletAndTapsDoNothingOutsideBattle()
     {
-        var run = BattleRun.Start();
+        // past the first start, so the tutorial does not cover the field
+        var run = BattleRun.Start(BattleRun.Save(s => s.SaveInt("Tutorial", 1)));
         run.Host.ClickAt(new Vector2(100, 0));
         var b = run.Main.tapAttack.bullets[0];
         Assert.Equal(new Vector2(1, 0), b.startPos);

@@ -1,0 +1,156 @@
+using R3;
+using Zentaru.Engine.Input;
+using Zentaru.Engine.Scenes;
+using Zentaru.Game.battle;
+using Zentaru.Game.core;
+
+namespace Zentaru.Game.ui;
+
+/// <summary>
+/// The one owner of the shown window: every navigation goes through <see cref="CheckWindow"/>,
+/// which shows the window registered under a name and hides the others ("ホーム" = none).
+/// Also switches the overlays (gacha, help, rating, tutorial, quit dialog) and watches the back key.
+/// </summary>
+public sealed class WindowManager : Component
+{
+    public const string Home = "ホーム";
+    public const string Chara = "キャラ";
+    public const string Item = "アイテム";
+    public const string Yukkuri = "ゆっくり";
+    public const string Gallery = "報酬・ギャラリー";
+    public const string NewGame = "強くてニューゲーム";
+    public const string Setting = "設定";
+    public const string Status = "ステータス";
+    public const string Skin = "スキン";
+    public const string CharaZoom = "キャラ拡大";
+    public const string Illust = "イラスト";
+    public const string Bgm = "BGM変更";
+    public const string BossBgm = "ボスBGM変更";
+    public const string MonsZukan = "通常敵図鑑";
+    public const string BossZukan = "ボス敵図鑑";
+    public const string Credit = "クレジット";
+    public const string Battle = "戦闘";
+
+    /// <summary>Every window the content frame can show, in menu order first.</summary>
+    public static readonly string[] WindowNames =
+    {
+        Chara, Item, Yukkuri, Gallery, NewGame, Setting,
+        Status, Skin, CharaZoom, Illust, Bgm, MonsZukan, BossZukan, Credit,
+    };
+
+    // where the help text opens for each window: 1 is its top ("戦闘"), 0 its end ("設定")
+    private static readonly Dictionary<string, float> HelpPositions = new()
+    {
+        [Chara] = 0.77f,
+        [Item] = 0.39f,
+        [Yukkuri] = 0.22f,
+        [Gallery] = 0.17f,
+        [NewGame] = 0.11f,
+        [Setting] = 0f,
+        [Status] = 0.69f,
+        [Skin] = 0.52f,
+        [Battle] = 1f,
+    };
+
+    /// <summary>The game's page in the store, on the web and in the store app.</summary>
+    public const string StoreWebUrl = "https://velmora-zentaru.example.com/";
+    public const string StoreAppUrl = "https://velmora-zentaru.example.com/review";
+
+    public static WindowManager? instance;
+
+    public VariableBase varBase = null!;
+    public Main main = null!;
+    public readonly ReactiveProperty<string> nowWindowName = new(Home);
+    public string[] windowName = Array.Empty<string>();
+    public GameObject windowBase = null!;
+    public GameObject[] mainWindow = Array.Empty<GameObject>();
+    public GameObject? gatyaWindow;
+    public GameObject? resultWindow;
+    public GameObject? helpWindow;
+    public GameObject? ratingWindow;
+    public GameObject? tutorialWindow;
+    public GameObject? quitWindow;
+    public int selectNo;
+    public float helpPos = 1f;
+    public int gSelectNo;
+    public long adRewards;
+
+    private readonly CompositeDisposable subscriptions = new();
+
+    public override int ExecutionOrder => Singleton.Order;
+
+    protected override void OnCreated() => Singleton.Claim(ref instance, this);
+
+    protected override void OnStart()
+    {
+        // the phone's back key is Escape on the desktop; holding it keeps the dialog up
+        Observable.EveryUpdate(Runtime.Frames)
+            .Where(_ => Runtime.Input.IsKeyHeld(Key.Escape))
+            .Subscribe(_ => ShowQuitWindow(true))
+            .AddTo(subscriptions);
+
+        if (varBase.LoadOption("Tutorial", 0) == 0)
+        {
+            varBase.SaveOption("Tutorial", 1);
+            ShowTutorial(true);
+        }
+    }
+
+    /// <summary>Shows the named window, or returns to "ホーム" when it is the one already shown.</summary>
+    public void CheckWindow(string name)
+    {
+        nowWindowName.Value = nowWindowName.Value == name ? Home : name;
+        string now = nowWindowName.Value;
+        windowBase.SetActive(now != Home);
+        for (int i = 0; i < mainWindow.Length; i++)
+            mainWindow[i].SetActive(i < windowName.Length && windowName[i] == now);
+        if (name == Home && varBase.BossLevel.Value >= 30 && varBase.LoadOption("Hyouka", 0) == 0) ShowRating();
+    }
+
+    /// <summary>The gacha plays over the open field; the shop comes back when both of its windows are closed.</summary>
+    public void ShowGatya(bool flag1, bool flag2)
+    {
+        gatyaWindow?.SetActive(flag1);
+        resultWindow?.SetActive(flag2);
+        if (flag1 || flag2) CheckWindow(Home);
+        else CheckWindow(Item);
+    }
+
+    public void ShowHelp(string name)
+    {
+        if (HelpPositions.TryGetValue(name, out float pos)) helpPos = pos;
+        helpWindow?.SetActive(name != Home);
+    }
+
+    public void ShowTutorial(bool flag) => tutorialWindow?.SetActive(flag);
+
+    /// <summary>Showing the dialog pauses the game (see <see cref="QuitMenu"/>); hiding it resumes.</summary>
+    public void ShowQuitWindow(bool isShow) => quitWindow?.SetActive(isShow);
+
+    public void ShowRating()
+    {
+        ratingWindow?.SetActive(true);
+        varBase.SaveOption("Hyouka", 1);
+    }
+
+    public void RatingButton() => Runtime.Services.Urls.Open(StoreWebUrl);
+
+    public void HyoukaButton(bool isHyouka)
+    {
+        ratingWindow?.SetActive(false);
+        if (isHyouka) Runtime.Services.Urls.Open(StoreAppUrl);
+    }
+
+    /// <summary>True while a window that sits over everything (quit, tutorial, help, rating, gacha) is shown.</summary>
+    public bool OverlayOpen =>
+        IsShown(quitWindow) || IsShown(tutorialWindow) || IsShown(helpWindow) || IsShown(ratingWindow)
+        || IsShown(gatyaWindow) || IsShown(resultWindow);
+
+    private static bool IsShown(GameObject? o) => o != null && !o.IsDestroyed && o.ActiveInHierarchy;
+
+    protected override void OnDestroyed()
+    {
+        subscriptions.Dispose();
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+}

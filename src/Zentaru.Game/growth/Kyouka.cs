@@ -205,8 +205,12 @@ public sealed class Kyouka : Component, IRecyclingRow
     {
         EndHold();
         var end = kyoukaButton.OnPointerExit.Select(_ => Unit.Default).Merge(kyoukaButton.OnPointerUp.Select(_ => Unit.Default));
+        // 0 at the press itself (so a click inside one frame buys too), then 1, 2 … on the
+        // following frames; the frame loop's own tick of the press frame is skipped
         hold = Observable.EveryUpdate(Runtime.Frames)
-            .Select((_, i) => i)
+            .Skip(1)
+            .Select((_, i) => i + 1)
+            .Prepend(0)
             .TakeUntil(end)
             .Subscribe(HoldStep, _ => HoldEnded());
     }

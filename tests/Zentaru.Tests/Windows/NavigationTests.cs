@@ -1,0 +1,214 @@
+using Zentaru.Engine.Services;
+using Zentaru.Engine.Widgets;
+using Zentaru.Game.scenes;
+using Zentaru.Game.ui;
+
+namespace Zentaru.Tests.Windows;
+
+public class NavigationTests
+{
+    [Fact]
+    public void TheGameStartsHomeWithTheFrameHiddenAndAMenuButtonPressedTwiceReturnsHome()
+    {
+        var run = WindowRun.Start();
+        Assert.Equal(WindowManager.Home, run.Window());
+        Assert.False(run.Shown("WindowBase"));
+
+        run.Host.Click("CharaButton");
+        Assert.Equal(WindowManager.Chara, run.Window());
+        Assert.True(run.Shown("WindowBase"));
+        Assert.True(run.Shown("CharaWindow"));
+        Assert.False(run.Shown("SettingWindow"));
+        Assert.Equal("キャラ", run.Host.TextOf("TitleText"));
+
+        run.Host.Click("CharaButton");
+        Assert.Equal(WindowManager.Home, run.Window());
+        Assert.False(run.Shown("WindowBase"));
+        Assert.False(run.Host.Find("CharaWindow").ActiveSelf);
+    }
+
+    [Fact]
+    public void EachMenuButtonOpensItsWindowAndTheHomeButtonClosesIt()
+    {
+        var run = WindowRun.Start();
+        string[] expected = { "ホーム", "キャラ", "アイテム", "ゆっくり", "報酬・ギャラリー", "強くてニューゲーム", "設定" };
+        for (int i = 1; i < WindowsBuilder.MenuItems.Length; i++)
+        {
+            run.Host.Click(WindowsBuilder.MenuItems[i].Name);
+            Assert.Equal(expected[i], run.Window());
+            Assert.True(run.Shown(WindowsBuilder.WindowObjectName(expected[i])));
+            run.Host.Click("HomeButton");
+            Assert.Equal(WindowManager.Home, run.Window());
+            Assert.False(run.Shown("WindowBase"));
+        }
+    }
+
+    [Fact]
+    public void TheCloseButtonWalksUpTheParents()
+    {
+        var run = WindowRun.Start();
+        run.Wm().CheckWindow(WindowManager.Skin);
+        run.Host.Frame();
+        foreach (var next in new[] { WindowManager.Status, WindowManager.Chara, WindowManager.Home })
+        {
+            run.Host.Click("CloseButton");
+            Assert.Equal(next, run.Window());
+        }
+        Assert.False(run.Shown("WindowBase"));
+    }
+
+    [Fact]
+    public void EveryWindowNameHasItsOwnWindowObject()
+    {
+        var run = WindowRun.Start();
+        var wm = run.Wm();
+        Assert.Equal(wm.windowName.Length, wm.mainWindow.Length);
+        Assert.Equal(wm.windowName.Length, wm.mainWindow.Distinct().Count());
+        foreach (var name in WindowManager.WindowNames)
+        {
+            wm.CheckWindow(name);
+            run.Host.Frame();
+            Assert.Single(wm.mainWindow, w => w.ActiveInHierarchy);
+            Assert.True(run.Shown(WindowsBuilder.WindowObjectName(name)), name);
+        }
+        wm.CheckWindow("どこにもない窓");
+        Assert.True(run.Shown("WindowBase"));
+        Assert.DoesNotContain(wm.mainWindow, w => w.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("キャラ", "キャラ", true, true, false)]
+    [InlineData("アイテム", "アイテム", true, false, false)]
+    [InlineData("ゆっくり", "ゆっくり", true, false, false)]
+    [InlineData("報酬・ギャラリー", "報酬・ギャラリー", true, false, false)]
+    [InlineData("強くてニューゲーム", "強くてニューゲーム", true, false, false)]
+    [InlineData("設定", "設定", true, false, false)]
+    [InlineData("ステータス", "ステータス", true, false, false)]
+    [InlineData("スキン", "スキン", true, false, true)]
+    [InlineData("キャラ拡大", "ステータス", false, false, false)]
+    [InlineData("イラスト", "報酬・ギャラリー", false, false, false)]
+    [InlineData("BGM変更", "BGM変更", false, false, false)]
+    [InlineData("通常敵図鑑", "通常敵図鑑", false, false, false)]
+    [InlineData("ボス敵図鑑", "ボス敵図鑑", false, false, false)]
+    [InlineData("クレジット", "クレジット", false, false, false)]
+    public void TheHeaderFollowsTheWindow(string window, string title, bool help, bool allMax, bool allSkin)
+    {
+        var run = WindowRun.Start();
+        run.Wm().CheckWindow(window);
+        run.Host.Frame();
+        Assert.Equal(title, run.Host.TextOf("TitleText"));
+        Assert.Equal(help, run.Shown("HelpButton"));
+        Assert.Equal(allMax, run.Shown("HeaderAllMaxButton"));
+        Assert.Equal(allSkin, run.Shown("AllSkinWindow"));
+    }
+
+    [Fact]
+    public void TheMusicListIsTitledForTheBossMusicOnlyWhileThatIsEdited()
+    {
+        var run = WindowRun.Start();
+        var header = run.Host.Widget<HeaderManager>("WindowHeader");
+        Assert.Equal("BGM変更", header.SetWindowName("BGM変更"));
+        AudioManager.instance!.isBoss = true;
+        Assert.Equal("ボスBGM変更", header.SetWindowName("BGM変更"));
+        Assert.Equal("設定", header.SetWindowName("設定"));
+        Assert.False(HeaderManager.HelpCheck(null));
+        Assert.False(HeaderManager.HelpCheck("ホーム"));
+    }
+
+    [Fact]
+    public void TheAllSkinsToggleIsSaved()
+    {
+        var run = WindowRun.Start();
+        run.Wm().CheckWindow(WindowManager.Skin);
+        run.Host.Frame();
+        run.Host.Click("AllSkinToggle");
+        Assert.True(run.Vars.allSkinFlag);
+        Assert.True(run.Vars.saveFile.LoadBool("AllSkinFlag", false));
+        run.Host.Click("AllSkinToggle");
+        Assert.False(run.Vars.saveFile.LoadBool("AllSkinFlag", true));
+    }
+
+    [Fact]
+    public void TheGachaPlaysOverTheFieldAndTheShopComesBack()
+    {
+        var run = WindowRun.Start();
+        var wm = run.Wm();
+        run.Host.Click("ItemButton");
+        wm.ShowGatya(true, false);
+        Assert.Equal(WindowManager.Home, run.Window());
+        Assert.True(wm.gatyaWindow!.ActiveSelf);
+        wm.ShowGatya(false, true);
+        Assert.Equal(WindowManager.Home, run.Window());
+        Assert.False(wm.gatyaWindow.ActiveSelf);
+        Assert.True(wm.resultWindow!.ActiveSelf);
+        wm.ShowGatya(false, false);
+        Assert.Equal(WindowManager.Item, run.Window());
+        Assert.False(wm.gatyaWindow.ActiveSelf || wm.resultWindow.ActiveSelf);
+        Assert.True(run.Shown("ItemWindow"));
+    }
+
+    [Theory]
+    [InlineData(29, false)]
+    [InlineData(30, true)]
+    [InlineData(31, true)]
+    public void TheRatingRequestComesOnceOnTheWayHomeFromDifficulty30(int level, bool asks)
+    {
+        var run = WindowRun.Start(s => s.SaveInt("BossLevel", level));
+        run.Host.Click("CharaButton");
+        run.Host.Click("ItemButton");
+        run.Wm().CheckWindow(WindowManager.Status);
+        Assert.False(run.Host.Find("RatingWindow").ActiveSelf);
+
+        run.Host.Click("HomeButton");
+        Assert.Equal(asks, run.Shown("RatingWindow"));
+        Assert.Equal(asks ? 1 : 0, run.Vars.saveFile.LoadInt("Hyouka", 0));
+        if (!asks) return;
+
+        run.Host.Click("RatingNoButton");
+        Assert.False(run.Shown("RatingWindow"));
+        Assert.Empty(((RecordingUrlOpener)run.Host.Services.Urls).Opened);
+        run.Host.Click("CharaButton");
+        run.Host.Click("CharaButton");
+        Assert.False(run.Shown("RatingWindow"));
+    }
+
+    [Fact]
+    public void AgreeingToRateOpensTheStore()
+    {
+        var run = WindowRun.Start(s => s.SaveInt("BossLevel", 30));
+        run.Wm().CheckWindow(WindowManager.Home);
+        run.Host.Frame();
+        run.Host.Click("RatingYesButton");
+        Assert.False(run.Shown("RatingWindow"));
+        Assert.Equal(new[] { WindowManager.StoreAppUrl }, ((RecordingUrlOpener)run.Host.Services.Urls).Opened);
+    }
+
+    [Fact]
+    public void TheHelpOpensAtTheSectionOfItsWindowAndItsRatesFollowTheProgress()
+    {
+        var run = WindowRun.Start(s => s.SaveInt("MaxLevel", 150));
+        run.OpenChara();
+        run.Host.Click("HelpButton");
+        Assert.True(run.Shown("HelpWindow"));
+        Assert.Equal(0.77f, run.Host.Widget<ScrollBar>("HelpScrollBar").Value.Value);
+        Assert.Equal("ガチャ確率 スペカ85% アイテム9% ゆっくり6%", run.Host.TextOf("ItemText"));
+        run.Host.Click("HelpBackButton2");
+        Assert.False(run.Shown("HelpWindow"));
+
+        run.Wm().ShowHelp("どこにもない窓");
+        Assert.Equal(0.77f, run.Wm().helpPos);
+        run.Host.Click("HelpBackButton");
+        run.Wm().ShowHelp("戦闘");
+        run.Host.Frame();
+        Assert.Equal(1f, run.Host.Widget<ScrollBar>("HelpScrollBar").Value.Value);
+    }
+
+    [Theory]
+    [InlineData(1, 90, 6, 4)]
+    [InlineData(100, 90, 6, 4)]
+    [InlineData(101, 85, 9, 6)]
+    [InlineData(200, 85, 9, 6)]
+    [InlineData(201, 80, 12, 8)]
+    public void HelpRatesByHighestDifficulty(int maxLevel, int speka, int item, int yukkuri) =>
+        Assert.Equal((speka, item, yukkuri), Help.Rates(maxLevel));
+}

@@ -158,7 +158,7 @@ public sealed class GameRuntime
             Guard(() => scene.RunUpdates(deltaSeconds));
             float scaled = deltaSeconds * Tweens.TimeScale;
             Guard(() => Tweens.Update(deltaSeconds));
-            if (scaled > 0) Guard(() => Time.Advance(TimeSpan.FromSeconds(scaled)));
+            if (scaled > 0) Guard(() => Time.Advance((double)scaled));
             Guard(Frames.Tick);
             if (late.Count > 0)
             {

@@ -29,12 +29,13 @@ public static class GallerySceneBuilder
         var canvas = CanvasBuilder.CreateCanvas(scene, "GalleryCanvas");
         var bg = Child(canvas, "Background", 0, 0, 750, 1334);
         bg.AddComponent(new Panel { Fill = Color.Hex("#171A3D"), CornerRadius = 0 });
+        bg.AddComponent(new GallerySound());
 
         var header = Child(canvas, "Header", 0, 607, 750, 120);
         header.AddComponent(new Panel { Style = PanelStyle.Header, CornerRadius = 0 });
-        Label(header, "Title", 0, 0, 700, 80, "UI キット・ギャラリー", 44, outline: true);
+        Label(header, "Title", -70, 0, 560, 80, "UI キット・ギャラリー", 44, outline: true);
 
-        var window = Child(canvas, "Window", 0, -40, 720, 1130);
+        var window = Child(canvas, "Window", 0, -62, 720, 1196);
         window.AddComponent(new Panel { Style = PanelStyle.Window, CornerRadius = 26 });
 
         // buttons: one per style and state
@@ -56,6 +57,7 @@ public static class GallerySceneBuilder
         counter.GetComponent<Button>()!.OnClick.Subscribe(_ =>
         {
             clicks++;
+            scene.Runtime.Services.Sounds.PlayOneShot(GallerySound.Blip, 0.6f);
             countText.GetComponent<Text>()!.Value = clicks + " 回";
         });
 
@@ -106,17 +108,17 @@ public static class GallerySceneBuilder
         MakeImage(canvas, "ImageRadialPic", 210, -185, 110, 110, pic, Color.White, FillMethod.Radial360, 0.3f);
 
         // sprites: tint, glow, rotation, flip
-        MakeSprite(canvas, "SpriteGlow", -240, -320, pic, Color.White, Color.Hex("#FF5A5A"), 0, false);
-        MakeSprite(canvas, "SpriteTint", -80, -320, pic, Color.Hex("#7AA8FF"), Color.Clear, 0, false);
-        MakeSprite(canvas, "SpriteTurned", 80, -320, pic, Color.White, Color.Hex("#FFE27A"), 20, false);
-        MakeSprite(canvas, "SpriteFlipped", 240, -320, pic, Color.White, Color.Clear, 0, true);
+        MakeSprite(canvas, "SpriteGlow", -240, -315, pic, Color.White, Color.Hex("#FF5A5A"), 0, false);
+        MakeSprite(canvas, "SpriteTint", -80, -315, pic, Color.Hex("#7AA8FF"), Color.Clear, 0, false);
+        MakeSprite(canvas, "SpriteTurned", 80, -315, pic, Color.White, Color.Hex("#FFE27A"), 20, false);
+        MakeSprite(canvas, "SpriteFlipped", 240, -315, pic, Color.White, Color.Clear, 0, true);
 
         // a scrolling list with its bar
-        var listBox = Child(canvas, "ListBox", -20, -505, 640, 220);
+        var listBox = Child(canvas, "ListBox", -20, -555, 640, 204);
         listBox.AddComponent(new Panel { Style = PanelStyle.Inset, CornerRadius = 16 });
-        var list = Child(canvas, "List", -20, -505, 620, 206);
+        var list = Child(canvas, "List", -20, -555, 620, 190);
         var rl = list.AddComponent(new RecyclingList { RowHeight = 64, Spacing = 8, RowTemplate = MakeRow });
-        var barObj = Child(canvas, "ListBar", 320, -505, 16, 206);
+        var barObj = Child(canvas, "ListBar", 320, -555, 16, 190);
         var bar = barObj.AddComponent(new ScrollBar());
         rl.LinkScrollBar(bar);
         rl.RowCount = 24;
@@ -125,13 +127,13 @@ public static class GallerySceneBuilder
         PanelStyle[] panelStyles = [PanelStyle.Plain, PanelStyle.Row, PanelStyle.Inset, PanelStyle.Banner, PanelStyle.Overlay];
         for (int i = 0; i < panelStyles.Length; i++)
         {
-            var sw = Child(canvas, "Swatch" + i, -290 + i * 100, -410, 88, 50);
+            var sw = Child(canvas, "Swatch" + i, -250 + i * 125, -425, 110, 50);
             sw.AddComponent(new Panel { Style = panelStyles[i], CornerRadius = 12, Border = Palette.Gold, BorderWidth = i == 0 ? 2 : 0 });
-            Label(sw, "Name", 0, 0, 84, 40, panelStyles[i].ToString(), 18);
+            Label(sw, "Name", 0, 0, 100, 40, panelStyles[i].ToString(), 20);
         }
-        var toastButton = MakeButton(canvas, "ToastButton", 225, -410, 110, 50, "通知", ButtonStyle.Secondary, 24);
+        var toastButton = MakeButton(header, "ToastButton", 300, 26, 120, 46, "通知", ButtonStyle.Secondary, 24);
         toastButton.GetComponent<Button>()!.OnClick.Subscribe(_ => scene.Runtime.Services.Notices.Show("セーブしました。通知は数秒で消えます。"));
-        var adButton = MakeButton(canvas, "AdButton", 0, -630, 300, 56, "広告を見る", ButtonStyle.Accent, 28);
+        var adButton = MakeButton(header, "AdButton", 300, -26, 120, 46, "広告", ButtonStyle.Accent, 24);
         adButton.GetComponent<Button>()!.OnClick.Subscribe(_ =>
             scene.Runtime.Services.Ads.ShowRewarded(
                 () => scene.Runtime.Services.Notices.Show("石を 5 個受け取りました。"),

@@ -73,6 +73,14 @@ public sealed class Painter : IDisposable
         NineSlice(Rounded(r, 0), r, f, radius, c);
     }
 
+    /// <summary>A rounded rectangle shaded from <paramref name="top"/> at its top edge to <paramref name="bottom"/> at its bottom.</summary>
+    public void RoundRectGradient(in Frame f, float radius, XColor top, XColor bottom)
+    {
+        if (f.IsEmpty) return;
+        int r = Math.Clamp((int)MathF.Ceiling(MathF.Max(radius, 1f)), 1, MaxRadius);
+        NineSlice(Rounded(r, 0), r, f, MathF.Max(radius, 0.01f), top, bottom);
+    }
+
     public void Ring(in Frame f, float radius, float width, XColor c)
     {
         if (f.IsEmpty || width <= 0.05f) return;
@@ -153,7 +161,9 @@ public sealed class Painter : IDisposable
         return (f.Map(x, y), new XVector2(u0 + (u1 - u0) * su, v0 + (v1 - v0) * sv));
     }
 
-    private void NineSlice(Texture2D tex, int texRadius, in Frame f, float radius, XColor c)
+    private void NineSlice(Texture2D tex, int texRadius, in Frame f, float radius, XColor c) => NineSlice(tex, texRadius, f, radius, c, c);
+
+    private void NineSlice(Texture2D tex, int texRadius, in Frame f, float radius, XColor top, XColor bottom)
     {
         float size = tex.Width;
         float k = MathF.Min(radius, MathF.Min(f.Width, f.Height) * 0.5f);
@@ -167,10 +177,12 @@ public sealed class Painter : IDisposable
             {
                 if (xs[i + 1] - xs[i] <= 0.001f) continue;
                 Batch.Quad(tex, f.Map(xs[i], ys[j]), f.Map(xs[i + 1], ys[j]), f.Map(xs[i], ys[j + 1]), f.Map(xs[i + 1], ys[j + 1]),
-                    us[i], us[j], us[i + 1], us[j + 1], c);
+                    us[i], us[j], us[i + 1], us[j + 1], Mix(top, bottom, ys[j] / f.Height), Mix(top, bottom, ys[j + 1] / f.Height));
             }
         }
     }
+
+    private static XColor Mix(XColor a, XColor b, float t) => t <= 0 ? a : t >= 1 ? b : XColor.Lerp(a, b, t);
 
     private Texture2D Rounded(int r, int b)
     {

@@ -34,7 +34,6 @@ public static class Palette
     public static readonly EColor BannerFill = EColor.Hex("#141634F5");
     public static readonly EColor OverlayFill = EColor.Hex("#05061AA6");
     public static readonly EColor Shadow = EColor.Hex("#00000073");
-    public static readonly EColor Sheen = EColor.Hex("#FFFFFF14");
 
     // buttons
     public static readonly EColor Primary = EColor.Hex("#D9782B");

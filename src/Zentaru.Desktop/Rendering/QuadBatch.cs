@@ -91,6 +91,22 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         quads++;
     }
 
+    /// <summary>A quad whose top and bottom edges carry their own colours (vertical gradients).</summary>
+    public void Quad(Texture2D tex, NVector2 tl, NVector2 tr, NVector2 bl, NVector2 br, float u0, float v0, float u1, float v1, XColor top, XColor bottom)
+    {
+        if (tex != texture || quads == MaxQuads)
+        {
+            Flush();
+            texture = tex;
+        }
+        int i = quads * 4;
+        vertices[i] = new VertexPositionColorTexture(new Vector3(tl.X, tl.Y, 0), top, new Vector2(u0, v0));
+        vertices[i + 1] = new VertexPositionColorTexture(new Vector3(tr.X, tr.Y, 0), top, new Vector2(u1, v0));
+        vertices[i + 2] = new VertexPositionColorTexture(new Vector3(bl.X, bl.Y, 0), bottom, new Vector2(u0, v1));
+        vertices[i + 3] = new VertexPositionColorTexture(new Vector3(br.X, br.Y, 0), bottom, new Vector2(u1, v1));
+        quads++;
+    }
+
     /// <summary>A triangle with its own texture coordinates, drawn as a quad whose last two corners meet.</summary>
     public void Triangle(Texture2D tex, NVector2 a, NVector2 b, NVector2 c, Vector2 ua, Vector2 ub, Vector2 uc, XColor color)
     {

@@ -199,19 +199,16 @@ public sealed class SceneRenderer
                 break;
             case PanelStyle.Window:
                 painter.Shadow(f.Offset(new Vector2(0, Palette.ShadowDrop * k)), r, Palette.ShadowBlur * 1.5f * k, Painter.Col(Palette.Shadow, a));
-                painter.RoundRect(f, r, Painter.Col(Palette.WindowFill, a));
-                painter.RoundRect(f.Sub(0, 0, f.Width, f.Height * 0.45f).Inset(Palette.WindowEdge * k), MathF.Max(0, r - Palette.WindowEdge * k), Painter.Col(Palette.Sheen, a));
+                painter.RoundRectGradient(f, r, Painter.Col(Palette.Lighten(Palette.WindowFill, 0.07f), a), Painter.Col(Palette.Darken(Palette.WindowFill, 0.3f), a));
                 painter.Ring(f, r, Palette.WindowEdge * k, Painter.Col(Palette.Gold, a));
                 painter.Ring(f.Inset(Palette.WindowEdge * k), MathF.Max(1, r - Palette.WindowEdge * k), MathF.Max(1, 1.5f * k), Painter.Col(Palette.WindowInnerEdge, a));
                 break;
             case PanelStyle.Header:
-                painter.RoundRect(f, r, Painter.Col(Palette.HeaderFill, a));
-                painter.RoundRect(f.Sub(0, 0, f.Width, f.Height * 0.5f), r, Painter.Col(Palette.Sheen, a));
+                painter.RoundRectGradient(f, r, Painter.Col(Palette.Lighten(Palette.HeaderFill, 0.1f), a), Painter.Col(Palette.Darken(Palette.HeaderFill, 0.25f), a));
                 painter.Rect(f.Sub(r * 0.5f, f.Height - Palette.WindowEdge * k, f.Width - r, Palette.WindowEdge * k), Painter.Col(Palette.Gold, a));
                 break;
             case PanelStyle.Row:
-                painter.RoundRect(f, r, Painter.Col(Palette.RowFill, a));
-                painter.RoundRect(f.Sub(0, 0, f.Width, f.Height * 0.5f).Inset(Palette.RowEdge * k), MathF.Max(0, r - Palette.RowEdge * k), Painter.Col(Palette.Sheen, a));
+                painter.RoundRectGradient(f, r, Painter.Col(Palette.Lighten(Palette.RowFill, 0.08f), a), Painter.Col(Palette.Darken(Palette.RowFill, 0.15f), a));
                 painter.Ring(f, r, Palette.RowEdge * k, Painter.Col(Palette.GoldSoft, a));
                 break;
             case PanelStyle.Inset:
@@ -247,11 +244,11 @@ public sealed class SceneRenderer
         float r = b.CornerRadius * k;
         var bf = f.Offset(f.Down * drop);
         if (!pressed && usable) painter.Shadow(bf.Offset(bf.Down * (Palette.ShadowDrop * 0.7f * k)), r, Palette.ShadowBlur * k, Painter.Col(Palette.Shadow, a));
-        painter.RoundRect(bf, r, Painter.Col(body, a));
+        // lit from above; a pressed button is hollowed instead, darker at the top
+        var top = pressed ? Palette.Darken(body, 0.12f) : Palette.Lighten(body, usable ? 0.2f : 0.08f);
+        var bottom = pressed ? Palette.Lighten(body, 0.06f) : Palette.Darken(body, 0.14f);
+        painter.RoundRectGradient(bf, r, Painter.Col(top, a), Painter.Col(bottom, a));
         float edge = Palette.ButtonEdge * k;
-        // the top half catches the light; a pressed button loses most of it
-        painter.RoundRect(bf.Sub(0, 0, bf.Width, bf.Height * 0.5f).Inset(edge), MathF.Max(0, r - edge),
-            Painter.Col(EColor.White.WithAlpha(pressed ? 0.04f : usable ? 0.13f : 0.05f), a));
         var rim = Palette.GoldEdged(b.Style) ? (usable ? (hovered ? Palette.Gold : Palette.GoldSoft) : Palette.Disabled)
             : Palette.Lighten(body, 0.35f).WithAlpha(usable ? 0.7f : 0.3f);
         painter.Ring(bf, r, edge, Painter.Col(rim, a));
@@ -485,8 +482,7 @@ public sealed class SceneRenderer
         var card = CanvasFrame(-w * 0.5f, h * 0.5f, w, h);
         float r = 28 * scale;
         painter.Shadow(card.Offset(new Vector2(0, 8 * scale)), r, 24 * scale, Painter.Col(Palette.Shadow));
-        painter.RoundRect(card, r, Painter.Col(Palette.CardFill));
-        painter.RoundRect(card.Sub(0, 0, card.Width, card.Height * 0.4f).Inset(4 * scale), r, Painter.Col(Palette.Sheen));
+        painter.RoundRectGradient(card, r, Painter.Col(Palette.Lighten(Palette.CardFill, 0.12f)), Painter.Col(Palette.Darken(Palette.CardFill, 0.35f)));
         painter.Ring(card, r, 4 * scale, Painter.Col(Palette.Gold));
         var titleBox = CanvasFrame(-w * 0.5f + 30, h * 0.5f - 30, w - 60, 70);
         text.Layout(adTitle, "Velmora Zentaru からのお知らせ", 34, w - 60, 70, false, true, 1.15f);

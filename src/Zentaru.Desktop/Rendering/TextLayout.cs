@@ -121,9 +121,10 @@ public sealed class TextLayout
                 AddLine(lineStart, end - lineStart, measure);
                 return;
             }
-            // text[lineStart .. i) is too wide: break at the last chance, or just before i
-            int cut = lastBreak > lineStart ? lastBreak : i - 1;
-            // a closing mark that would start the next line hangs on this one instead
+            // text[lineStart .. i) is too wide because of text[i - 1]: a closing mark hangs
+            // past the edge, anything else moves down from the last chance to break
+            int cut = NoLineStart.Contains(text[i - 1]) ? i : lastBreak > lineStart ? lastBreak : i - 1;
+            // closing marks never start the next line
             while (cut < end && NoLineStart.Contains(text[cut])) cut++;
             int lineEnd = cut;
             while (lineEnd > lineStart && text[lineEnd - 1] == ' ') lineEnd--;

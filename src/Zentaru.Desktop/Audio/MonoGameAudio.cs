@@ -55,7 +55,10 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
     }
 
     /// <summary>Touches the sound system once at start so a missing device is found before the first note.</summary>
-    public void Probe() => Guard(() => SoundEffect.MasterVolume = 1f);
+    public void Probe() => Guard(() =>
+    {
+        using var probe = new DynamicSoundEffectInstance(22050, AudioChannels.Mono);
+    });
 
     public void Play(AudioClip clip, bool loop = true)
     {

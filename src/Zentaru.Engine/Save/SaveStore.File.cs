@@ -15,7 +15,6 @@ public sealed partial class SaveStore
 
     private enum ProblemSource
     {
-        None,
         Load,
         Sync,
         Backup,
@@ -24,7 +23,7 @@ public sealed partial class SaveStore
 
     private readonly SaveFileWriter writer = new();
     private readonly Dictionary<string, SaveValue> incoming = new(StringComparer.Ordinal);
-    private ProblemSource problemSource;
+    private readonly List<(ProblemSource Source, string Message)> problems = new();
     private bool restoredBeforeOpen;
 
     public string BackupName => BaseName + ".bak";
@@ -39,7 +38,7 @@ public sealed partial class SaveStore
     {
         bool restored = restoredBeforeOpen;
         restoredBeforeOpen = false;
-        SetProblem(ProblemSource.None, null);
+        problems.Clear();
         try
         {
             Storage.RemoveLeftovers();
@@ -153,7 +152,8 @@ public sealed partial class SaveStore
         }
         Adopt();
         LastLoadStatus = SaveLoadStatus.Loaded;
-        SetProblem(ProblemSource.None, null);
+        // Memory and file now agree: nothing earlier still stands.
+        problems.Clear();
         return true;
     }
 
@@ -262,14 +262,11 @@ public sealed partial class SaveStore
     private static string KeptSentence(string? kept, string what) =>
         kept != null ? $"{what}は「{kept}」という名前で保管しました。" : "";
 
-    private void SetProblem(ProblemSource source, string? message)
+    private void SetProblem(ProblemSource source, string message)
     {
-        problemSource = source;
-        LastProblem = message;
+        ClearProblem(source);
+        problems.Add((source, message));
     }
 
-    private void ClearProblem(ProblemSource source)
-    {
-        if (problemSource == source) SetProblem(ProblemSource.None, null);
-    }
+    private void ClearProblem(ProblemSource source) => problems.RemoveAll(p => p.Source == source);
 }

@@ -41,8 +41,11 @@ public sealed partial class SaveStore
 
     public SaveLoadStatus LastLoadStatus { get; private set; } = SaveLoadStatus.NewGame;
 
-    /// <summary>A sentence for the player about the last load or sync trouble, or null.</summary>
-    public string? LastProblem { get; private set; }
+    /// <summary>
+    /// A sentence for the player about the latest trouble that still stands, or null. A failed
+    /// sync stays reported until a sync succeeds, a failed backup until a backup succeeds.
+    /// </summary>
+    public string? LastProblem => problems.Count > 0 ? problems[^1].Message : null;
 
     /// <summary>Local time used to stamp the names of damaged files kept aside.</summary>
     public Func<DateTime> Clock { get; set; } = () => DateTime.Now;

@@ -123,7 +123,11 @@ public sealed class GameRuntime
         Tweens.KillForSceneChange(IsPersistent);
         var scene = new Scene(this, entry.Name, entry.Index);
         CurrentScene = scene;
-        foreach (var p in persistent) p.SetSceneRecursive(scene);
+        foreach (var p in persistent)
+        {
+            p.SetSceneRecursive(scene);
+            scene.Adopt(p);
+        }
         entry.Build(scene);
         scene.Activate();
         SceneLoaded?.Invoke(scene);

@@ -44,8 +44,9 @@ public class FrameLoopTests
     public void ASceneLoadedFromAFrameLoadsAtItsEndAndPersistentObjectsSurvive()
     {
         GameObject? keeper = null;
+        Ticker? ticker = null;
         var scenes = new SceneRegistry()
-            .Add("One", 0, s => keeper = s.CreateRoot("Keeper"))
+            .Add("One", 0, s => ticker = (keeper = s.CreateRoot("Keeper")).AddComponent(new Ticker()))
             .Add("Two", 1, s => s.CreateRoot("Fresh"));
         var host = new HeadlessHost(scenes).Load("One");
         host.Runtime.DontDestroyOnLoad(keeper!);
@@ -55,5 +56,14 @@ public class FrameLoopTests
         Assert.NotNull(host.Scene.Find("Keeper"));
         Assert.NotNull(host.Scene.Find("Fresh"));
         Assert.True(keeper!.ActiveInHierarchy);
+        int before = ticker!.Frames;
+        host.Frames(3);
+        Assert.Equal(before + 3, ticker.Frames); // it keeps running in the new scene
+    }
+
+    private sealed class Ticker : Component
+    {
+        public int Frames;
+        protected override void OnUpdate(float dt) => Frames++;
     }
 }

@@ -1,10 +1,77 @@
+using Zentaru.Desktop.Services;
+
 namespace Zentaru.Desktop;
 
 public static class Program
 {
+    public const int ExitOk = 0;
+    public const int ExitNoWindow = 1;
+    public const int ExitUsage = 2;
+    public const int ExitLoopErrors = 3;
+    public const int ExitCrash = 70;
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Velmora Zentaru");
-        return 0;
+        var parsed = CommandLine.Parse(args);
+        switch (parsed.Outcome)
+        {
+            case CommandLineOutcome.Help:
+                Console.Out.WriteLine(CommandLine.Usage);
+                return parsed.ExitCode;
+            case CommandLineOutcome.Error:
+                Console.Error.WriteLine("Velmora Zentaru: " + parsed.Error);
+                Console.Error.WriteLine(CommandLine.Usage);
+                return parsed.ExitCode;
+        }
+        var options = parsed.Options;
+        DesktopPaths paths;
+        try
+        {
+            paths = DesktopPaths.Resolve(options);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException or System.Security.SecurityException)
+        {
+            Console.Error.WriteLine("Velmora Zentaru: bad folder: " + e.Message);
+            return ExitUsage;
+        }
+        return Run(options, paths);
+    }
+
+    private static int Run(DesktopOptions options, DesktopPaths paths)
+    {
+        DesktopGame? game = null;
+        try
+        {
+            game = new DesktopGame(options, paths);
+            game.Run();
+        }
+        catch (Exception e) when (game == null || !game.Started)
+        {
+            Console.Error.WriteLine("Velmora Zentaru: cannot open a window: " + FirstLine(e.Message));
+            game?.Dispose();
+            return ExitNoWindow;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("Velmora Zentaru stopped: " + e);
+            // whatever broke, the pause path still writes the save
+            game?.ShutDown();
+            game?.Dispose();
+            return ExitCrash;
+        }
+        int errors = game.LoopErrors;
+        game.Dispose();
+        if (options.Frames != null && errors > 0)
+        {
+            Console.Error.WriteLine($"Velmora Zentaru: the game loop reported {errors} error(s).");
+            return ExitLoopErrors;
+        }
+        return ExitOk;
+    }
+
+    private static string FirstLine(string s)
+    {
+        int nl = s.IndexOf('\n');
+        return (nl < 0 ? s : s[..nl]).Trim();
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Zentaru.Engine.Input;
@@ -9,7 +10,8 @@ namespace Zentaru.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private readonly Queue<InputEvent> queue = new();
+    // hosts may enqueue from an event thread; the loop drains on the main thread
+    private readonly ConcurrentQueue<InputEvent> queue = new();
     private readonly HashSet<Key> held = new();
     private readonly HashSet<Key> pressedThisFrame = new();
 
@@ -17,10 +19,7 @@ public sealed class InputState
 
     public bool PointerHeld { get; private set; }
 
-    public void Enqueue(InputEvent e)
-    {
-        lock (queue) queue.Enqueue(e);
-    }
+    public void Enqueue(InputEvent e) => queue.Enqueue(e);
 
     public bool IsKeyHeld(Key key) => held.Contains(key);
 
@@ -29,10 +28,7 @@ public sealed class InputState
 
     internal void BeginFrame() => pressedThisFrame.Clear();
 
-    internal bool TryDequeue(out InputEvent e)
-    {
-        lock (queue) return queue.TryDequeue(out e);
-    }
+    internal bool TryDequeue(out InputEvent e) => queue.TryDequeue(out e);
 
     internal void Apply(in InputEvent e)
     {

@@ -6,11 +6,26 @@ namespace Zentaru.Engine.Physics;
 public sealed class TriggerWorld
 {
     private readonly List<TriggerArea> areas = new();
-    private readonly HashSet<long> contacts = new();
-    private readonly HashSet<long> current = new();
+    private HashSet<long> contacts = new();
+    private HashSet<long> current = new();
     private readonly List<(TriggerArea A, TriggerArea B, bool Enter)> events = new();
     private readonly Dictionary<int, TriggerArea> byId = new();
+    private readonly List<long> dropped = new();
+    private readonly List<int>[] layerMembers = Enumerable.Range(0, 32).Select(_ => new List<int>()).ToArray();
+    private readonly int[] layerMask = new int[32];
+    private Live[] live = new Live[64];
     private int nextId = 1;
+
+    // the shape of one switched-on area for this step, computed once rather than per pair
+    private struct Live
+    {
+        public TriggerArea Area;
+        public Vector2 Center;
+        public float Radius;
+        public Vector2 Min;
+        public Vector2 Max;
+        public int Bit;
+    }
 
     public int AreaCount => areas.Count;
 
@@ -35,7 +50,10 @@ public sealed class TriggerWorld
     internal void DropContacts(TriggerArea a)
     {
         if (contacts.Count == 0) return;
-        contacts.RemoveWhere(k => (int)(k >> 32) == a.Id || (int)(k & 0xffffffff) == a.Id);
+        dropped.Clear();
+        foreach (var k in contacts)
+            if ((int)(k >> 32) == a.Id || (int)(k & 0xffffffff) == a.Id) dropped.Add(k);
+        for (int i = 0; i < dropped.Count; i++) contacts.Remove(dropped[i]);
     }
 
     private static long Key(TriggerArea a, TriggerArea b) =>
@@ -46,21 +64,22 @@ public sealed class TriggerWorld
     {
         current.Clear();
         events.Clear();
-        int n = areas.Count;
-        for (int i = 0; i < n; i++)
+        int n = CollectLive();
+        // pairs are only tested between layers whose masks can report each other
+        for (int la = 0; la < 32; la++)
         {
-            var a = areas[i];
-            if (!a.AreaEnabled) continue;
-            for (int j = i + 1; j < n; j++)
+            var ma = layerMembers[la];
+            if (ma.Count == 0) continue;
+            for (int lb = la; lb < 32; lb++)
             {
-                var b = areas[j];
-                if (!b.AreaEnabled) continue;
-                int abit = 1 << (a.Layer & 31), bbit = 1 << (b.Layer & 31);
-                if ((a.Mask & bbit) == 0 && (b.Mask & abit) == 0) continue;
-                if (!Overlaps(a, b)) continue;
-                long k = Key(a, b);
-                current.Add(k);
-                if (!contacts.Contains(k)) events.Add((a, b, true));
+                var mb = layerMembers[lb];
+                if (mb.Count == 0) continue;
+                if ((layerMask[la] & (1 << lb)) == 0 && (layerMask[lb] & (1 << la)) == 0) continue;
+                for (int x = 0; x < ma.Count; x++)
+                {
+                    int i = ma[x];
+                    for (int y = la == lb ? x + 1 : 0; y < mb.Count; y++) TestPair(i, mb[y]);
+                }
             }
         }
         foreach (var k in contacts)
@@ -69,8 +88,7 @@ public sealed class TriggerWorld
             if (byId.TryGetValue((int)(k >> 32), out var a) && byId.TryGetValue((int)(k & 0xffffffff), out var b))
                 events.Add((a, b, false));
         }
-        contacts.Clear();
-        foreach (var k in current) contacts.Add(k);
+        (contacts, current) = (current, contacts);
         for (int i = 0; i < events.Count; i++)
         {
             var (a, b, enter) = events[i];
@@ -82,6 +100,67 @@ public sealed class TriggerWorld
             Report(a, b, enter);
         }
         events.Clear();
+        Array.Clear(live, 0, n);
+    }
+
+    private int CollectLive()
+    {
+        if (live.Length < areas.Count) live = new Live[areas.Count * 2];
+        for (int l = 0; l < 32; l++)
+        {
+            layerMembers[l].Clear();
+            layerMask[l] = 0;
+        }
+        int n = 0;
+        for (int i = 0; i < areas.Count; i++)
+        {
+            var a = areas[i];
+            if (!a.AreaEnabled) continue;
+            ref var l = ref live[n];
+            l.Area = a;
+            l.Bit = 1 << (a.Layer & 31);
+            if (a.Shape == TriggerShape.Circle)
+            {
+                l.Center = a.WorldCenter();
+                l.Radius = a.WorldRadius();
+            }
+            else
+            {
+                (l.Min, l.Max) = a.GameObject.WorldRect();
+            }
+            layerMembers[a.Layer & 31].Add(n);
+            layerMask[a.Layer & 31] |= a.Mask;
+            n++;
+        }
+        return n;
+    }
+
+    private void TestPair(int i, int j)
+    {
+        ref var la = ref live[i];
+        ref var lb = ref live[j];
+        var a = la.Area;
+        var b = lb.Area;
+        if ((a.Mask & lb.Bit) == 0 && (b.Mask & la.Bit) == 0) return;
+        if (!Overlaps(in la, in lb)) return;
+        long k = Key(a, b);
+        current.Add(k);
+        if (!contacts.Contains(k)) events.Add((a, b, true));
+    }
+
+    private static bool Overlaps(in Live a, in Live b)
+    {
+        bool ac = a.Area.Shape == TriggerShape.Circle, bc = b.Area.Shape == TriggerShape.Circle;
+        if (ac && bc)
+        {
+            float r = a.Radius + b.Radius;
+            return Vector2.DistanceSquared(a.Center, b.Center) <= r * r;
+        }
+        if (!ac && !bc) return a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y;
+        var circle = ac ? a : b;
+        var box = ac ? b : a;
+        var closest = Vector2.Clamp(circle.Center, box.Min, box.Max);
+        return Vector2.DistanceSquared(circle.Center, closest) <= circle.Radius * circle.Radius;
     }
 
     private static void Report(TriggerArea a, TriggerArea b, bool enter)
@@ -99,25 +178,25 @@ public sealed class TriggerWorld
         }
     }
 
+    /// <summary>Whether two areas overlap now, whatever their layers.</summary>
     public static bool Overlaps(TriggerArea a, TriggerArea b)
     {
-        if (a.Shape == TriggerShape.Circle && b.Shape == TriggerShape.Circle)
+        static Live Of(TriggerArea t)
         {
-            float r = a.WorldRadius() + b.WorldRadius();
-            return Vector2.DistanceSquared(a.WorldCenter(), b.WorldCenter()) <= r * r;
+            var l = new Live { Area = t };
+            if (t.Shape == TriggerShape.Circle)
+            {
+                l.Center = t.WorldCenter();
+                l.Radius = t.WorldRadius();
+            }
+            else
+            {
+                (l.Min, l.Max) = t.GameObject.WorldRect();
+            }
+            return l;
         }
-        if (a.Shape == TriggerShape.Box && b.Shape == TriggerShape.Box)
-        {
-            var (amin, amax) = a.GameObject.WorldRect();
-            var (bmin, bmax) = b.GameObject.WorldRect();
-            return amin.X <= bmax.X && bmin.X <= amax.X && amin.Y <= bmax.Y && bmin.Y <= amax.Y;
-        }
-        var circle = a.Shape == TriggerShape.Circle ? a : b;
-        var box = a.Shape == TriggerShape.Circle ? b : a;
-        var (min, max) = box.GameObject.WorldRect();
-        var c = circle.WorldCenter();
-        var closest = Vector2.Clamp(c, min, max);
-        float rr = circle.WorldRadius();
-        return Vector2.DistanceSquared(c, closest) <= rr * rr;
+        var la = Of(a);
+        var lb = Of(b);
+        return Overlaps(in la, in lb);
     }
 }

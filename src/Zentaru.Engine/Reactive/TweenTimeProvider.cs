@@ -11,6 +11,7 @@ public sealed class TweenTimeProvider : TimeProvider
     private readonly List<LoopTimer> timers = new();
     private long now;
     private long sequence;
+    private double carriedTicks;
 
     public TimeSpan Elapsed => TimeSpan.FromTicks(now);
 
@@ -27,6 +28,20 @@ public sealed class TweenTimeProvider : TimeProvider
         var t = new LoopTimer(this, callback, state);
         t.Change(dueTime, period);
         return t;
+    }
+
+    /// <summary>
+    /// Moves the clock forward by <paramref name="seconds"/>. A frame is rarely a whole number
+    /// of ticks (1/60 s is 166,666.67 of them); the fraction is carried to the next call, so the
+    /// clock keeps pace with the tweens instead of falling a little behind on every frame.
+    /// </summary>
+    public void Advance(double seconds)
+    {
+        if (!(seconds >= 0) || double.IsInfinity(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds));
+        double ticks = seconds * TimeSpan.TicksPerSecond + carriedTicks;
+        double whole = Math.Floor(ticks);
+        carriedTicks = ticks - whole;
+        Advance(TimeSpan.FromTicks((long)whole));
     }
 
     /// <summary>Moves the clock forward, firing due timers in order at their own due times.</summary>

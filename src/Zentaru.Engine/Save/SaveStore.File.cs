@@ -1,110 +1,272 @@
-using System.Text;
+using System.Globalization;
 
 namespace Zentaru.Engine.Save;
 
-// Placeholder persistence: to be replaced by the checked, atomic file format.
+// Reading and writing the file, its backup generation, and what happens to damaged files.
 public sealed partial class SaveStore
 {
+    private const string SyncFailed = "セーブに失敗しました。しばらくしてから自動でもう一度保存します。";
+    private const string BackupFailed = "セーブデータのバックアップを作れませんでした。次のセーブの後にもう一度試します。";
+    private const string BackupSkipped = "セーブファイルを正しく読めなかったため、バックアップを作りませんでした。次のセーブの後にもう一度試します。";
+    private const string RestoredMissing = "セーブデータが見つからなかったため、バックアップから読み込みました。";
+    private const string RawUnreadable = "セーブファイルを正しく読めませんでした。";
+    private const string RawRefused = "復元するデータが壊れていたため、復元しませんでした。今のセーブデータはそのままです。";
+    private const string RawWriteFailed = "復元したデータを書き込めませんでした。今のセーブデータはそのままです。";
+
+    private enum ProblemSource
+    {
+        Load,
+        Sync,
+        Backup,
+        Raw,
+    }
+
+    private readonly SaveFileWriter writer = new();
+    private readonly Dictionary<string, SaveValue> incoming = new(StringComparer.Ordinal);
+    private readonly List<(ProblemSource Source, string Message)> problems = new();
+    private bool restoredBeforeOpen;
+
     public string BackupName => BaseName + ".bak";
 
+    /// <summary>
+    /// Reads the file into memory, replacing what the store held. A missing file is put back
+    /// from the backup when there is one. A damaged file is never read as a new game: it is
+    /// kept aside under a new name, then the backup is used if it reads whole, else the store
+    /// starts empty; <see cref="LastProblem"/> tells the player which.
+    /// </summary>
     public SaveLoadStatus Open()
     {
-        values.Clear();
-        var bytes = Storage.Read(BaseName);
-        if (bytes == null)
+        bool restored = restoredBeforeOpen;
+        restoredBeforeOpen = false;
+        problems.Clear();
+        try
         {
-            LastLoadStatus = SaveLoadStatus.NewGame;
-            return LastLoadStatus;
+            Storage.RemoveLeftovers();
         }
-        foreach (var line in Encoding.UTF8.GetString(bytes).Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        catch (Exception)
         {
-            var parts = line.Split('\t');
-            if (parts.Length < 3) continue;
-            var kind = Enum.Parse<SaveValueKind>(parts[1]);
-            values[parts[0]] = kind == SaveValueKind.String ? SaveValue.Of(parts[2]) : new SaveValue(kind, long.Parse(parts[2]), null);
+            // Stale temporary files are harmless; they go next time.
         }
-        LastLoadStatus = SaveLoadStatus.Loaded;
-        return LastLoadStatus;
+
+        var main = TryReadFile(BaseName, out bool mainUnreadable);
+        if (main != null && SaveFileFormat.TryRead(main, incoming))
+        {
+            Adopt();
+            if (restored) SetProblem(ProblemSource.Load, RestoredMissing);
+            return LastLoadStatus = restored ? SaveLoadStatus.RestoredFromBackup : SaveLoadStatus.Loaded;
+        }
+
+        bool mainMissing = main == null && !mainUnreadable;
+        string? keptMain = mainMissing ? null : KeepAside(BaseName);
+
+        var backup = TryReadFile(BackupName, out bool backupUnreadable);
+        if (backup != null && SaveFileFormat.TryRead(backup, incoming))
+        {
+            Adopt();
+            // Put the good generation back as the main file, unless the damaged one is still there.
+            if (mainMissing || keptMain != null) TryWrite(BaseName, backup);
+            if (mainMissing)
+            {
+                SetProblem(ProblemSource.Load, RestoredMissing);
+                return LastLoadStatus = SaveLoadStatus.RestoredFromBackup;
+            }
+            SetProblem(ProblemSource.Load, DamagedMessage(keptMain, "バックアップから読み込みました。"));
+            return LastLoadStatus = SaveLoadStatus.DamagedUsedBackup;
+        }
+
+        incoming.Clear();
+        Adopt();
+        bool backupDamaged = backup != null || backupUnreadable;
+        string? keptBackup = backupDamaged ? KeepAside(BackupName) : null;
+        if (mainMissing && !backupDamaged) return LastLoadStatus = SaveLoadStatus.NewGame;
+
+        string message = mainMissing
+            ? $"セーブデータが見つからず、バックアップも壊れていたため、新しいゲームを始めます。{KeptSentence(keptBackup, "壊れたバックアップ")}"
+            : DamagedMessage(keptMain, "使えるバックアップがないため、新しいゲームを始めます。");
+        SetProblem(ProblemSource.Load, message);
+        return LastLoadStatus = SaveLoadStatus.DamagedStartedNew;
     }
 
+    /// <summary>
+    /// Writes everything in memory to the file atomically. On failure returns false, keeps
+    /// everything in memory and sets <see cref="LastProblem"/>; the next success clears it.
+    /// </summary>
     public bool Sync()
     {
-        var sb = new StringBuilder();
-        foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
-            sb.Append(k).Append('\t').Append(v.Kind).Append('\t').Append(v.Kind == SaveValueKind.String ? v.Text : v.Integer.ToString()).Append('\n');
-        Storage.WriteAtomic(BaseName, Encoding.UTF8.GetBytes(sb.ToString()));
+        try
+        {
+            sortedKeys ??= SortedKeys();
+            SaveFileFormat.Write(writer, values, sortedKeys);
+            Storage.WriteAtomic(BaseName, writer.Written);
+        }
+        catch (Exception)
+        {
+            SetProblem(ProblemSource.Sync, SyncFailed);
+            return false;
+        }
+        ClearProblem(ProblemSource.Sync);
         return true;
     }
 
-    public bool FileExists() => Storage.Exists(BaseName);
+    public bool FileExists()
+    {
+        try
+        {
+            return Storage.Exists(BaseName);
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
 
-    public byte[]? ReadRawBytes() => Storage.Read(BaseName);
+    /// <summary>
+    /// The file's bytes as they lie on the disk, for the cloud backup; null when there is no
+    /// file or it does not read whole (a damaged file must not replace a good cloud copy).
+    /// </summary>
+    public byte[]? ReadRawBytes()
+    {
+        var bytes = TryReadFile(BaseName, out bool unreadable);
+        if (bytes != null && SaveFileFormat.TryRead(bytes, null)) return bytes;
+        if (bytes != null || unreadable) SetProblem(ProblemSource.Raw, RawUnreadable);
+        return null;
+    }
 
+    /// <summary>
+    /// Replaces the file with bytes from the cloud and reloads the store from them. Bytes
+    /// that are not a whole save file are refused: false, file and memory untouched.
+    /// </summary>
     public bool WriteRawBytes(byte[] data)
     {
-        Storage.WriteAtomic(BaseName, data);
-        Open();
+        if (data == null || !SaveFileFormat.TryRead(data, incoming))
+        {
+            incoming.Clear();
+            SetProblem(ProblemSource.Raw, RawRefused);
+            return false;
+        }
+        if (!TryWrite(BaseName, data))
+        {
+            incoming.Clear();
+            SetProblem(ProblemSource.Raw, RawWriteFailed);
+            return false;
+        }
+        Adopt();
+        LastLoadStatus = SaveLoadStatus.Loaded;
+        // Memory and file now agree: nothing earlier still stands.
+        problems.Clear();
         return true;
     }
 
+    /// <summary>
+    /// Copies the current file to the backup generation atomically, only when it reads whole,
+    /// so a damaged file never replaces a good backup.
+    /// </summary>
     public bool MakeBackup()
     {
-        if (!Storage.Exists(BaseName)) return false;
-        Storage.Copy(BaseName, BackupName);
+        var bytes = TryReadFile(BaseName, out bool unreadable);
+        if (bytes == null && !unreadable) return false;
+        if (bytes == null || !SaveFileFormat.TryRead(bytes, null))
+        {
+            SetProblem(ProblemSource.Backup, BackupSkipped);
+            return false;
+        }
+        if (!TryWrite(BackupName, bytes))
+        {
+            SetProblem(ProblemSource.Backup, BackupFailed);
+            return false;
+        }
+        ClearProblem(ProblemSource.Backup);
         return true;
     }
 
+    /// <summary>
+    /// When the file is missing, puts the backup back in its place atomically. False when
+    /// the file exists, when there is no backup, or when the backup does not read whole
+    /// (<see cref="Open"/> then keeps it aside and tells the player).
+    /// </summary>
     public bool RestoreFromBackup()
     {
-        if (!Storage.Exists(BackupName)) return false;
-        Storage.Copy(BackupName, BaseName);
+        if (FileExists()) return false;
+        var backup = TryReadFile(BackupName, out _);
+        if (backup == null || !SaveFileFormat.TryRead(backup, null)) return false;
+        if (!TryWrite(BaseName, backup)) return false;
+        restoredBeforeOpen = true;
         return true;
     }
-}
 
-public sealed class MemorySaveStorage : ISaveStorage
-{
-    public Dictionary<string, byte[]> Files { get; } = new();
-
-    public bool Exists(string name) => Files.ContainsKey(name);
-
-    public byte[]? Read(string name) => Files.TryGetValue(name, out var b) ? b.ToArray() : null;
-
-    public void WriteAtomic(string name, byte[] data) => Files[name] = data.ToArray();
-
-    public void Copy(string from, string to) => Files[to] = Files[from].ToArray();
-
-    public void Move(string from, string to)
+    private string[] SortedKeys()
     {
-        Files[to] = Files[from];
-        Files.Remove(from);
+        var keys = new string[values.Count];
+        values.Keys.CopyTo(keys, 0);
+        Array.Sort(keys, StringComparer.Ordinal);
+        return keys;
     }
 
-    public void Delete(string name) => Files.Remove(name);
-}
-
-/// <summary>Save files in one folder.</summary>
-public sealed class FileSaveStorage : ISaveStorage
-{
-    public FileSaveStorage(string folder) => Folder = folder;
-
-    public string Folder { get; }
-
-    private string P(string name) => Path.Combine(Folder, name);
-
-    public bool Exists(string name) => File.Exists(P(name));
-
-    public byte[]? Read(string name) => File.Exists(P(name)) ? File.ReadAllBytes(P(name)) : null;
-
-    public void WriteAtomic(string name, byte[] data)
+    private void Adopt()
     {
-        Directory.CreateDirectory(Folder);
-        File.WriteAllBytes(P(name), data);
+        values.Clear();
+        foreach (var (k, v) in incoming) values[k] = v;
+        incoming.Clear();
+        sortedKeys = null;
     }
 
-    public void Copy(string from, string to) => File.Copy(P(from), P(to), true);
+    private byte[]? TryReadFile(string name, out bool unreadable)
+    {
+        unreadable = false;
+        try
+        {
+            return Storage.Read(name);
+        }
+        catch (Exception)
+        {
+            unreadable = true;
+            return null;
+        }
+    }
 
-    public void Move(string from, string to) => File.Move(P(from), P(to), true);
+    private bool TryWrite(string name, byte[] data)
+    {
+        try
+        {
+            Storage.WriteAtomic(name, data);
+            return true;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
 
-    public void Delete(string name) => File.Delete(P(name));
+    /// <summary>Renames a damaged file to a name no older file has; null when that fails.</summary>
+    private string? KeepAside(string name)
+    {
+        try
+        {
+            string stem = $"{name}.damaged-{Clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+            string aside = stem;
+            for (int n = 2; Storage.Exists(aside); n++) aside = $"{stem}-{n}";
+            Storage.Move(name, aside);
+            return aside;
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    private static string DamagedMessage(string? kept, string outcome) =>
+        kept != null
+            ? $"セーブデータが壊れていたため、「{kept}」という名前で保管しました。{outcome}"
+            : $"セーブデータが壊れていました（別の名前で保管することもできませんでした）。{outcome}";
+
+    private static string KeptSentence(string? kept, string what) =>
+        kept != null ? $"{what}は「{kept}」という名前で保管しました。" : "";
+
+    private void SetProblem(ProblemSource source, string message)
+    {
+        ClearProblem(source);
+        problems.Add((source, message));
+    }
+
+    private void ClearProblem(ProblemSource source) => problems.RemoveAll(p => p.Source == source);
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Zentaru.Engine.Save;
 
 /// <summary>How the last <see cref="SaveStore.Open"/> went.</summary>
@@ -18,10 +20,14 @@ public enum SaveLoadStatus
 /// <summary>
 /// The typed key-value save store: kept in memory, written to one file on <see cref="Sync"/>.
 /// Loads never fail: a missing key, or a value stored under another type, reads as the default.
+/// No operation throws: file trouble becomes a false result and a <see cref="LastProblem"/>.
 /// </summary>
 public sealed partial class SaveStore
 {
     private readonly Dictionary<string, SaveValue> values = new(StringComparer.Ordinal);
+
+    // Keys in ordinal order for writing; rebuilt only when the key set changes.
+    private string[]? sortedKeys;
 
     public SaveStore(ISaveStorage storage, string baseName = "Save")
     {
@@ -35,34 +41,50 @@ public sealed partial class SaveStore
 
     public SaveLoadStatus LastLoadStatus { get; private set; } = SaveLoadStatus.NewGame;
 
-    /// <summary>A sentence for the player about the last load or sync trouble, or null.</summary>
-    public string? LastProblem { get; private set; }
+    /// <summary>
+    /// A sentence for the player about the latest trouble that still stands, or null. A failed
+    /// sync stays reported until a sync succeeds, a failed backup until a backup succeeds.
+    /// </summary>
+    public string? LastProblem => problems.Count > 0 ? problems[^1].Message : null;
+
+    /// <summary>Local time used to stamp the names of damaged files kept aside.</summary>
+    public Func<DateTime> Clock { get; set; } = () => DateTime.Now;
 
     public IReadOnlyCollection<string> Keys => values.Keys;
 
     public int LoadInt(string key, int defaultValue) =>
         values.TryGetValue(key, out var v) && v.Kind == SaveValueKind.Int32 ? (int)v.Integer : defaultValue;
 
-    public void SaveInt(string key, int value) => values[key] = SaveValue.Of(value);
+    public void SaveInt(string key, int value) => Put(key, SaveValue.Of(value));
 
     public long LoadLong(string key, long defaultValue) =>
         values.TryGetValue(key, out var v) && v.Kind == SaveValueKind.Int64 ? v.Integer : defaultValue;
 
-    public void SaveLong(string key, long value) => values[key] = SaveValue.Of(value);
+    public void SaveLong(string key, long value) => Put(key, SaveValue.Of(value));
 
     public bool LoadBool(string key, bool defaultValue) =>
         values.TryGetValue(key, out var v) && v.Kind == SaveValueKind.Boolean ? v.Integer != 0 : defaultValue;
 
-    public void SaveBool(string key, bool value) => values[key] = SaveValue.Of(value);
+    public void SaveBool(string key, bool value) => Put(key, SaveValue.Of(value));
 
     public string LoadString(string key, string defaultValue) =>
         values.TryGetValue(key, out var v) && v.Kind == SaveValueKind.String ? v.Text ?? defaultValue : defaultValue;
 
-    public void SaveString(string key, string value) => values[key] = SaveValue.Of(value);
+    public void SaveString(string key, string value) => Put(key, SaveValue.Of(value));
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public void DeleteKey(string key) => values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key)) sortedKeys = null;
+    }
+
+    private void Put(string key, SaveValue value)
+    {
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(values, key, out bool existed);
+        slot = value;
+        if (!existed) sortedKeys = null;
+    }
 
     internal IReadOnlyDictionary<string, SaveValue> Values => values;
 }
@@ -84,21 +106,33 @@ public readonly record struct SaveValue(SaveValueKind Kind, long Integer, string
     public static SaveValue Of(string v) => new(SaveValueKind.String, 0, v);
 }
 
-/// <summary>Where the save bytes live: files in a folder, or memory in tests.</summary>
+/// <summary>
+/// Where the save bytes live: files in a folder, or memory in tests. Failures are thrown
+/// (as <see cref="IOException"/> and the like); the store turns them into results.
+/// </summary>
 public interface ISaveStorage
 {
     bool Exists(string name);
 
-    /// <summary>The whole content, or null when missing or unreadable.</summary>
+    /// <summary>The whole content, or null when the file is missing. Throws when it exists but cannot be read.</summary>
     byte[]? Read(string name);
 
     /// <summary>Replaces the named file so that a crash leaves the old or the new content whole.</summary>
     void WriteAtomic(string name, byte[] data);
 
+    /// <inheritdoc cref="WriteAtomic(string, byte[])"/>
+    void WriteAtomic(string name, ReadOnlySpan<byte> data) => WriteAtomic(name, data.ToArray());
+
+    /// <summary>Copies so that the target holds the old or the new content whole; replaces the target.</summary>
     void Copy(string from, string to);
 
     /// <summary>Renames; replaces the target when it exists.</summary>
     void Move(string from, string to);
 
     void Delete(string name);
+
+    /// <summary>Removes temporary files that an interrupted write left behind.</summary>
+    void RemoveLeftovers()
+    {
+    }
 }

@@ -123,7 +123,11 @@ public sealed class GameRuntime
         Tweens.KillForSceneChange(IsPersistent);
         var scene = new Scene(this, entry.Name, entry.Index);
         CurrentScene = scene;
-        foreach (var p in persistent) p.SetSceneRecursive(scene);
+        foreach (var p in persistent)
+        {
+            p.SetSceneRecursive(scene);
+            scene.Adopt(p);
+        }
         entry.Build(scene);
         scene.Activate();
         SceneLoaded?.Invoke(scene);
@@ -146,20 +150,21 @@ public sealed class GameRuntime
         DeltaTime = deltaSeconds;
         try
         {
-            Guard(scene.RunPendingStarts);
+            RunPhase(Phase.Starts);
             Input.BeginFrame();
-            while (Input.TryDequeue(out var e))
+            while (Input.TryDequeue(out routing))
             {
-                Input.Apply(e);
-                Guard(() => Route(e));
+                Input.Apply(routing);
+                RunPhase(Phase.Input);
             }
-            Guard(scene.Physics.Step);
-            Guard(scene.RunPendingStarts);
-            Guard(() => scene.RunUpdates(deltaSeconds));
-            float scaled = deltaSeconds * Tweens.TimeScale;
-            Guard(() => Tweens.Update(deltaSeconds));
-            if (scaled > 0) Guard(() => Time.Advance(TimeSpan.FromSeconds(scaled)));
-            Guard(Frames.Tick);
+            RunPhase(Phase.Triggers);
+            RunPhase(Phase.Starts);
+            RunPhase(Phase.Updates);
+            RunPhase(Phase.Tweens);
+            // read after the tweens so a time-scale change made in this frame reaches the timers too
+            scaledDelta = deltaSeconds * Tweens.TimeScale;
+            if (scaledDelta > 0) RunPhase(Phase.Timers);
+            RunPhase(Phase.Frames);
             if (late.Count > 0)
             {
                 lateRunning.AddRange(late);
@@ -178,6 +183,43 @@ public sealed class GameRuntime
         {
             pendingLoad = null;
             DoLoad(p.Name != null ? registry.Get(p.Name) : registry.Get(p.Index));
+        }
+    }
+
+    private enum Phase
+    {
+        Starts,
+        Input,
+        Triggers,
+        Updates,
+        Tweens,
+        Timers,
+        Frames,
+    }
+
+    private InputEvent routing;
+    private float scaledDelta;
+
+    // one phase of the frame; no delegate is made per frame
+    private void RunPhase(Phase phase)
+    {
+        try
+        {
+            var scene = CurrentScene!;
+            switch (phase)
+            {
+                case Phase.Starts: scene.RunPendingStarts(); break;
+                case Phase.Input: Route(routing); break;
+                case Phase.Triggers: scene.Physics.Step(); break;
+                case Phase.Updates: scene.RunUpdates(DeltaTime); break;
+                case Phase.Tweens: Tweens.Update(DeltaTime); break;
+                case Phase.Timers: Time.Advance((double)scaledDelta); break;
+                case Phase.Frames: Frames.Tick(); break;
+            }
+        }
+        catch (Exception ex) when (LoopError != null)
+        {
+            LoopError(ex);
         }
     }
 

@@ -245,6 +245,22 @@ public sealed class Scene
         foreach (var c in list) c.RunPause(paused);
     }
 
+    /// <summary>Takes over an object that survived the last scene: its running components keep running here.</summary>
+    internal void Adopt(GameObject root)
+    {
+        var list = new List<Component>();
+        CollectAllShown(root, list);
+        foreach (var c in list)
+        {
+            if (c.wantsUpdate && !updatables.Contains(c)) updatables.Add(c);
+            if (c is TriggerArea area)
+            {
+                area.Registered = false;
+                Physics.Register(area);
+            }
+        }
+    }
+
     internal void Unload()
     {
         foreach (var r in roots.ToArray())

@@ -12,11 +12,19 @@ internal abstract class ValueTween<T> : Tween where T : struct
     private protected T start;
 
     private protected ValueTween(TweenManager? manager, Func<T> getter, Action<T> setter, T target, float duration)
-        : base(manager, duration)
+        : base(Checked(manager, getter, setter), duration)
     {
-        this.getter = getter ?? throw new ArgumentNullException(nameof(getter));
-        this.setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        this.getter = getter;
+        this.setter = setter;
         this.target = target;
+    }
+
+    // Checked before the base constructor registers the tween, so a refused tween leaves nothing behind.
+    private static TweenManager? Checked(TweenManager? manager, Func<T> getter, Action<T> setter)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        return manager;
     }
 
     private protected override void Begin()
@@ -361,9 +369,9 @@ internal sealed class CallTween : Tween
     private readonly Action callback;
 
     public CallTween(TweenManager manager, float interval, Action callback)
-        : base(manager, interval)
+        : base(callback != null ? manager : throw new ArgumentNullException(nameof(callback)), interval)
     {
-        this.callback = callback ?? throw new ArgumentNullException(nameof(callback));
+        this.callback = callback;
         ease = Ease.Linear;
     }
 

@@ -78,6 +78,7 @@ public sealed class Button : Widget
 
     internal override void PointerExit(PointerEventData e)
     {
+        if (!IsHovered && !IsPressed) return;
         IsHovered = false;
         bool wasPressed = IsPressed;
         IsPressed = false;

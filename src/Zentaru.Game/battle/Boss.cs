@@ -39,6 +39,12 @@ public sealed class Boss : EnemyBase
         Result(true);
     }
 
+    protected override void ShowResting(bool resting)
+    {
+        base.ShowResting(resting);
+        auraSprite.Enabled = !resting;
+    }
+
     public override void Result(bool isWin)
     {
         if (!isWin) varBase.power.Value = 0;

@@ -45,6 +45,7 @@ public abstract class EnemyBase : Component
     {
         var p = GameObject.LocalPosition;
         startPos = new Vector2(p.X, p.Y);
+        ShowResting(true);
     }
 
     public void SetSprite(string sName) => enemySprite.Sprite = varBase.charaAtlas.GetSprite(sName);
@@ -63,6 +64,7 @@ public abstract class EnemyBase : Component
         GameObject.LocalPosition = new Vector3(startPos.X, startPos.Y, 0);
         moveSequence?.Kill();
         moveSequence = null;
+        ShowResting(!isReset);
         if (!isReset) return;
         var walk = GameObject.DoLocalMoveY(startPos.Y + PathLength, MoveSpeed()).SetEase(Ease.Linear);
         Sequence? seq = null;
@@ -74,6 +76,7 @@ public abstract class EnemyBase : Component
                 if (!MoveFlag())
                 {
                     GameObject.LocalPosition = new Vector3(startPos.X, startPos.Y, 0);
+                    ShowResting(true);
                     seq!.Kill();
                     if (ReferenceEquals(moveSequence, seq)) moveSequence = null;
                     return;
@@ -114,6 +117,16 @@ public abstract class EnemyBase : Component
             }
         }
         varBase.AddMoney((int)money, (int)moneyKeta);
+    }
+
+    /// <summary>
+    /// A resting enemy waits out of sight behind the menu bar: its picture and HP bar are
+    /// hidden, while its body still stops the bullets that touch it.
+    /// </summary>
+    protected virtual void ShowResting(bool resting)
+    {
+        enemySprite.Enabled = !resting;
+        hpSlider.GameObject.SetActive(!resting);
     }
 
     /// <summary>Sets the HP bar's range and value to the fresh HP.</summary>

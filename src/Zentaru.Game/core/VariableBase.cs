@@ -138,6 +138,8 @@ public sealed class VariableBase : Component
         rt.Tweens.SetCapacity(200, 400);
         rt.Services.Cloud.SaveCompleted += CloudSaveComplete;
         if (saveFile == null) saveFile = new SaveStore(rt.Services.SaveStorage, "Save");
+        var clock = rt.Services.Clock;
+        saveFile.Clock = () => clock.Now;
         if (!saveFile.FileExists()) saveFile.RestoreFromBackup();
         saveFile.Open();
         if (saveFile.LastProblem != null) rt.Services.Notices.Show(saveFile.LastProblem);

@@ -178,7 +178,9 @@ public static class BattleSceneBuilder
         var sprite = pic.AddComponent(new SpriteRenderer());
         var barObj = Ui.Node(o, "HpBar", 0, -18, size * 0.9f, 16);
         var bar = barObj.AddComponent(new Slider { Interactable = false, FillColor = Color.Hex("#E8423F"), RaycastTarget = false });
-        var e = o.AddComponent(new T { main = main, varBase = varBase, damegeText = damegeText, hpSlider = bar, enemyBody = o, enemySprite = sprite });
+        // the body sits at the picture's middle: bullets aim just above it, damage numbers rise from it
+        var body = Ui.Node(o, "Body", 0, size * 0.3f, 1, 1);
+        var e = o.AddComponent(new T { main = main, varBase = varBase, damegeText = damegeText, hpSlider = bar, enemyBody = body, enemySprite = sprite });
         if (e is Boss b) b.auraSprite = aura!;
         return e;
     }

@@ -204,3 +204,93 @@ public class VariableBaseTests
         Assert.Equal(new DateTime(2026, 12, 23), v.LoadDayDate());
     }
 }
+
+public class SaveTroubleTests
+{
+    private static MemorySaveStorage GoodSaveWithBackup(long stones)
+    {
+        var storage = new MemorySaveStorage();
+        var store = new SaveStore(storage, "Save");
+        store.Open();
+        store.SaveLong("Isi", stones);
+        store.Sync();
+        store.MakeBackup();
+        return storage;
+    }
+
+    private static (HeadlessHost Host, VariableBase Vars) Start(ISaveStorage storage)
+    {
+        var host = new HeadlessHost(GameSetup.CreateScenes(), o => o.SaveStorage = storage).Load(GameSetup.BattleScene);
+        return (host, host.Scene.FindComponent<VariableBase>()!);
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> Damage => new()
+    {
+        { "zero bytes", _ => Array.Empty<byte>() },
+        { "truncated", b => b[..(b.Length / 2)] },
+        { "zeros of full length", b => new byte[b.Length] },
+        { "one flipped bit", b => { var c = b.ToArray(); c[c.Length / 3] ^= 0x04; return c; } },
+        { "not our format", _ => System.Text.Encoding.UTF8.GetBytes("{\"Isi\": 5}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void ADamagedSaveIsKeptAsideTheBackupIsUsedAndThePlayerIsTold(string what, Func<byte[], byte[]> damage)
+    {
+        var storage = GoodSaveWithBackup(321);
+        storage.Files["Save"] = damage(storage.Files["Save"]);
+        var (host, v) = Start(storage);
+        Assert.Equal(321, v.Isi.Value);
+        Assert.Contains(storage.Files.Keys, k => k.StartsWith("Save.damaged"));
+        Assert.NotEmpty(host.Options.Notices.Messages);
+        _ = what;
+    }
+
+    [Fact]
+    public void ADamagedSaveWithoutABackupStartsANewGameButIsNotLost()
+    {
+        var storage = GoodSaveWithBackup(321);
+        storage.Files.Remove("Save.bak");
+        var bad = storage.Files["Save"] = new byte[storage.Files["Save"].Length];
+        var (host, v) = Start(storage);
+        Assert.Equal(0, v.Isi.Value);
+        Assert.Equal(1, v.BossLevel.Value);
+        Assert.Contains(storage.Files, f => f.Key.StartsWith("Save.damaged") && f.Value.SequenceEqual(bad));
+        Assert.NotEmpty(host.Options.Notices.Messages);
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWrittenKeepsTheGameRunningAndRetriesAtTheNextRequest()
+    {
+        var storage = new MemorySaveStorage { FailWrites = true };
+        var (host, v) = Start(storage);
+        v.Isi.Value = 9;
+        v.Save();
+        Assert.True(v.SaveFailing);
+        Assert.Single(host.Options.Notices.Messages);
+        host.Seconds(2);
+        v.Save();
+        Assert.Single(host.Options.Notices.Messages); // told once, not on every try
+        storage.FailWrites = false;
+        host.Seconds(2);
+        v.Save();
+        Assert.False(v.SaveFailing);
+        var reread = new SaveStore(storage, "Save");
+        reread.Open();
+        Assert.Equal(9, reread.LoadLong("Isi", 0));
+    }
+
+    [Fact]
+    public void AValueOfTheWrongTypeReadsAsItsDefault()
+    {
+        var storage = new MemorySaveStorage();
+        var store = new SaveStore(storage, "Save");
+        store.Open();
+        store.SaveString("BossLevel", "many");
+        store.SaveBool("Isi", true);
+        store.Sync();
+        var (_, v) = Start(storage);
+        Assert.Equal(1, v.BossLevel.Value);
+        Assert.Equal(0, v.Isi.Value);
+    }
+}

@@ -281,6 +281,17 @@ public class TweenTests
     }
 
     [Fact]
+    public void RefusedTweensLeaveNothingBehind()
+    {
+        var m = new TweenManager();
+        Assert.Throws<ArgumentNullException>(() => m.To(null!, (float _) => { }, 1, 1));
+        Assert.Throws<ArgumentNullException>(() => m.To(() => 0f, null!, 1, 1));
+        Assert.Throws<ArgumentNullException>(() => m.DelayedCall(1, null!));
+        Assert.Equal(0, m.ActiveCount);
+        m.Update(1);
+    }
+
+    [Fact]
     public void AThrowingCallbackDoesNotStopTheOtherTweens()
     {
         var r = new TweenRig();

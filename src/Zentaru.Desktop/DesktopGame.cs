@@ -1,0 +1,489 @@
+using Vector2 = System.Numerics.Vector2;
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Zentaru.Desktop.Audio;
+using Zentaru.Desktop.Dev;
+using Zentaru.Desktop.Imaging;
+using Zentaru.Desktop.Input;
+using Zentaru.Desktop.Native;
+using Zentaru.Desktop.Rendering;
+using Zentaru.Desktop.Services;
+using Zentaru.Desktop.Windowing;
+using Zentaru.Engine.Hosting;
+using Zentaru.Engine.Input;
+using Zentaru.Engine.Save;
+using Zentaru.Engine.Scenes;
+using Zentaru.Engine.Services;
+using Zentaru.Engine.Widgets;
+using Zentaru.Game;
+using XColor = Microsoft.Xna.Framework.Color;
+
+namespace Zentaru.Desktop;
+
+/// <summary>
+/// The desktop host: a resizable MonoGame window that runs the game at a fixed 60 Hz, draws
+/// the portrait canvas letterboxed into it, turns mouse and keyboard into engine events,
+/// plays the sound and provides every platform service.
+/// </summary>
+public sealed class DesktopGame : Microsoft.Xna.Framework.Game
+{
+    public const string Title = "Velmora Zentaru";
+    public const int CanvasWidth = 750;
+    public const int CanvasHeight = 1334;
+    public const float Step = 1f / 60f;
+
+    private readonly DesktopOptions options;
+    private readonly DesktopPaths paths;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly MainThreadQueue mainThread = new();
+    private readonly ToastBoard toasts = new();
+    private readonly ConsoleLog log = new();
+    private readonly DesktopScreen screen = new(CanvasWidth, CanvasHeight);
+    private readonly FrameCapture capture = new();
+    private readonly PointerQueue pointer = new();
+    private readonly List<RawPointerEvent> pointerEvents = new();
+    private readonly HashSet<Keys> keysDown = new();
+    private SdlPointerWatch? pointerWatch;
+    private LocalCloudService? cloud;
+    private HouseAdService? ads;
+    private MonoGameAudio? audio;
+    private GameRuntime? runtime;
+    private RenderTarget2D? canvasTarget;
+    private QuadBatch? batch;
+    private Painter? painter;
+    private TextPainter? text;
+    private SpriteTextures? sprites;
+    private SceneRenderer? renderer;
+    private bool targetStale = true;
+    private bool warmUpPending = true;
+    private bool paused;
+    private bool shutDown;
+    private bool screenshotTaken;
+    private bool resizing;
+    private int windowedWidth;
+    private int windowedHeight;
+    private float progressTimer;
+    private volatile bool signalled;
+    private PosixSignalRegistration? sigterm;
+    private PosixSignalRegistration? sigint;
+
+    public DesktopGame(DesktopOptions options, DesktopPaths paths)
+    {
+        this.options = options;
+        this.paths = paths;
+        windowedWidth = options.WindowWidth;
+        windowedHeight = options.WindowHeight;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.WindowWidth,
+            PreferredBackBufferHeight = options.WindowHeight,
+            HardwareModeSwitch = false,
+            IsFullScreen = false,
+            SynchronizeWithVerticalRetrace = options.Frames == null,
+        };
+        IsFixedTimeStep = options.Frames == null;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = Title;
+    }
+
+    /// <summary>True once the window and the graphics device exist.</summary>
+    public bool Started { get; private set; }
+
+    /// <summary>Frames run so far.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>Exceptions thrown inside the game loop or while drawing.</summary>
+    public int LoopErrors { get; private set; }
+
+    public DesktopPaths Paths => paths;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Started = true;
+        Window.KeyDown += OnKeyDown;
+        Window.KeyUp += OnKeyUp;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Activated += (_, _) => SetPaused(false);
+        Deactivated += (_, _) => SetPaused(true);
+        Exiting += (_, _) => ShutDown();
+        sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+
+        pointerWatch = new SdlPointerWatch(pointer);
+        try
+        {
+            pointerWatch.Install();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            log.LogError("Mouse events are polled: " + e.Message);
+            pointerWatch = null;
+        }
+
+        runtime = CreateRuntime();
+        runtime.LoopError += e =>
+        {
+            LoopErrors++;
+            log.LogError("Game loop: " + e);
+        };
+        runtime.SceneLoaded += _ => warmUpPending = true;
+        screen.ScaleChanged += _ => targetStale = true;
+        string scene = options.Scene switch
+        {
+            StartScene.Battle => GameSetup.BattleScene,
+            StartScene.Gallery => GallerySceneBuilder.SceneName,
+            _ => GameSetup.TitleScene,
+        };
+        try
+        {
+            runtime.LoadScene(scene);
+        }
+        catch (Exception e)
+        {
+            LoopErrors++;
+            log.LogError($"Scene {scene} could not be built: {e}");
+        }
+        if (options.FullScreen) SetFullScreen(true);
+    }
+
+    private GameRuntime CreateRuntime()
+    {
+        Directory.CreateDirectory(paths.DataFolder);
+        audio = new MonoGameAudio(log);
+        audio.Probe();
+        cloud = new LocalCloudService(paths.CloudFolder, mainThread, toasts, log);
+        ads = new HouseAdService(mainThread, firstTip: Environment.TickCount & 0xFF);
+        var services = new GameServices
+        {
+            Random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
+            Clock = new SystemClock(),
+            Screen = screen,
+            Log = log,
+            Notices = toasts,
+            Urls = new DesktopUrlOpener(toasts, log),
+            Share = new DesktopShareService(paths.PicturesFolder, Sdl.SetClipboardText, toasts, log),
+            Capture = capture,
+            Cloud = cloud,
+            Ads = ads,
+            Storage = paths,
+            SaveStorage = new FileSaveStorage(paths.DataFolder),
+            Sprites = GameSetup.CreateSpriteSource(),
+            AudioClips = GameSetup.CreateAudioSource(),
+            Music = audio,
+            Sounds = audio,
+        };
+        var scenes = GameSetup.CreateScenes();
+        GallerySceneBuilder.Register(scenes);
+        return new GameRuntime(services, scenes);
+    }
+
+    protected override void LoadContent()
+    {
+        batch = new QuadBatch(GraphicsDevice);
+        painter = new Painter(GraphicsDevice, batch);
+        text = new TextPainter(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fonts", "Mplus1-Bold.otf")));
+        sprites = new SpriteTextures(GraphicsDevice);
+        renderer = new SceneRenderer(painter, text, sprites) { FrameSeconds = Step };
+    }
+
+    private void OnSignal(PosixSignalContext ctx)
+    {
+        // leave through the normal exit so the game saves
+        ctx.Cancel = true;
+        signalled = true;
+    }
+
+    private void SetPaused(bool value)
+    {
+        if (runtime == null || shutDown || paused == value) return;
+        paused = value;
+        audio?.SetPaused(value);
+        runtime.SetPaused(value);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (runtime == null) return;
+        if (signalled || runtime.QuitRequested)
+        {
+            Exit();
+            return;
+        }
+        FeedPointer();
+        mainThread.Drain(e =>
+        {
+            LoopErrors++;
+            log.LogError("Service completion: " + e);
+        });
+        toasts.Update(Step);
+        ads?.Update(Step);
+        audio?.Update();
+        progressTimer += Step;
+        if (progressTimer >= 2f)
+        {
+            progressTimer = 0;
+            cloud?.FlushProgress();
+        }
+        // a background window is a phone in the pocket: the game waits (a scripted run never does)
+        if (!paused || options.Frames != null)
+        {
+            runtime.Tick(Step);
+            FramesRun++;
+        }
+        base.Update(gameTime);
+    }
+
+    private void FeedPointer()
+    {
+        pointerEvents.Clear();
+        pointer.Drain(pointerEvents);
+        if (runtime == null || pointerEvents.Count == 0) return;
+        var box = CurrentLetterbox();
+        var client = Window.ClientBounds;
+        float sx = client.Width > 0 ? GraphicsDevice.PresentationParameters.BackBufferWidth / (float)client.Width : 1f;
+        float sy = client.Height > 0 ? GraphicsDevice.PresentationParameters.BackBufferHeight / (float)client.Height : 1f;
+        bool blocked = ads is { IsShowing: true };
+        foreach (var e in pointerEvents)
+        {
+            var canvas = box.WindowToCanvas(new Vector2(e.Position.X * sx, e.Position.Y * sy));
+            // the advertisement card is modal: nothing reaches the game behind it
+            if (blocked && e.Kind != RawPointerKind.Up) continue;
+            runtime.Input.Enqueue(e.Kind switch
+            {
+                RawPointerKind.Down => InputEvent.Down(canvas),
+                RawPointerKind.Up => InputEvent.Up(canvas),
+                RawPointerKind.Wheel => InputEvent.Scroll(canvas, e.Wheel),
+                _ => InputEvent.Move(canvas),
+            });
+        }
+    }
+
+    private Letterbox CurrentLetterbox()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        return new Letterbox(CanvasWidth, CanvasHeight, pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        bool repeat = !keysDown.Add(e.Key);
+        if (repeat) return;
+        bool alt = keysDown.Contains(Keys.LeftAlt) || keysDown.Contains(Keys.RightAlt);
+        if (e.Key == Keys.F11 || (e.Key == Keys.Enter && alt))
+        {
+            SetFullScreen(!graphics.IsFullScreen);
+            if (e.Key == Keys.Enter) return;
+        }
+        if (ads is { IsShowing: true }) return;
+        var key = KeyMap.ToEngine(e.Key);
+        if (key != Key.None) runtime?.Input.Enqueue(InputEvent.KeyPress(key));
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        keysDown.Remove(e.Key);
+        var key = KeyMap.ToEngine(e.Key);
+        if (key != Key.None) runtime?.Input.Enqueue(InputEvent.KeyRelease(key));
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (resizing || graphics.IsFullScreen) return;
+        var c = Window.ClientBounds;
+        if (c.Width <= 0 || c.Height <= 0) return;
+        windowedWidth = c.Width;
+        windowedHeight = c.Height;
+        if (graphics.PreferredBackBufferWidth == c.Width && graphics.PreferredBackBufferHeight == c.Height) return;
+        resizing = true;
+        try
+        {
+            graphics.PreferredBackBufferWidth = c.Width;
+            graphics.PreferredBackBufferHeight = c.Height;
+            graphics.ApplyChanges();
+        }
+        finally
+        {
+            resizing = false;
+        }
+    }
+
+    private void SetFullScreen(bool full)
+    {
+        resizing = true;
+        try
+        {
+            if (full)
+            {
+                var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+                graphics.PreferredBackBufferWidth = mode.Width;
+                graphics.PreferredBackBufferHeight = mode.Height;
+            }
+            else
+            {
+                graphics.PreferredBackBufferWidth = windowedWidth;
+                graphics.PreferredBackBufferHeight = windowedHeight;
+            }
+            graphics.HardwareModeSwitch = false;
+            graphics.IsFullScreen = full;
+            graphics.ApplyChanges();
+        }
+        finally
+        {
+            resizing = false;
+        }
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (runtime == null || renderer == null || batch == null || painter == null) return;
+        try
+        {
+            DrawCanvas();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            LoopErrors++;
+            log.LogError("Drawing: " + e);
+        }
+        capture.Answer(EncodeCanvas, log);
+        GraphicsDevice.SetRenderTarget(null);
+        var pp = GraphicsDevice.PresentationParameters;
+        GraphicsDevice.Clear(ToXna(Palette.Letterbox));
+        if (canvasTarget != null)
+        {
+            var box = CurrentLetterbox();
+            var (x, y, w, h) = box.PixelRect;
+            batch.Begin(pp.BackBufferWidth, pp.BackBufferHeight);
+            painter.Image(new Frame(new Vector2(x, y), Vector2.UnitX, Vector2.UnitY, w, h), canvasTarget, 0, 0, 1, 1, XColor.White);
+            batch.End();
+        }
+        base.Draw(gameTime);
+        if (options.Frames is { } n && FramesRun >= n)
+        {
+            SaveScreenshot();
+            Exit();
+        }
+    }
+
+    private void DrawCanvas()
+    {
+        var (tw, th) = RenderScale.TargetSize(CanvasWidth, CanvasHeight, screen.Scale);
+        if (targetStale || canvasTarget == null || canvasTarget.Width != tw || canvasTarget.Height != th)
+        {
+            canvasTarget?.Dispose();
+            canvasTarget = new RenderTarget2D(GraphicsDevice, tw, th, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            targetStale = false;
+            warmUpPending = true;
+        }
+        GraphicsDevice.SetRenderTarget(canvasTarget);
+        GraphicsDevice.Clear(ToXna(Palette.CanvasClear));
+        if (warmUpPending)
+        {
+            warmUpPending = false;
+            WarmUpGlyphs(screen.Scale);
+        }
+        renderer!.Draw(runtime!, CanvasWidth, CanvasHeight, tw, th, toasts, ads);
+    }
+
+    private void WarmUpGlyphs(float scale)
+    {
+        var texts = new List<string>(GlyphWarmUp.CommonText);
+        var sizes = new HashSet<int>();
+        foreach (var s in GlyphWarmUp.CommonSizes) sizes.Add(TextPainter.LadderSize(s * scale));
+        var scene = runtime!.CurrentScene;
+        if (scene != null)
+        {
+            var found = new List<Text>();
+            foreach (var r in scene.AllRoots()) r.GetComponentsInChildren(found);
+            foreach (var t in found)
+            {
+                if (!string.IsNullOrEmpty(t.Value)) texts.Add(t.Value);
+                sizes.Add(TextPainter.LadderSize(t.FontSize * scale * EffectiveScale(t.GameObject)));
+            }
+        }
+        batch!.Begin(canvasTarget!.Width, canvasTarget.Height);
+        text!.WarmUp(batch, texts, sizes);
+        batch.End();
+    }
+
+    private static float EffectiveScale(GameObject o)
+    {
+        var m = o.WorldMatrix;
+        return MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21)) * GameRuntime.CanvasUnitsPerWorldUnit;
+    }
+
+    private byte[]? EncodeCanvas()
+    {
+        if (canvasTarget == null) return null;
+        int w = canvasTarget.Width, h = canvasTarget.Height;
+        var px = new XColor[w * h];
+        canvasTarget.GetData(px);
+        var rgba = MemoryMarshal.AsBytes(px.AsSpan());
+        // the frame is opaque; write it as such whatever the blending left in alpha
+        for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
+        return Png.Encode(w, h, rgba);
+    }
+
+    private void SaveScreenshot()
+    {
+        if (screenshotTaken || options.ScreenshotPath == null) return;
+        screenshotTaken = true;
+        try
+        {
+            var png = EncodeCanvas();
+            if (png == null)
+            {
+                log.LogError("No frame to save as a screenshot.");
+                return;
+            }
+            AtomicFile.Write(Path.GetFullPath(options.ScreenshotPath), png);
+            log.Log("Screenshot: " + Path.GetFullPath(options.ScreenshotPath));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidOperationException)
+        {
+            LoopErrors++;
+            log.LogError("Screenshot not saved: " + e.Message);
+        }
+    }
+
+    /// <summary>The pause path, the save and the last frame, once, however the game ends.</summary>
+    public void ShutDown()
+    {
+        if (shutDown) return;
+        shutDown = true;
+        try
+        {
+            runtime?.Quit();
+        }
+        catch (Exception e)
+        {
+            LoopErrors++;
+            log.LogError("Quitting: " + e);
+        }
+        if (Started) SaveScreenshot();
+        cloud?.FlushProgress();
+        cloud?.WaitIdle(TimeSpan.FromSeconds(3));
+        mainThread.Drain(e => log.LogError("Service completion: " + e));
+        audio?.Dispose();
+        pointerWatch?.Dispose();
+        sigterm?.Dispose();
+        sigint?.Dispose();
+    }
+
+    protected override void UnloadContent()
+    {
+        canvasTarget?.Dispose();
+        sprites?.Dispose();
+        text?.Dispose();
+        painter?.Dispose();
+        batch?.Dispose();
+        base.UnloadContent();
+    }
+
+    private static XColor ToXna(Zentaru.Engine.Scenes.Color c) => Painter.Col(c);
+}

@@ -1,0 +1,79 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace Zentaru.Desktop.Native;
+
+/// <summary>
+/// The few SDL2 calls the host makes itself, through the SDL library that ships with
+/// MonoGame (already loaded by the time the window exists).
+/// </summary>
+internal static unsafe class Sdl
+{
+    private const string Lib = "SDL2";
+
+    public const uint MouseMotion = 0x400;
+    public const uint MouseButtonDown = 0x401;
+    public const uint MouseButtonUp = 0x402;
+    public const uint MouseWheel = 0x403;
+    public const byte ButtonLeft = 1;
+    public const uint WheelFlipped = 1;
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    public delegate int EventFilter(IntPtr userdata, IntPtr sdlEvent);
+
+    [DllImport(Lib, EntryPoint = "SDL_AddEventWatch", CallingConvention = CallingConvention.Cdecl)]
+    public static extern void AddEventWatch(EventFilter filter, IntPtr userdata);
+
+    [DllImport(Lib, EntryPoint = "SDL_DelEventWatch", CallingConvention = CallingConvention.Cdecl)]
+    public static extern void DelEventWatch(EventFilter filter, IntPtr userdata);
+
+    [DllImport(Lib, EntryPoint = "SDL_SetClipboardText", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int SetClipboardTextNative(byte* text);
+
+    [DllImport(Lib, EntryPoint = "SDL_GetError", CallingConvention = CallingConvention.Cdecl)]
+    private static extern IntPtr GetErrorNative();
+
+    public static string GetError() => Marshal.PtrToStringUTF8(GetErrorNative()) ?? "";
+
+    /// <summary>Puts UTF-8 text on the clipboard; false when SDL refused.</summary>
+    public static bool SetClipboardText(string text)
+    {
+        int n = System.Text.Encoding.UTF8.GetByteCount(text);
+        var buf = new byte[n + 1];
+        System.Text.Encoding.UTF8.GetBytes(text, 0, text.Length, buf, 0);
+        fixed (byte* p = buf) return SetClipboardTextNative(p) == 0;
+    }
+
+    private static int resolverSet;
+
+    /// <summary>Lets "SDL2" find the file name MonoGame's bundled copy has on each system.</summary>
+    public static void InstallResolver()
+    {
+        if (Interlocked.Exchange(ref resolverSet, 1) == 1) return;
+        NativeLibrary.SetDllImportResolver(typeof(Sdl).Assembly, Resolve);
+    }
+
+    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
+    {
+        if (name != Lib) return IntPtr.Zero;
+        string[] candidates = OperatingSystem.IsWindows() ? ["SDL2.dll"]
+            : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
+            : ["libSDL2-2.0.so.0", "libSDL2-2.0.so", "libSDL2.so"];
+        foreach (var c in candidates)
+        {
+            if (NativeLibrary.TryLoad(c, assembly, path, out var h)) return h;
+            var local = Path.Combine(AppContext.BaseDirectory, c);
+            if (NativeLibrary.TryLoad(local, out h)) return h;
+            var rid = Path.Combine(AppContext.BaseDirectory, "runtimes", RuntimeId(), "native", c);
+            if (NativeLibrary.TryLoad(rid, out h)) return h;
+        }
+        return IntPtr.Zero;
+    }
+
+    private static string RuntimeId()
+    {
+        string os = OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux";
+        if (os == "osx") return os;
+        return os + "-" + RuntimeInformation.ProcessArchitecture.ToString().ToLowerInvariant();
+    }
+}

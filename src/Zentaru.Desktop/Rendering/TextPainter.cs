@@ -1,0 +1,167 @@
+using System.Text;
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+using Zentaru.Engine.Widgets;
+using XColor = Microsoft.Xna.Framework.Color;
+using XVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Zentaru.Desktop.Rendering;
+
+/// <summary>
+/// Text through FontStashSharp with the bundled Japanese font. Glyphs are rasterised at a
+/// ladder of pixel sizes (about a tenth apart) and drawn scaled to the exact size, so
+/// animated and odd sizes do not fill the atlas with near-duplicates.
+/// </summary>
+public sealed class TextPainter : IDisposable
+{
+    public const int AtlasSize = 2048;
+
+    private static readonly int[] Ladder =
+        [8, 10, 12, 14, 16, 18, 20, 22, 24, 26, 28, 30, 33, 36, 40, 44, 48, 52, 56, 60, 66, 72, 80, 88, 96, 106, 116, 128, 140, 156, 172, 190, 210, 232, 256];
+
+    private readonly FontSystem fonts;
+    private readonly Dictionary<int, DynamicSpriteFont> bySize = new();
+    private readonly Dictionary<int, float> centreBySize = new();
+    private readonly StringBuilder measureBuffer = new();
+    private readonly MeasureText[] measurers;
+
+    public TextPainter(byte[] fontData)
+    {
+        fonts = new FontSystem(new FontSystemSettings
+        {
+            TextureWidth = AtlasSize,
+            TextureHeight = AtlasSize,
+            PremultiplyAlpha = true,
+        });
+        fonts.AddFont(fontData);
+        fonts.DefaultCharacter = '?';
+        measurers = new MeasureText[Ladder.Length];
+        for (int i = 0; i < Ladder.Length; i++)
+        {
+            int size = Ladder[i];
+            measurers[i] = (t, s, l) => Measure(size, t, s, l);
+        }
+    }
+
+    /// <summary>Font atlases in use (a new one is opened when one fills up).</summary>
+    public int AtlasCount => fonts.Atlases.Count;
+
+    public static int LadderIndex(float pixels)
+    {
+        for (int i = 0; i < Ladder.Length; i++)
+            if (Ladder[i] >= pixels - 0.01f) return i;
+        return Ladder.Length - 1;
+    }
+
+    public static int LadderSize(float pixels) => Ladder[LadderIndex(pixels)];
+
+    public DynamicSpriteFont Font(int size)
+    {
+        if (!bySize.TryGetValue(size, out var f))
+        {
+            f = fonts.GetFont(size);
+            bySize[size] = f;
+        }
+        return f;
+    }
+
+    private float Measure(int size, string text, int start, int length)
+    {
+        measureBuffer.Clear();
+        measureBuffer.Append(text, start, length);
+        return Font(size).MeasureString(measureBuffer).X;
+    }
+
+    /// <summary>Lays a text out in local units, measuring with the ladder font nearest its size.</summary>
+    public void Layout(TextLayout layout, string text, float fontSize, float boxWidth, float boxHeight, bool wrap, bool autoShrink, float lineSpacing)
+    {
+        if (layout.Matches(text, fontSize, boxWidth, boxHeight, wrap, autoShrink, lineSpacing)) return;
+        float reference = Math.Clamp(fontSize, 8f, 128f);
+        int idx = LadderIndex(reference);
+        float toLocal = fontSize / Ladder[idx];
+        var m = measurers[idx];
+        layout.Update(text, fontSize, boxWidth, boxHeight, wrap, autoShrink, lineSpacing, (t, s, l) => m(t, s, l) * toLocal);
+    }
+
+    /// <summary>Offset from the drawing position down to the middle of a full-width glyph, in pixels of that size.</summary>
+    private float Centre(int size)
+    {
+        if (!centreBySize.TryGetValue(size, out var c))
+        {
+            var b = Font(size).TextBounds("国", XVector2.Zero);
+            c = (b.Y + b.Y2) * 0.5f;
+            if (!float.IsFinite(c) || c <= 0) c = size * 0.6f;
+            centreBySize[size] = c;
+        }
+        return c;
+    }
+
+    /// <summary>
+    /// Draws a laid-out text in a frame; <paramref name="pixelsPerUnit"/> turns the layout's
+    /// local units into pixels.
+    /// </summary>
+    public void Draw(QuadBatch batch, in Frame box, TextLayout layout, float pixelsPerUnit, TextAlign align, VerticalAlign valign,
+        XColor color, XColor outline, bool drawOutline)
+    {
+        if (layout.Lines.Count == 0 || box.IsEmpty || layout.FontSize <= 0) return;
+        float shrink = layout.Shrink;
+        float px = layout.FontSize * shrink * pixelsPerUnit;
+        if (px < 2f) return;
+        int size = LadderSize(px);
+        var font = Font(size);
+        float s = px / size;
+        var scale = new XVector2(s, s);
+        float rotation = box.Angle;
+        float boxW = box.Width, boxH = box.Height;
+        float block = layout.BlockHeight * shrink * pixelsPerUnit;
+        float top = valign switch
+        {
+            VerticalAlign.Top => 0,
+            VerticalAlign.Bottom => boxH - block,
+            _ => (boxH - block) * 0.5f,
+        };
+        float advance = layout.LineAdvance * shrink * pixelsPerUnit;
+        float centre = Centre(size) * s;
+        float o = Math.Clamp(px * 0.07f, 1f, 4f);
+        var lines = layout.Lines;
+        var text = layout.Text;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.Length == 0) continue;
+            float w = line.Width * shrink * pixelsPerUnit;
+            float x = align switch
+            {
+                TextAlign.Left => 0,
+                TextAlign.Right => boxW - w,
+                _ => (boxW - w) * 0.5f,
+            };
+            float y = top + i * advance + px * 0.5f - centre;
+            var p = box.Map(x, y);
+            var seg = new StringSegment(text, line.Start, line.Length);
+            if (drawOutline)
+            {
+                for (int d = 0; d < 8; d++)
+                {
+                    float a = d * MathF.PI / 4f;
+                    var off = box.Right * (MathF.Cos(a) * o) + box.Down * (MathF.Sin(a) * o);
+                    font.DrawText(batch, seg, new XVector2(p.X + off.X, p.Y + off.Y), outline, rotation, XVector2.Zero, scale);
+                }
+            }
+            font.DrawText(batch, seg, new XVector2(p.X, p.Y), color, rotation, XVector2.Zero, scale);
+        }
+    }
+
+    /// <summary>Puts the glyphs of <paramref name="texts"/> into the atlas at the given pixel sizes, drawing nothing visible.</summary>
+    public void WarmUp(QuadBatch batch, IEnumerable<string> texts, IEnumerable<int> pixelSizes)
+    {
+        var sizes = pixelSizes.Select(s => LadderSize(s)).Distinct().ToArray();
+        foreach (var t in texts)
+        {
+            if (string.IsNullOrEmpty(t)) continue;
+            foreach (var size in sizes) Font(size).DrawText(batch, t, XVector2.Zero, XColor.Transparent);
+        }
+    }
+
+    public void Dispose() => fonts.Dispose();
+}

@@ -1,0 +1,98 @@
+using Zentaru.Engine.Services;
+
+namespace Zentaru.Desktop.Services;
+
+/// <summary>Where the desktop edition keeps its files, following each system's habits.</summary>
+public sealed class DesktopPaths : IStorageLocation
+{
+    public const string FolderName = "velmora-zentaru";
+
+    public DesktopPaths(string dataFolder, string temporaryFolder, string cloudFolder, string picturesFolder)
+    {
+        DataFolder = dataFolder;
+        TemporaryFolder = temporaryFolder;
+        CloudFolder = cloudFolder;
+        PicturesFolder = picturesFolder;
+    }
+
+    public string DataFolder { get; }
+
+    public string TemporaryFolder { get; }
+
+    public string CloudFolder { get; }
+
+    public string PicturesFolder { get; }
+
+    /// <summary>The folders for this run; <paramref name="env"/> reads environment variables (tests pass their own).</summary>
+    public static DesktopPaths Resolve(DesktopOptions options, Func<string, string?>? env = null, string? home = null, bool? linux = null)
+    {
+        env ??= Environment.GetEnvironmentVariable;
+        home ??= Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        bool isLinux = linux ?? OperatingSystem.IsLinux();
+        string data = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DefaultDataFolder(env, home, isLinux);
+        string cloud = options.CloudDir != null ? Path.GetFullPath(options.CloudDir) : Path.Combine(data, "cloud");
+        string temp = Path.Combine(Path.GetTempPath(), FolderName);
+        return new DesktopPaths(data, temp, cloud, PicturesFolderFor(env, home, isLinux));
+    }
+
+    public static string DefaultDataFolder(Func<string, string?> env, string home, bool linux)
+    {
+        if (linux)
+        {
+            var xdg = env("XDG_DATA_HOME");
+            string baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
+            return Path.Combine(baseDir, FolderName);
+        }
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Velmora Zentaru");
+    }
+
+    /// <summary>The user's pictures folder: XDG's setting on Linux (environment, then user-dirs.dirs), else ~/Pictures.</summary>
+    public static string PicturesFolderFor(Func<string, string?> env, string home, bool linux)
+    {
+        if (!linux)
+        {
+            var pics = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+            return string.IsNullOrEmpty(pics) ? Path.Combine(home, "Pictures") : pics;
+        }
+        var fromEnv = env("XDG_PICTURES_DIR");
+        if (!string.IsNullOrEmpty(fromEnv)) return ExpandHome(fromEnv, home);
+        var config = env("XDG_CONFIG_HOME");
+        string configDir = !string.IsNullOrEmpty(config) && Path.IsPathRooted(config) ? config : Path.Combine(home, ".config");
+        var fromFile = ReadUserDir(Path.Combine(configDir, "user-dirs.dirs"), "XDG_PICTURES_DIR", home);
+        return fromFile ?? Path.Combine(home, "Pictures");
+    }
+
+    /// <summary>Reads one entry of an xdg-user-dirs file (lines like XDG_PICTURES_DIR="$HOME/Pictures").</summary>
+    public static string? ReadUserDir(string file, string key, string home)
+    {
+        string[] lines;
+        try
+        {
+            if (!File.Exists(file)) return null;
+            lines = File.ReadAllLines(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        foreach (var raw in lines)
+        {
+            var line = raw.Trim();
+            if (line.StartsWith('#') || !line.StartsWith(key + "=", StringComparison.Ordinal)) continue;
+            var value = line[(key.Length + 1)..].Trim().Trim('"');
+            if (value.Length == 0) return null;
+            value = ExpandHome(value, home);
+            // a value that is the home folder itself means "not set" to xdg-user-dirs
+            if (!Path.IsPathRooted(value) || Path.TrimEndingDirectorySeparator(value) == Path.TrimEndingDirectorySeparator(home)) return null;
+            return value;
+        }
+        return null;
+    }
+
+    private static string ExpandHome(string value, string home)
+    {
+        if (value.StartsWith("$HOME", StringComparison.Ordinal)) return home + value[5..];
+        if (value.StartsWith("~/", StringComparison.Ordinal)) return Path.Combine(home, value[2..]);
+        return value;
+    }
+}

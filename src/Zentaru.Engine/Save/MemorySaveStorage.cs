@@ -1,0 +1,59 @@
+namespace Zentaru.Engine.Save;
+
+/// <summary>
+/// The in-memory twin of <see cref="FileSaveStorage"/> for the headless host and tests:
+/// the same results and the same failures, with a switch that makes every write fail
+/// as an unwritable folder would.
+/// </summary>
+public sealed class MemorySaveStorage : ISaveStorage
+{
+    public Dictionary<string, byte[]> Files { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>When set, every write, copy, move and delete throws <see cref="IOException"/>.</summary>
+    public bool FailWrites { get; set; }
+
+    /// <summary>Successful writes (atomic writes and copies) so far.</summary>
+    public int WriteCount { get; private set; }
+
+    public bool Exists(string name) => Files.ContainsKey(name);
+
+    public byte[]? Read(string name) => Files.TryGetValue(name, out var b) ? b.ToArray() : null;
+
+    public void WriteAtomic(string name, byte[] data) => WriteAtomic(name, data.AsSpan());
+
+    public void WriteAtomic(string name, ReadOnlySpan<byte> data)
+    {
+        ThrowIfFailing();
+        Files[name] = data.ToArray();
+        WriteCount++;
+    }
+
+    public void Copy(string from, string to)
+    {
+        ThrowIfFailing();
+        Files[to] = Existing(from).ToArray();
+        WriteCount++;
+    }
+
+    public void Move(string from, string to)
+    {
+        ThrowIfFailing();
+        var data = Existing(from);
+        Files.Remove(from);
+        Files[to] = data;
+    }
+
+    public void Delete(string name)
+    {
+        ThrowIfFailing();
+        Files.Remove(name);
+    }
+
+    private byte[] Existing(string name) =>
+        Files.TryGetValue(name, out var b) ? b : throw new FileNotFoundException("No such save file.", name);
+
+    private void ThrowIfFailing()
+    {
+        if (FailWrites) throw new IOException("The save folder cannot be written.");
+    }
+}

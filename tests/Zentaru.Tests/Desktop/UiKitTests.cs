@@ -1,0 +1,44 @@
+using Zentaru.Desktop.Rendering;
+using Zentaru.Engine.Sprites;
+
+namespace Zentaru.Tests.Desktop;
+
+public class UiKitTests
+{
+    [Fact]
+    public void RoundedMasksAreSolidInsideClearOutsideAndSoftAtTheEdge()
+    {
+        const int r = 12;
+        int size = 2 * r + 2;
+        var fill = ShapeMasks.RoundRect(r, 0);
+        Assert.Equal(0f, fill[0]);                            // the corner is cut away
+        Assert.Equal(1f, fill[(size / 2) * size + size / 2]); // the middle is solid
+        Assert.Equal(1f, fill[(size / 2) * size]);            // the straight edge reaches the border
+        Assert.Contains(fill, v => v > 0.05f && v < 0.95f);   // anti-aliased corner
+
+        var ring = ShapeMasks.RoundRect(r, 3);
+        Assert.Equal(0f, ring[(size / 2) * size + size / 2], 3); // a ring is hollow
+        Assert.Equal(1f, ring[(size / 2) * size + 1]);
+
+        var tri = ShapeMasks.TriangleDown(32);
+        Assert.Equal(1f, tri[14 * 32 + 16]);                  // inside, above the tip
+        Assert.Equal(0f, tri[30 * 32 + 2]);                   // bottom left corner is outside
+    }
+
+    [Fact]
+    public void SpritePixelsArePremultipliedForBlending()
+    {
+        var img = new SpriteImage(2, 1, [200, 100, 50, 255, 200, 100, 50, 128]);
+        var px = SpriteTextures.Premultiply(img);
+        Assert.Equal((200, 100, 50, 255), (px[0].R, px[0].G, px[0].B, px[0].A));
+        Assert.Equal((100, 50, 25, 128), (px[1].R, px[1].G, px[1].B, px[1].A));
+    }
+
+    [Theory]
+    [InlineData(7f, 8)]
+    [InlineData(20f, 20)]
+    [InlineData(20.5f, 22)]
+    [InlineData(31f, 33)]
+    [InlineData(999f, 256)]
+    public void GlyphSizesComeFromALadder(float pixels, int size) => Assert.Equal(size, TextPainter.LadderSize(pixels));
+}

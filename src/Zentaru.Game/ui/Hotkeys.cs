@@ -12,7 +12,7 @@ public sealed class Hotkeys : Component
     /// <summary>The list shown in the settings window.</summary>
     public static readonly (string Keys, string Action)[] Guide =
     {
-        ("1 ～ 7", "メニュー（ホーム／キャラ／アイテム／ゆっくり／報酬／ニューゲーム／設定）"),
+        ("1 - 7", "メニューのボタン（左から順に）"),
         ("B", "ボス戦を開始"),
         ("A", "全員強化"),
         ("Esc", "ゲーム終了メニュー"),

@@ -83,9 +83,10 @@ public sealed class WindowManager : Component
 
     protected override void OnStart()
     {
-        // the phone's back key is Escape on the desktop; holding it keeps the dialog up
+        // the phone's back key is Escape on the desktop; holding it keeps the dialog up, and a
+        // tap shorter than a frame (pressed and released between two frames) counts too
         Observable.EveryUpdate(Runtime.Frames)
-            .Where(_ => Runtime.Input.IsKeyHeld(Key.Escape))
+            .Where(_ => Runtime.Input.IsKeyHeld(Key.Escape) || Runtime.Input.WasKeyPressed(Key.Escape))
             .Subscribe(_ => ShowQuitWindow(true))
             .AddTo(subscriptions);
 

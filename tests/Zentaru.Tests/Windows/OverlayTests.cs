@@ -89,6 +89,17 @@ public class OverlayTests
     }
 
     [Fact]
+    public void ABackKeyTapInsideOneFrameStillOpensTheDialog()
+    {
+        var run = WindowRun.Start();
+        run.Host.Runtime.Input.Enqueue(InputEvent.KeyPress(Key.Escape));
+        run.Host.Runtime.Input.Enqueue(InputEvent.KeyRelease(Key.Escape));
+        run.Host.Frame();
+        Assert.True(run.Shown("QuitWindow"));
+        Assert.Equal(0f, run.Host.Runtime.Tweens.TimeScale);
+    }
+
+    [Fact]
     public void SayingYesQuitsAndTheSettingsButtonOpensTheSameDialog()
     {
         var run = WindowRun.Start();

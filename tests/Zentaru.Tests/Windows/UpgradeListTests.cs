@@ -179,4 +179,18 @@ public class UpgradeListTests
         Assert.Equal("???", last.W<Text>("NameText").Value);
         Assert.Equal(run.Main.players[59].moneyString, last.W<Text>("MoneyText").Value);
     }
+
+    [Fact]
+    public void TheRowsMenuAndBackKeyWatchAllocateNothingPerFrame()
+    {
+        var run = RichRun();
+        run.OpenChara();
+        // the game stands still behind the quit dialog; the rows, the menu and the key watch still run
+        run.Wm().ShowQuitWindow(true);
+        run.Host.Frames(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.Host.Frames(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(run.Row(1).W<Button>("KyoukaButton").Interactable);
+    }
 }

@@ -52,11 +52,29 @@ public sealed class MenuButton : Component
         Wire(settingButton, WindowManager.Setting);
 
         SetBossText();
+        wm.nowWindowName.Subscribe(MarkCurrent).AddTo(subscriptions);
 
         bossButton.OnPointerDown.Subscribe(_ => BossPress()).AddTo(subscriptions);
         bossButton.OnPointerUp.Subscribe(_ => BossRelease()).AddTo(subscriptions);
         // dragging off the button cancels the press: the ticks stop and no battle starts
         bossButton.OnPointerExit.Subscribe(_ => StopTicks()).AddTo(subscriptions);
+    }
+
+    private static readonly string[] ButtonWindows =
+    {
+        WindowManager.Home, WindowManager.Chara, WindowManager.Item, WindowManager.Yukkuri,
+        WindowManager.Gallery, WindowManager.NewGame, WindowManager.Setting,
+    };
+
+    /// <summary>Colour of the menu button whose window is shown.</summary>
+    public static readonly Color CurrentTint = Color.Hex("#6A58D8");
+
+    // the button of the shown window stands out, so the player sees which one closes it
+    private void MarkCurrent(string window)
+    {
+        var buttons = WindowButtons;
+        for (int i = 0; i < buttons.Length; i++)
+            buttons[i].Tint = ButtonWindows[i] == window ? CurrentTint : null;
     }
 
     private void Wire(Button b, string window) =>

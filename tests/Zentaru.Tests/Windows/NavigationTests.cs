@@ -20,8 +20,11 @@ public class NavigationTests
         Assert.True(run.Shown("CharaWindow"));
         Assert.False(run.Shown("SettingWindow"));
         Assert.Equal("キャラ", run.Host.TextOf("TitleText"));
+        Assert.Equal(MenuButton.CurrentTint, run.Host.Widget<Button>("CharaButton").Tint);
+        Assert.Null(run.Host.Widget<Button>("HomeButton").Tint);
 
         run.Host.Click("CharaButton");
+        Assert.Null(run.Host.Widget<Button>("CharaButton").Tint);
         Assert.Equal(WindowManager.Home, run.Window());
         Assert.False(run.Shown("WindowBase"));
         Assert.False(run.Host.Find("CharaWindow").ActiveSelf);

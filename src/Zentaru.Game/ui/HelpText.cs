@@ -30,14 +30,14 @@ public static class HelpText
             "音量や表示の切り替え、BGMの変更、図鑑、クラウドへのバックアップなどができます。キーボードの操作方法も確認できます。"),
     };
 
-    /// <summary>A rough height for a wrapped text: full-width glyphs at one em, half-width at half.</summary>
+    /// <summary>A rough height for a wrapped text (the game font draws full-width glyphs at about 0.8 em).</summary>
     public static float EstimateHeight(string text, float fontSize, float width, float lineSpacing = 1.15f)
     {
         int lines = 0;
         foreach (var paragraph in text.Split('\n'))
         {
             float w = 0;
-            foreach (char ch in paragraph) w += ch < 0x2E80 ? fontSize * 0.55f : fontSize;
+            foreach (char ch in paragraph) w += ch < 0x2E80 ? fontSize * 0.5f : fontSize * 0.82f;
             lines += Math.Max(1, (int)MathF.Ceiling(w / width));
         }
         return lines * fontSize * lineSpacing + fontSize * 0.3f;

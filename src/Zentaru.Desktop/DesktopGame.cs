@@ -68,6 +68,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private volatile bool signalled;
     private PosixSignalRegistration? sigterm;
     private PosixSignalRegistration? sigint;
+    private readonly Action<Exception> onServiceError;
+    private readonly Func<byte[]?> encodeCanvas;
 
     public DesktopGame(DesktopOptions options, DesktopPaths paths)
     {
@@ -83,6 +85,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             IsFullScreen = false,
             SynchronizeWithVerticalRetrace = options.Frames == null,
         };
+        onServiceError = e =>
+        {
+            LoopErrors++;
+            log.LogError("Service completion: " + e);
+        };
+        encodeCanvas = EncodeCanvas;
         IsFixedTimeStep = options.Frames == null;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
@@ -215,11 +223,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             return;
         }
         FeedPointer();
-        mainThread.Drain(e =>
-        {
-            LoopErrors++;
-            log.LogError("Service completion: " + e);
-        });
+        mainThread.Drain(onServiceError);
         toasts.Update(Step);
         ads?.Update(Step);
         audio?.Update();
@@ -350,7 +354,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             LoopErrors++;
             log.LogError("Drawing: " + e);
         }
-        capture.Answer(EncodeCanvas, log);
+        capture.Answer(encodeCanvas, log);
         GraphicsDevice.SetRenderTarget(null);
         var pp = GraphicsDevice.PresentationParameters;
         GraphicsDevice.Clear(ToXna(Palette.Letterbox));
@@ -363,11 +367,34 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             batch.End();
         }
         base.Draw(gameTime);
-        if (options.Frames is { } n && FramesRun >= n)
+        if (options.Frames is { } n)
         {
-            SaveScreenshot();
-            Exit();
+            if (FramesRun == n / 2)
+            {
+                statsBytes = GC.GetAllocatedBytesForCurrentThread();
+                statsTicks = System.Diagnostics.Stopwatch.GetTimestamp();
+            }
+            if (FramesRun >= n)
+            {
+                ReportFrameStats(n);
+                SaveScreenshot();
+                Exit();
+            }
         }
+    }
+
+    private long statsBytes = -1;
+    private long statsTicks;
+
+    /// <summary>Time and memory per frame over the second half of a scripted run (the first half warms up).</summary>
+    private void ReportFrameStats(int frames)
+    {
+        if (statsBytes < 0 || frames < 4) return;
+        int measured = frames - frames / 2;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - statsBytes;
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(statsTicks).TotalMilliseconds;
+        log.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Frames: {frames}; last {measured}: {ms / measured:0.00} ms and {bytes / measured} bytes allocated per frame; {renderer?.Visited} objects drawn"));
     }
 
     private void DrawCanvas()

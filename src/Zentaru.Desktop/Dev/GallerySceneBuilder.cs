@@ -33,7 +33,19 @@ public static class GallerySceneBuilder
 
         var header = Child(canvas, "Header", 0, 607, 750, 120);
         header.AddComponent(new Panel { Style = PanelStyle.Header, CornerRadius = 0 });
-        Label(header, "Title", -70, 0, 560, 80, "UI キット・ギャラリー", 44, outline: true);
+        Label(header, "Title", 40, 0, 400, 80, "UI キット・ギャラリー", 40, outline: true);
+        int[] percents = [50, 75, 100];
+        for (int i = 0; i < percents.Length; i++)
+        {
+            int pc = percents[i];
+            var res = MakeButton(header, "Resolution" + pc, -320 + i * 72, 0, 66, 50, pc + "%", ButtonStyle.Menu, 22);
+            // the same request the settings window makes: a share of the screen's size
+            res.GetComponent<Button>()!.OnClick.Subscribe(_ =>
+            {
+                var screen = scene.Runtime.Services.Screen;
+                screen.SetResolution((int)(pc * 0.01f * screen.Width), (int)(pc * 0.01f * screen.Height), true);
+            });
+        }
 
         var window = Child(canvas, "Window", 0, -62, 720, 1196);
         window.AddComponent(new Panel { Style = PanelStyle.Window, CornerRadius = 26 });

@@ -76,6 +76,12 @@ public sealed class TextPainter : IDisposable
     public void Layout(TextLayout layout, string text, float fontSize, float boxWidth, float boxHeight, bool wrap, bool autoShrink, float lineSpacing)
     {
         if (layout.Matches(text, fontSize, boxWidth, boxHeight, wrap, autoShrink, lineSpacing)) return;
+        // kept apart so the closure below is only made when the layout really changes
+        Relayout(layout, text, fontSize, boxWidth, boxHeight, wrap, autoShrink, lineSpacing);
+    }
+
+    private void Relayout(TextLayout layout, string text, float fontSize, float boxWidth, float boxHeight, bool wrap, bool autoShrink, float lineSpacing)
+    {
         float reference = Math.Clamp(fontSize, 8f, 128f);
         int idx = LadderIndex(reference);
         float toLocal = fontSize / Ladder[idx];

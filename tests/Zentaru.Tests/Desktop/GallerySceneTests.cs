@@ -47,6 +47,9 @@ public class GallerySceneTests
         host.Click("Option2");
         Assert.Equal(2, host.Widget<Dropdown>("Dropdown").Value.Value);
 
+        host.Click("Resolution75");
+        Assert.Equal((810, 1440, true), host.Options.Screen.Resolutions[^1]);
+
         host.Click("ToastButton");
         Assert.Single(host.Options.Notices.Messages);
         host.Click("AdButton");

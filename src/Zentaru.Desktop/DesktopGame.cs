@@ -194,7 +194,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         batch = new QuadBatch(GraphicsDevice);
         painter = new Painter(GraphicsDevice, batch);
-        text = new TextPainter(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fonts", "Mplus1-Bold.otf")));
+        text = TextPainter.Load(
+        [
+            Path.Combine(AppContext.BaseDirectory, "Fonts", "Mplus1-Bold.otf"),
+            "/usr/share/fonts/opentype/mplus/Mplus1-Bold.otf",
+            "/usr/share/fonts/opentype/ipaexfont-gothic/ipaexg.ttf",
+        ], log.LogError);
         sprites = new SpriteTextures(GraphicsDevice);
         renderer = new SceneRenderer(painter, text, sprites) { FrameSeconds = Step };
     }
@@ -433,8 +438,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
                 sizes.Add(TextPainter.LadderSize(t.FontSize * scale * EffectiveScale(t.GameObject)));
             }
         }
+        if (text == null) return;
         batch!.Begin(canvasTarget!.Width, canvasTarget.Height);
-        text!.WarmUp(batch, texts, sizes);
+        text.WarmUp(batch, texts, sizes);
         batch.End();
     }
 

@@ -43,6 +43,15 @@ public static class Program
             Console.Error.WriteLine($"Velmora Zentaru: cannot use the data folder {paths.DataFolder}: {e.Message}");
             return ExitCannotStart;
         }
+        try
+        {
+            Directory.CreateDirectory(paths.TemporaryFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // only sharing needs it; the game runs on and the share reports the trouble
+            Console.Error.WriteLine($"Velmora Zentaru: no temporary folder {paths.TemporaryFolder}: {e.Message}");
+        }
         return Run(options, paths);
     }
 

@@ -119,8 +119,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Activated += (_, _) => SetPaused(false);
         Deactivated += (_, _) => SetPaused(true);
         Exiting += (_, _) => ShutDown();
-        sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
-        sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        try
+        {
+            sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+            sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        }
+        catch (PlatformNotSupportedException)
+        {
+            // the window's close button still leaves properly
+        }
 
         pointerWatch = new SdlPointerWatch(pointer);
         try
@@ -129,6 +136,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            // without the event watch a click shorter than a frame can be missed, but the game still plays
             log.LogError("Mouse events are polled: " + e.Message);
             pointerWatch = null;
         }
@@ -247,8 +255,24 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
+    private MouseState lastMouse;
+
+    /// <summary>The fallback when SDL's event watch is missing: compare the mouse with the last frame.</summary>
+    private void PollMouse()
+    {
+        var m = Mouse.GetState(Window);
+        var pos = new Vector2(m.X, m.Y);
+        if (m.X != lastMouse.X || m.Y != lastMouse.Y) pointer.Push(new RawPointerEvent(RawPointerKind.Move, pos));
+        if (m.LeftButton != lastMouse.LeftButton)
+            pointer.Push(new RawPointerEvent(m.LeftButton == ButtonState.Pressed ? RawPointerKind.Down : RawPointerKind.Up, pos));
+        if (m.ScrollWheelValue != lastMouse.ScrollWheelValue)
+            pointer.Push(new RawPointerEvent(RawPointerKind.Wheel, pos, (m.ScrollWheelValue - lastMouse.ScrollWheelValue) / 120f));
+        lastMouse = m;
+    }
+
     private void FeedPointer()
     {
+        if (pointerWatch == null) PollMouse();
         pointerEvents.Clear();
         pointer.Drain(pointerEvents);
         if (runtime == null || pointerEvents.Count == 0) return;

@@ -30,6 +30,7 @@ public static class GallerySceneBuilder
         var bg = Child(canvas, "Background", 0, 0, 750, 1334);
         bg.AddComponent(new Panel { Fill = Color.Hex("#171A3D"), CornerRadius = 0 });
         bg.AddComponent(new GallerySound());
+        bg.AddComponent(new LeaveOnEscape());
 
         var header = Child(canvas, "Header", 0, 607, 750, 120);
         header.AddComponent(new Panel { Style = PanelStyle.Header, CornerRadius = 0 });
@@ -70,6 +71,7 @@ public static class GallerySceneBuilder
         {
             clicks++;
             scene.Runtime.Services.Sounds.PlayOneShot(GallerySound.Blip, 0.6f);
+            scene.Runtime.Services.Log.Log("Count button: " + clicks);
             countText.GetComponent<Text>()!.Value = clicks + " 回";
         });
 
@@ -151,6 +153,15 @@ public static class GallerySceneBuilder
                 () => scene.Runtime.Services.Notices.Show("石を 5 個受け取りました。"),
                 () => { },
                 e => scene.Runtime.Services.Notices.Show(e)));
+    }
+
+    /// <summary>Escape leaves the gallery (the game itself opens its quit dialog instead).</summary>
+    private sealed class LeaveOnEscape : Component
+    {
+        protected override void OnUpdate(float deltaTime)
+        {
+            if (Runtime.Input.WasKeyPressed(Zentaru.Engine.Input.Key.Escape)) Runtime.Quit();
+        }
     }
 
     private static GameObject MakeRow()

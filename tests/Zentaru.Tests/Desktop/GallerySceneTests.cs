@@ -24,6 +24,10 @@ public class GallerySceneTests
         Assert.Equal("5 回", host.TextOf("CountText"));
         Assert.Equal(5, host.Options.Audio.Played.Count(n => n == "Gallery/Blip"));
         Assert.Equal("Gallery/Chime", host.Options.Audio.Current?.Name);
+        Assert.Equal("Count button: 5", host.Options.Log.Lines[^1]);
+
+        host.Key(Zentaru.Engine.Input.Key.Escape);
+        Assert.True(host.Runtime.QuitRequested);
     }
 
     [Fact]

@@ -68,6 +68,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private volatile bool signalled;
     private PosixSignalRegistration? sigterm;
     private PosixSignalRegistration? sigint;
+    private readonly Action<Exception> onServiceError;
+    private readonly Func<byte[]?> encodeCanvas;
 
     public DesktopGame(DesktopOptions options, DesktopPaths paths)
     {
@@ -83,6 +85,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             IsFullScreen = false,
             SynchronizeWithVerticalRetrace = options.Frames == null,
         };
+        onServiceError = e =>
+        {
+            LoopErrors++;
+            log.LogError("Service completion: " + e);
+        };
+        encodeCanvas = EncodeCanvas;
         IsFixedTimeStep = options.Frames == null;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
@@ -111,8 +119,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Activated += (_, _) => SetPaused(false);
         Deactivated += (_, _) => SetPaused(true);
         Exiting += (_, _) => ShutDown();
-        sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
-        sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        try
+        {
+            sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+            sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        }
+        catch (PlatformNotSupportedException)
+        {
+            // the window's close button still leaves properly
+        }
 
         pointerWatch = new SdlPointerWatch(pointer);
         try
@@ -121,6 +136,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            // without the event watch a click shorter than a frame can be missed, but the game still plays
             log.LogError("Mouse events are polled: " + e.Message);
             pointerWatch = null;
         }
@@ -186,7 +202,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         batch = new QuadBatch(GraphicsDevice);
         painter = new Painter(GraphicsDevice, batch);
-        text = new TextPainter(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fonts", "Mplus1-Bold.otf")));
+        text = TextPainter.Load(
+        [
+            Path.Combine(AppContext.BaseDirectory, "Fonts", "Mplus1-Bold.otf"),
+            "/usr/share/fonts/opentype/mplus/Mplus1-Bold.otf",
+            "/usr/share/fonts/opentype/ipaexfont-gothic/ipaexg.ttf",
+        ], log.LogError);
         sprites = new SpriteTextures(GraphicsDevice);
         renderer = new SceneRenderer(painter, text, sprites) { FrameSeconds = Step };
     }
@@ -215,11 +236,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             return;
         }
         FeedPointer();
-        mainThread.Drain(e =>
-        {
-            LoopErrors++;
-            log.LogError("Service completion: " + e);
-        });
+        mainThread.Drain(onServiceError);
         toasts.Update(Step);
         ads?.Update(Step);
         audio?.Update();
@@ -238,8 +255,24 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
+    private MouseState lastMouse;
+
+    /// <summary>The fallback when SDL's event watch is missing: compare the mouse with the last frame.</summary>
+    private void PollMouse()
+    {
+        var m = Mouse.GetState(Window);
+        var pos = new Vector2(m.X, m.Y);
+        if (m.X != lastMouse.X || m.Y != lastMouse.Y) pointer.Push(new RawPointerEvent(RawPointerKind.Move, pos));
+        if (m.LeftButton != lastMouse.LeftButton)
+            pointer.Push(new RawPointerEvent(m.LeftButton == ButtonState.Pressed ? RawPointerKind.Down : RawPointerKind.Up, pos));
+        if (m.ScrollWheelValue != lastMouse.ScrollWheelValue)
+            pointer.Push(new RawPointerEvent(RawPointerKind.Wheel, pos, (m.ScrollWheelValue - lastMouse.ScrollWheelValue) / 120f));
+        lastMouse = m;
+    }
+
     private void FeedPointer()
     {
+        if (pointerWatch == null) PollMouse();
         pointerEvents.Clear();
         pointer.Drain(pointerEvents);
         if (runtime == null || pointerEvents.Count == 0) return;
@@ -350,7 +383,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             LoopErrors++;
             log.LogError("Drawing: " + e);
         }
-        capture.Answer(EncodeCanvas, log);
+        capture.Answer(encodeCanvas, log);
         GraphicsDevice.SetRenderTarget(null);
         var pp = GraphicsDevice.PresentationParameters;
         GraphicsDevice.Clear(ToXna(Palette.Letterbox));
@@ -363,11 +396,34 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             batch.End();
         }
         base.Draw(gameTime);
-        if (options.Frames is { } n && FramesRun >= n)
+        if (options.Frames is { } n)
         {
-            SaveScreenshot();
-            Exit();
+            if (FramesRun == n / 2)
+            {
+                statsBytes = GC.GetAllocatedBytesForCurrentThread();
+                statsTicks = System.Diagnostics.Stopwatch.GetTimestamp();
+            }
+            if (FramesRun >= n)
+            {
+                ReportFrameStats(n);
+                SaveScreenshot();
+                Exit();
+            }
         }
+    }
+
+    private long statsBytes = -1;
+    private long statsTicks;
+
+    /// <summary>Time and memory per frame over the second half of a scripted run (the first half warms up).</summary>
+    private void ReportFrameStats(int frames)
+    {
+        if (statsBytes < 0 || frames < 4) return;
+        int measured = frames - frames / 2;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - statsBytes;
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(statsTicks).TotalMilliseconds;
+        log.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Frames: {frames}; last {measured}: {ms / measured:0.00} ms and {bytes / measured} bytes allocated per frame; {renderer?.Visited} objects drawn"));
     }
 
     private void DrawCanvas()
@@ -406,8 +462,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
                 sizes.Add(TextPainter.LadderSize(t.FontSize * scale * EffectiveScale(t.GameObject)));
             }
         }
+        if (text == null) return;
         batch!.Begin(canvasTarget!.Width, canvasTarget.Height);
-        text!.WarmUp(batch, texts, sizes);
+        text.WarmUp(batch, texts, sizes);
         batch.End();
     }
 

@@ -5,7 +5,7 @@ namespace Zentaru.Desktop;
 public static class Program
 {
     public const int ExitOk = 0;
-    public const int ExitNoWindow = 1;
+    public const int ExitCannotStart = 1;
     public const int ExitUsage = 2;
     public const int ExitLoopErrors = 3;
     public const int ExitCrash = 70;
@@ -34,6 +34,24 @@ public static class Program
             Console.Error.WriteLine("Velmora Zentaru: bad folder: " + e.Message);
             return ExitUsage;
         }
+        try
+        {
+            Directory.CreateDirectory(paths.DataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Velmora Zentaru: cannot use the data folder {paths.DataFolder}: {e.Message}");
+            return ExitCannotStart;
+        }
+        try
+        {
+            Directory.CreateDirectory(paths.TemporaryFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // only sharing needs it; the game runs on and the share reports the trouble
+            Console.Error.WriteLine($"Velmora Zentaru: no temporary folder {paths.TemporaryFolder}: {e.Message}");
+        }
         return Run(options, paths);
     }
 
@@ -49,7 +67,7 @@ public static class Program
         {
             Console.Error.WriteLine("Velmora Zentaru: cannot open a window: " + FirstLine(e.Message));
             game?.Dispose();
-            return ExitNoWindow;
+            return ExitCannotStart;
         }
         catch (Exception e)
         {

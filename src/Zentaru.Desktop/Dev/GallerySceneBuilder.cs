@@ -30,10 +30,23 @@ public static class GallerySceneBuilder
         var bg = Child(canvas, "Background", 0, 0, 750, 1334);
         bg.AddComponent(new Panel { Fill = Color.Hex("#171A3D"), CornerRadius = 0 });
         bg.AddComponent(new GallerySound());
+        bg.AddComponent(new LeaveOnEscape());
 
         var header = Child(canvas, "Header", 0, 607, 750, 120);
         header.AddComponent(new Panel { Style = PanelStyle.Header, CornerRadius = 0 });
-        Label(header, "Title", -70, 0, 560, 80, "UI キット・ギャラリー", 44, outline: true);
+        Label(header, "Title", 40, 0, 400, 80, "UI キット・ギャラリー", 40, outline: true);
+        int[] percents = [50, 75, 100];
+        for (int i = 0; i < percents.Length; i++)
+        {
+            int pc = percents[i];
+            var res = MakeButton(header, "Resolution" + pc, -320 + i * 72, 0, 66, 50, pc + "%", ButtonStyle.Menu, 22);
+            // the same request the settings window makes: a share of the screen's size
+            res.GetComponent<Button>()!.OnClick.Subscribe(_ =>
+            {
+                var screen = scene.Runtime.Services.Screen;
+                screen.SetResolution((int)(pc * 0.01f * screen.Width), (int)(pc * 0.01f * screen.Height), true);
+            });
+        }
 
         var window = Child(canvas, "Window", 0, -62, 720, 1196);
         window.AddComponent(new Panel { Style = PanelStyle.Window, CornerRadius = 26 });
@@ -58,6 +71,7 @@ public static class GallerySceneBuilder
         {
             clicks++;
             scene.Runtime.Services.Sounds.PlayOneShot(GallerySound.Blip, 0.6f);
+            scene.Runtime.Services.Log.Log("Count button: " + clicks);
             countText.GetComponent<Text>()!.Value = clicks + " 回";
         });
 
@@ -139,6 +153,15 @@ public static class GallerySceneBuilder
                 () => scene.Runtime.Services.Notices.Show("石を 5 個受け取りました。"),
                 () => { },
                 e => scene.Runtime.Services.Notices.Show(e)));
+    }
+
+    /// <summary>Escape leaves the gallery (the game itself opens its quit dialog instead).</summary>
+    private sealed class LeaveOnEscape : Component
+    {
+        protected override void OnUpdate(float deltaTime)
+        {
+            if (Runtime.Input.WasKeyPressed(Zentaru.Engine.Input.Key.Escape)) Runtime.Quit();
+        }
     }
 
     private static GameObject MakeRow()

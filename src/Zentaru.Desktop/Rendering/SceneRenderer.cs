@@ -33,7 +33,7 @@ public sealed class ForcedButtonLook : Component
 public sealed class SceneRenderer
 {
     private readonly Painter painter;
-    private readonly TextPainter text;
+    private readonly TextPainter? text;
     private readonly SpriteTextures sprites;
     private readonly List<Rectangle> clips = new();
     private readonly Dictionary<ToastBoard.Toast, TextLayout> toastLayouts = new();
@@ -55,7 +55,7 @@ public sealed class SceneRenderer
         public bool Dim;
     }
 
-    public SceneRenderer(Painter painter, TextPainter text, SpriteTextures sprites)
+    public SceneRenderer(Painter painter, TextPainter? text, SpriteTextures sprites)
     {
         this.painter = painter;
         this.text = text;
@@ -339,9 +339,9 @@ public sealed class SceneRenderer
         cache.Caption ??= new TextLayout();
         float local = k > 0 ? 1f / k : 1f;
         var box = f.Sub(pad, 0, MathF.Max(0, f.Width - pad - arrowBox), f.Height);
-        text.Layout(cache.Caption, d.CaptionText, d.FontSize, box.Width * local, box.Height * local, false, true, 1.15f);
+        text?.Layout(cache.Caption, d.CaptionText, d.FontSize, box.Width * local, box.Height * local, false, true, 1.15f);
         var col = Painter.Col(Look(Palette.Cream, faded), a);
-        text.Draw(painter.Batch, box, cache.Caption, k, TextAlign.Left, VerticalAlign.Middle, col, default, false);
+        text?.Draw(painter.Batch, box, cache.Caption, k, TextAlign.Left, VerticalAlign.Middle, col, default, false);
     }
 
     private void DrawScrollBar(ScrollBar sb, in Frame f, float k, float a, bool dim)
@@ -359,11 +359,11 @@ public sealed class SceneRenderer
         if (string.IsNullOrEmpty(t.Value) || f.IsEmpty) return;
         var cache = Cache(o);
         cache.Text ??= new TextLayout();
-        text.Layout(cache.Text, t.Value, t.FontSize, o.Size.X, o.Size.Y, t.Wrap, t.AutoShrink, t.LineSpacing);
+        text?.Layout(cache.Text, t.Value, t.FontSize, o.Size.X, o.Size.Y, t.Wrap, t.AutoShrink, t.LineSpacing);
         float perUnit = o.Size.X > 0 ? f.Width / o.Size.X : k;
         var col = Painter.Col(Look(Palette.TextColour(t.Color), dim), a);
         var outline = Painter.Col(Look(t.OutlineColor, dim), a);
-        text.Draw(painter.Batch, f, cache.Text, perUnit, t.Align, t.VAlign, col, outline, t.Outline);
+        text?.Draw(painter.Batch, f, cache.Text, perUnit, t.Align, t.VAlign, col, outline, t.Outline);
     }
 
     private void DrawImage(Image img, in Frame f, float a, bool dim)
@@ -450,7 +450,7 @@ public sealed class SceneRenderer
                 layout = new TextLayout();
                 toastLayouts[toast] = layout;
             }
-            text.Layout(layout, toast.Message, size, maxWidth - 2 * pad, 400f, true, true, 1.25f);
+            text?.Layout(layout, toast.Message, size, maxWidth - 2 * pad, 400f, true, true, 1.25f);
             float w = MathF.Min(maxWidth, layout.MaxWidth * layout.Shrink + 2 * pad + 2);
             float h = layout.BlockHeight * layout.Shrink + 2 * pad;
             float alpha = toast.Opacity;
@@ -459,7 +459,7 @@ public sealed class SceneRenderer
             painter.Shadow(box.Offset(new Vector2(0, 4 * scale)), 18 * scale, 12 * scale, Painter.Col(Palette.Shadow, alpha));
             painter.RoundRect(box, 18 * scale, Painter.Col(Palette.ToastFill, alpha));
             painter.Ring(box, 18 * scale, 2 * scale, Painter.Col(Palette.GoldSoft, alpha));
-            text.Draw(painter.Batch, box.Inset(pad * scale), layout, scale, TextAlign.Center, VerticalAlign.Middle, Painter.Col(Palette.Cream, alpha), default, false);
+            text?.Draw(painter.Batch, box.Inset(pad * scale), layout, scale, TextAlign.Center, VerticalAlign.Middle, Painter.Col(Palette.Cream, alpha), default, false);
             top -= h + gap;
         }
         if (toastLayouts.Count > shown.Count)
@@ -485,22 +485,22 @@ public sealed class SceneRenderer
         painter.RoundRectGradient(card, r, Painter.Col(Palette.Lighten(Palette.CardFill, 0.12f)), Painter.Col(Palette.Darken(Palette.CardFill, 0.35f)));
         painter.Ring(card, r, 4 * scale, Painter.Col(Palette.Gold));
         var titleBox = CanvasFrame(-w * 0.5f + 30, h * 0.5f - 30, w - 60, 70);
-        text.Layout(adTitle, "Velmora Zentaru からのお知らせ", 34, w - 60, 70, false, true, 1.15f);
-        text.Draw(painter.Batch, titleBox, adTitle, scale, TextAlign.Center, VerticalAlign.Middle, Painter.Col(Palette.Gold), Painter.Col(Palette.Ink), true);
+        text?.Layout(adTitle, "Velmora Zentaru からのお知らせ", 34, w - 60, 70, false, true, 1.15f);
+        text?.Draw(painter.Batch, titleBox, adTitle, scale, TextAlign.Center, VerticalAlign.Middle, Painter.Col(Palette.Gold), Painter.Col(Palette.Ink), true);
         painter.Rect(CanvasFrame(-w * 0.5f + 60, h * 0.5f - 112, w - 120, 2), Painter.Col(Palette.GoldSoft));
         var tipBox = CanvasFrame(-w * 0.5f + 50, h * 0.5f - 150, w - 100, 300);
-        text.Layout(adTip, ads.CardTip, 36, w - 100, 300, true, true, 1.4f);
-        text.Draw(painter.Batch, tipBox, adTip, scale, TextAlign.Center, VerticalAlign.Middle, Painter.Col(Palette.Cream), default, false);
+        text?.Layout(adTip, ads.CardTip, 36, w - 100, 300, true, true, 1.4f);
+        text?.Draw(painter.Batch, tipBox, adTip, scale, TextAlign.Center, VerticalAlign.Middle, Painter.Col(Palette.Cream), default, false);
         int left = Math.Clamp(ads.SecondsLeft, 0, countdownWords.Length - 1);
         var ring = CanvasFrame(-60, -130, 120, 120);
         painter.RoundRect(ring, 60 * scale, Painter.Col(Palette.InsetFill));
         float done = 1f - ads.Remaining / HouseAdService.RewardedSeconds;
         painter.RadialImage(ring, painter.GlowTexture, 0, 0, 1, 1, 1f - done, Painter.Additive(Palette.Gold, 0.8f, 0.6f));
         painter.Ring(ring, 60 * scale, 4 * scale, Painter.Col(Palette.Gold));
-        text.Layout(adCount, countdownWords[left], 64, 120, 120, false, true, 1f);
-        text.Draw(painter.Batch, ring, adCount, scale, TextAlign.Center, VerticalAlign.Middle, Painter.Col(Palette.Cream), Painter.Col(Palette.Ink), true);
+        text?.Layout(adCount, countdownWords[left], 64, 120, 120, false, true, 1f);
+        text?.Draw(painter.Batch, ring, adCount, scale, TextAlign.Center, VerticalAlign.Middle, Painter.Col(Palette.Cream), Painter.Col(Palette.Ink), true);
         var capBox = CanvasFrame(-w * 0.5f + 30, -h * 0.5f + 110, w - 60, 60);
-        text.Layout(adCaption, countdownCaptions[left], 28, w - 60, 60, false, true, 1.15f);
-        text.Draw(painter.Batch, capBox, adCaption, scale, TextAlign.Center, VerticalAlign.Middle, Painter.Col(Palette.CreamDim), default, false);
+        text?.Layout(adCaption, countdownCaptions[left], 28, w - 60, 60, false, true, 1.15f);
+        text?.Draw(painter.Batch, capBox, adCaption, scale, TextAlign.Center, VerticalAlign.Middle, Painter.Col(Palette.CreamDim), default, false);
     }
 }

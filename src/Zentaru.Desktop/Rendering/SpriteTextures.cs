@@ -13,25 +13,51 @@ public sealed class SpriteTextures : IDisposable
 {
     public const int PerFrameBudget = 4;
 
+    /// <summary>Above this many textures, those not drawn for a while are let go (they are made again if needed).</summary>
+    public const int MaxResident = 256;
+    public const int IdleFrames = 600;
+
     private readonly GraphicsDevice device;
     private readonly Dictionary<Sprite, Entry?> cache = new();
     private int madeThisFrame;
+    private int frame;
+    private readonly List<Sprite> idle = new();
 
     public SpriteTextures(GraphicsDevice device) => this.device = device;
 
-    public sealed record Entry(Texture2D Texture, int Width, int Height);
+    public sealed record Entry(Texture2D Texture, int Width, int Height)
+    {
+        public int LastUsed { get; set; }
+    }
 
     public int Count => cache.Count;
 
     /// <summary>Textures made since the start; for the frame statistics.</summary>
     public int Made { get; private set; }
 
-    public void BeginFrame() => madeThisFrame = 0;
+    public void BeginFrame()
+    {
+        madeThisFrame = 0;
+        frame++;
+        if (frame % 300 != 0 || cache.Count <= MaxResident) return;
+        foreach (var (sprite, e) in cache)
+            if (e != null && frame - e.LastUsed > IdleFrames) idle.Add(sprite);
+        foreach (var sprite in idle)
+        {
+            cache[sprite]!.Texture.Dispose();
+            cache.Remove(sprite);
+        }
+        idle.Clear();
+    }
 
     /// <summary>The sprite's texture, or null while it waits its turn or has no picture.</summary>
     public Entry? Get(Sprite sprite)
     {
-        if (cache.TryGetValue(sprite, out var e)) return e;
+        if (cache.TryGetValue(sprite, out var e))
+        {
+            if (e != null) e.LastUsed = frame;
+            return e;
+        }
         if (madeThisFrame >= PerFrameBudget) return null;
         madeThisFrame++;
         var img = sprite.Image;
@@ -42,7 +68,7 @@ public sealed class SpriteTextures : IDisposable
         }
         var tex = new Texture2D(device, img.Width, img.Height, false, SurfaceFormat.Color);
         tex.SetData(Premultiply(img));
-        e = new Entry(tex, img.Width, img.Height);
+        e = new Entry(tex, img.Width, img.Height) { LastUsed = frame };
         cache[sprite] = e;
         Made++;
         // the texture holds the picture now; the pixels would only take memory twice

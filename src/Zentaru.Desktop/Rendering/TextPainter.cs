@@ -35,12 +35,42 @@ public sealed class TextPainter : IDisposable
         });
         fonts.AddFont(fontData);
         fonts.DefaultCharacter = '?';
+        // a font that loads but cannot measure is no font at all
+        _ = Font(Ladder[0]).MeasureString("国");
         measurers = new MeasureText[Ladder.Length];
         for (int i = 0; i < Ladder.Length; i++)
         {
             int size = Ladder[i];
             measurers[i] = (t, s, l) => Measure(size, t, s, l);
         }
+    }
+
+    /// <summary>
+    /// The bundled font, or a system copy of a Japanese font when the bundled file is missing or
+    /// damaged; null when none can be read (the game then runs without text rather than not at all).
+    /// </summary>
+    public static TextPainter? Load(IEnumerable<string> candidates, Action<string> logError)
+    {
+        foreach (var path in candidates)
+        {
+            try
+            {
+                if (!File.Exists(path)) continue;
+                var data = File.ReadAllBytes(path);
+                if (!FontFile.LooksUsable(data))
+                {
+                    logError($"Font {path} is damaged; trying the next one.");
+                    continue;
+                }
+                return new TextPainter(data);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                logError($"Font {path} unusable: {e.Message}");
+            }
+        }
+        logError("No usable font: text is not drawn.");
+        return null;
     }
 
     /// <summary>Font atlases in use (a new one is opened when one fills up).</summary>
@@ -76,6 +106,12 @@ public sealed class TextPainter : IDisposable
     public void Layout(TextLayout layout, string text, float fontSize, float boxWidth, float boxHeight, bool wrap, bool autoShrink, float lineSpacing)
     {
         if (layout.Matches(text, fontSize, boxWidth, boxHeight, wrap, autoShrink, lineSpacing)) return;
+        // kept apart so the closure below is only made when the layout really changes
+        Relayout(layout, text, fontSize, boxWidth, boxHeight, wrap, autoShrink, lineSpacing);
+    }
+
+    private void Relayout(TextLayout layout, string text, float fontSize, float boxWidth, float boxHeight, bool wrap, bool autoShrink, float lineSpacing)
+    {
         float reference = Math.Clamp(fontSize, 8f, 128f);
         int idx = LadderIndex(reference);
         float toLocal = fontSize / Ladder[idx];

@@ -14,14 +14,7 @@ public sealed class ConsoleLog : IDebugLog
         this.errors = errors ?? Console.Error;
     }
 
-    /// <summary>Errors written so far (a --frames run fails when the game loop threw).</summary>
-    public int ErrorCount { get; private set; }
-
     public void Log(string message) => output.WriteLine(message);
 
-    public void LogError(string message)
-    {
-        ErrorCount++;
-        errors.WriteLine(message);
-    }
+    public void LogError(string message) => errors.WriteLine(message);
 }

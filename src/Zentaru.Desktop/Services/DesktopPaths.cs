@@ -31,8 +31,15 @@ public sealed class DesktopPaths : IStorageLocation
         bool isLinux = linux ?? OperatingSystem.IsLinux();
         string data = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DefaultDataFolder(env, home, isLinux);
         string cloud = options.CloudDir != null ? Path.GetFullPath(options.CloudDir) : Path.Combine(data, "cloud");
-        string temp = Path.Combine(Path.GetTempPath(), FolderName);
+        // one temporary folder per user: /tmp is shared, and another user's folder would not be writable
+        string temp = Path.Combine(Path.GetTempPath(), FolderName + "-" + SafeName(Environment.UserName));
         return new DesktopPaths(data, temp, cloud, PicturesFolderFor(env, home, isLinux));
+    }
+
+    private static string SafeName(string name)
+    {
+        var chars = name.Where(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_').ToArray();
+        return chars.Length == 0 ? "user" : new string(chars);
     }
 
     public static string DefaultDataFolder(Func<string, string?> env, string home, bool linux)

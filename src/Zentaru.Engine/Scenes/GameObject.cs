@@ -45,9 +45,6 @@ public sealed class GameObject
     /// <summary>Pivot inside the rectangle, (0.5, 0.5) = centre, (0, 0) = lower left.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
-    /// <summary>Draw order among siblings is child order; this adds a bias used by the renderer and hit tests.</summary>
-    public int SortOrder { get; set; }
-
     /// <summary>Free slot for the desktop renderer's cached data; the engine never reads it.</summary>
     public object? RenderTag { get; set; }
 

@@ -134,6 +134,12 @@ public static class BattleSceneBuilder
             if (name == "Rea") rareRenderer.Enabled = on;
         };
         main.boss = CreateEnemy<Boss>(field, "Boss", BossRest, 300, 110, main, varBase, damegeText);
+
+        var ufo = Ui.Node(field, "UFO", -330, 200, 1, 1);
+        var ufoPicture = Ui.Node(ufo, "Picture", 0, 0, 130, 130);
+        var ufoSprite = ufoPicture.AddComponent(new SpriteRenderer { Glow = new Color(1f, 0.95f, 0.6f, 0.5f) });
+        var ufoTap = Ui.Node(ufo, "UFOButton", 0, 0, 150, 150).AddComponent(new Button { Style = ButtonStyle.Invisible });
+        ufo.AddComponent(new UFO { main = main, varBase = varBase, damegeText = damegeText, sp = ufoSprite, cc = ufoTap });
     }
 
     /// <summary>A tidy formation at the characters' end of the field: ten to a row, the first ones in the middle.</summary>

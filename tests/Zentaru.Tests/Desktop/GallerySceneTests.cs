@@ -24,6 +24,10 @@ public class GallerySceneTests
         Assert.Equal("5 回", host.TextOf("CountText"));
         Assert.Equal(5, host.Options.Audio.Played.Count(n => n == "Gallery/Blip"));
         Assert.Equal("Gallery/Chime", host.Options.Audio.Current?.Name);
+        Assert.Equal("Count button: 5", host.Options.Log.Lines[^1]);
+
+        host.Key(Zentaru.Engine.Input.Key.Escape);
+        Assert.True(host.Runtime.QuitRequested);
     }
 
     [Fact]
@@ -46,6 +50,9 @@ public class GallerySceneTests
         Assert.True(host.Widget<Dropdown>("Dropdown").IsOpen);
         host.Click("Option2");
         Assert.Equal(2, host.Widget<Dropdown>("Dropdown").Value.Value);
+
+        host.Click("Resolution75");
+        Assert.Equal((810, 1440, true), host.Options.Screen.Resolutions[^1]);
 
         host.Click("ToastButton");
         Assert.Single(host.Options.Notices.Messages);

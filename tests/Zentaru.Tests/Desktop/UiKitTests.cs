@@ -42,3 +42,21 @@ public class UiKitTests
     [InlineData(999f, 256)]
     public void GlyphSizesComeFromALadder(float pixels, int size) => Assert.Equal(size, TextPainter.LadderSize(pixels));
 }
+
+public class FontFileTests
+{
+    private static byte[] Bundled() => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fonts", "Mplus1-Bold.otf"));
+
+    [Fact]
+    public void TheBundledFontPassesAndDamagedCopiesAreRefusedBeforeTheRasteriser()
+    {
+        var font = Bundled();
+        Assert.True(FontFile.LooksUsable(font));
+        Assert.False(FontFile.LooksUsable("garbage\n"u8));
+        Assert.False(FontFile.LooksUsable([]));
+        Assert.False(FontFile.LooksUsable(font.AsSpan(0, font.Length / 2)));   // cut short: tables point past the end
+        Assert.False(FontFile.LooksUsable(font.AsSpan(0, 200)));
+        var zeroed = new byte[font.Length];                                      // a power cut's zero-filled file
+        Assert.False(FontFile.LooksUsable(zeroed));
+    }
+}

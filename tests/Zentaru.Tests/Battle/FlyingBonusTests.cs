@@ -1,0 +1,86 @@
+using Zentaru.Engine.Hosting;
+using Zentaru.Game.battle;
+
+namespace Zentaru.Tests.Battle;
+
+public class FlyingBonusTests
+{
+    private static (BattleRun Run, UFO Ufo) Start(long fighter5 = 0, ScriptedRandom? random = null)
+    {
+        var run = BattleRun.Start(BattleRun.Save(s => s.SaveLong("GatyaCharaLv5", fighter5)),
+            o => { if (random != null) o.Random = random; });
+        return (run, run.Host.Scene.FindComponent<UFO>()!);
+    }
+
+    [Theory]
+    // fighter 5 level, payout roll, stones
+    [InlineData(0, 10, 2)]
+    [InlineData(0, 70, 5)]
+    [InlineData(0, 97, 10)]
+    [InlineData(10, 10, 22)]
+    [InlineData(10, 70, 55)]
+    [InlineData(10, 97, 110)]
+    public void StonesGrowWithFighterFive(long level, int roll, long stones)
+    {
+        var (run, ufo) = Start(level);
+        ufo.type = 0;
+        ((ScriptedRandom)run.Host.Services.Random).PushInt(roll);
+        ufo.OnPointerClick();
+        Assert.Equal(stones, run.Vars.Isi.Value);
+    }
+
+    [Theory]
+    [InlineData(0, 30)]
+    [InlineData(10, 40)]
+    public void TheSkillKindAddsMoneySkillSeconds(long level, int seconds)
+    {
+        var (run, ufo) = Start(level);
+        ufo.type = 2;
+        ufo.OnPointerClick();
+        Assert.Equal(seconds, run.Main.skillTime[2]);
+        run.Host.Frame();
+        Assert.True(run.Main.skillFlag[2]);
+    }
+
+    [Fact]
+    public void TheMoneyKindPaysAMultipleOfTheNormalEnemysReward()
+    {
+        var (run, ufo) = Start();
+        run.Main.enemy.tmpMoney = 30_000_000;
+        run.Main.enemy.tmpMoneyKeta = 0;
+        ufo.type = 1;
+        ((ScriptedRandom)run.Host.Services.Random).PushInt(50);
+        ufo.OnPointerClick();
+        Assert.Equal((24_000_000, 1), (ufo.money, ufo.moneyKeta));
+        Assert.Equal(1, run.Vars.moneyKeta);
+    }
+
+    [Fact]
+    public void ItComesNoSoonerThanThreeMinutesAndLeavesAfterTwentyTwoSeconds()
+    {
+        var random = new ScriptedRandom(3);
+        var (run, ufo) = Start(random: random);
+        run.Host.Seconds(179.9);
+        Assert.False(ufo.sp.Enabled);
+        run.Host.Until(() => ufo.sp.Enabled, 60 * 130, "the bonus appears");
+        run.Host.Seconds(22.0);
+        Assert.True(ufo.sp.Enabled);
+        run.Host.Seconds(0.3);
+        Assert.False(ufo.sp.Enabled);
+    }
+
+    [Fact]
+    public void AClickOnItPaysAndSendsItAway()
+    {
+        var (run, ufo) = Start();
+        run.Host.Until(() => ufo.sp.Enabled, 60 * 310, "the bonus appears");
+        run.Host.Seconds(4);
+        long stones = run.Vars.Isi.Value;
+        int money = run.Vars.money;
+        bool skill = run.Main.skillFlag[2];
+        run.Host.Click("UFOButton");
+        run.Host.Frame();
+        Assert.False(ufo.sp.Enabled);
+        Assert.True(run.Vars.Isi.Value > stones || run.Vars.money != money || run.Main.skillFlag[2] != skill);
+    }
+}

@@ -7,7 +7,12 @@ public class FlyingBonusTests
 {
     private static (BattleRun Run, UFO Ufo) Start(long fighter5 = 0, ScriptedRandom? random = null)
     {
-        var run = BattleRun.Start(BattleRun.Save(s => s.SaveLong("GatyaCharaLv5", fighter5)),
+        // past the first start, so the tutorial does not cover the field
+        var run = BattleRun.Start(BattleRun.Save(s =>
+            {
+                s.SaveLong("GatyaCharaLv5", fighter5);
+                s.SaveInt("Tutorial", 1);
+            }),
             o => { if (random != null) o.Random = random; });
         return (run, run.Host.Scene.FindComponent<UFO>()!);
     }

@@ -66,6 +66,7 @@ public static class BattleSceneBuilder
         BuildField(field, main, varBase, damegeText);
         BuildHeader(canvas, varBase);
         BuildBattleUi(canvas, main);
+        RewardsBuilder.Build(canvas, main, varBase);
     }
 
     private static void BuildBackground(GameObject back, Main main)

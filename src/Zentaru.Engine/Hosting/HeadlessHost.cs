@@ -72,8 +72,8 @@ public sealed class HeadlessHost
             Log = o.Log,
             Notices = o.Notices,
             Urls = new RecordingUrlOpener(),
-            Share = new RecordingShareService(),
-            Capture = new NullScreenCapture(),
+            Share = o.Share,
+            Capture = o.Capture,
             Cloud = o.Cloud,
             Ads = o.Ads,
             Storage = new FixedStorageLocation("/headless", "/headless/tmp"),
@@ -214,4 +214,6 @@ public sealed class HeadlessOptions
     public ISpriteSource Sprites { get; set; } = new PlainSpriteSource();
     public IAudioClipSource AudioClips { get; set; } = new NoAudioClips();
     public SilentAudio Audio { get; set; } = new();
+    public IScreenCapture Capture { get; set; } = new NullScreenCapture();
+    public RecordingShareService Share { get; set; } = new();
 }

@@ -67,6 +67,7 @@ public static class BattleSceneBuilder
         BuildHeader(canvas, varBase);
         BuildBattleUi(canvas, main);
         WindowsBuilder.Build(canvas, main, varBase);
+        RewardsBuilder.Build(canvas, main, varBase);
     }
 
     private static void BuildBackground(GameObject back, Main main)

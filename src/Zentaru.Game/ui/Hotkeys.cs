@@ -25,14 +25,27 @@ public sealed class Hotkeys : Component
 
     protected override void OnUpdate(float deltaTime)
     {
-        if (wm.OverlayOpen) return;
         var input = Runtime.Input;
         var buttons = menu.WindowButtons;
+        int window = -1;
         for (int i = 0; i < buttons.Length; i++)
-        {
-            if (input.WasKeyPressed(Key.D1 + i)) buttons[i].Invoke();
-        }
-        if (input.WasKeyPressed(Key.B)) menu.BossShortcut();
-        if (input.WasKeyPressed(Key.A)) wm.main.AllLvUp();
+            if (input.WasKeyPressed(Key.D1 + i)) window = i;
+        bool boss = input.WasKeyPressed(Key.B);
+        bool allMax = input.WasKeyPressed(Key.A);
+        if (window < 0 && !boss && !allMax) return;
+        if (wm.OverlayOpen || MenuCovered()) return;
+        if (window >= 0) buttons[window].Invoke();
+        if (boss) menu.BossShortcut();
+        if (allMax) wm.main.AllLvUp();
+    }
+
+    // A pop-up that dims the screen (a welcome-back bonus, say) takes the clicks meant for the
+    // menu; the keys wait for it in the same way.
+    private bool MenuCovered()
+    {
+        var home = menu.homeButton.GameObject;
+        var (min, max) = home.WorldRect();
+        var centre = (min + max) * 0.5f * GameRuntime.CanvasUnitsPerWorldUnit;
+        return Runtime.Pointer.HitTest(centre) != menu.homeButton;
     }
 }

@@ -22,19 +22,25 @@ public sealed class BattleRun
         Main = host.Scene.FindComponent<Main>()!;
     }
 
+    /// <summary>The fake clock's day: a save stamped with it has had today's daily bonus already.</summary>
+    public const string Today = "2026-12-23";
+
+    /// <summary>A save file made before the run; it has had today's daily bonus unless the fill says otherwise.</summary>
     public static MemorySaveStorage Save(Action<SaveStore> fill)
     {
         var storage = new MemorySaveStorage();
         var store = new SaveStore(storage, "Save");
         store.Open();
+        store.SaveString("Day", Today);
         fill(store);
         store.Sync();
         return storage;
     }
 
+    /// <summary>Starts the battle; without a save given, from an empty save that has had today's daily bonus.</summary>
     public static BattleRun Start(MemorySaveStorage? storage = null, Action<HeadlessOptions>? configure = null)
     {
-        storage ??= new MemorySaveStorage();
+        storage ??= Save(_ => { });
         var host = new HeadlessHost(GameSetup.CreateScenes(), o =>
         {
             o.SaveStorage = storage;

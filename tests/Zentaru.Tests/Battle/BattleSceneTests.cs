@@ -17,7 +17,7 @@ public class BattleSceneTests
         Assert.All(m.players.Skip(1), p => Assert.False(p.charaSprite.Enabled));
 
         run.Host.Seconds(59.9);
-        Assert.False(run.Storage.Exists("Save"));
+        Assert.Equal(0, run.Reread().LoadInt("Money", 0)); // nothing written yet
         run.Host.Seconds(0.15); // the minute timer has just written the file
         int kills = run.Score.enemyToubatsu.Value;
         Assert.True(kills > 0, "no enemy fell in a minute");

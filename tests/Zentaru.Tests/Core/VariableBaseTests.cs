@@ -27,6 +27,7 @@ public class VariableBaseTests
         var storage = new MemorySaveStorage();
         var store = new SaveStore(storage, "Save");
         store.Open();
+        store.SaveString("Day", "2026-12-23"); // today's daily bonus is already taken
         fill(store);
         store.Sync();
         return storage;
@@ -197,8 +198,9 @@ public class VariableBaseTests
     [InlineData("not a date", 2026, 12, 21)]
     public void TheDailyDateReadsBackOrFallsBackToTwoDaysAgo(string stored, int y, int m, int d)
     {
-        var storage = StorageWith(s => { if (stored.Length > 0) s.SaveString("Day", stored); });
-        var (_, v) = StartBattle(storage);
+        var storage = StorageWith(s => { if (stored.Length > 0) s.SaveString("Day", stored); else s.DeleteKey("Day"); });
+        var host = new HeadlessHost(VariablesOnly(), o => o.SaveStorage = storage).Load("Vars");
+        var v = host.Scene.FindComponent<VariableBase>()!;
         Assert.Equal(new DateTime(y, m, d), v.LoadDayDate());
         v.SaveDay();
         Assert.Equal(new DateTime(2026, 12, 23), v.LoadDayDate());
@@ -212,6 +214,7 @@ public class SaveTroubleTests
         var storage = new MemorySaveStorage();
         var store = new SaveStore(storage, "Save");
         store.Open();
+        store.SaveString("Day", "2026-12-23");
         store.SaveLong("Isi", stones);
         store.Sync();
         store.MakeBackup();
@@ -253,7 +256,7 @@ public class SaveTroubleTests
         storage.Files.Remove("Save.bak");
         var bad = storage.Files["Save"] = new byte[storage.Files["Save"].Length];
         var (host, v) = Start(storage);
-        Assert.Equal(0, v.Isi.Value);
+        Assert.Equal(10, v.Isi.Value); // only the new game's first daily bonus
         Assert.Equal(1, v.BossLevel.Value);
         Assert.Contains(storage.Files, f => f.Key.StartsWith("Save.damaged") && f.Value.SequenceEqual(bad));
         Assert.NotEmpty(host.Options.Notices.Messages);
@@ -286,6 +289,7 @@ public class SaveTroubleTests
         var storage = new MemorySaveStorage();
         var store = new SaveStore(storage, "Save");
         store.Open();
+        store.SaveString("Day", "2026-12-23");
         store.SaveString("BossLevel", "many");
         store.SaveBool("Isi", true);
         store.Sync();

@@ -165,4 +165,17 @@ public class OverlayTests
         run.Host.Key(Key.D2);
         Assert.Equal(WindowManager.Chara, run.Window());
     }
+
+    [Fact]
+    public void ShortcutsWaitForAPopUpThatCoversTheMenu()
+    {
+        var now = new System.DateTime(2026, 12, 23, 12, 0, 0, System.DateTimeKind.Local);
+        var run = WindowRun.Start(s => s.SaveLong("HoutiTime", now.AddHours(-1).Ticks)); // the idle bonus greets
+        Assert.True(run.Shown("HoutiWindow"));
+        run.Host.Key(Key.D2);
+        Assert.Equal(WindowManager.Home, run.Window());
+        run.Host.Click("HoutiTakeButton");
+        run.Host.Key(Key.D2);
+        Assert.Equal(WindowManager.Chara, run.Window());
+    }
 }

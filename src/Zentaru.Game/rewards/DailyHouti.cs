@@ -1,0 +1,122 @@
+using System.Globalization;
+using R3;
+using Zentaru.Engine.Scenes;
+using Zentaru.Engine.Widgets;
+using Zentaru.Game.battle;
+using Zentaru.Game.core;
+using Zentaru.Game.services;
+
+namespace Zentaru.Game.rewards;
+
+/// <summary>
+/// The daily stones (once per calendar day) and the idle money for the time away (at most a
+/// day), paid when the battle starts and whenever the app comes back.
+/// </summary>
+public sealed class DailyHouti : Component
+{
+    public const int IdleBase = 12;
+
+    public VariableBase varBase = null!;
+    public Main main = null!;
+    public Tweet tweet = null!;
+    public GameObject houtiWindow = null!;
+    public GameObject dailyWindow = null!;
+    public GameObject iosButton = null!;
+    public GameObject androidButton = null!;
+    public Text bonusText = null!;
+    public Text dailyText = null!;
+    public Button? dailyButton;
+    public Button? houtiButton;
+    public Button? houtiShareButton;
+    public long exitTime;
+    public long houtiTime;
+    public float money;
+    public float moneyKeta;
+    public int tmp;
+    public long isi;
+    public DateTime day;
+
+    protected override void OnStart()
+    {
+        dailyButton?.OnClick.Subscribe(_ => DailyButton());
+        houtiButton?.OnClick.Subscribe(_ => HoutiButton(false));
+        houtiShareButton?.OnClick.Subscribe(_ => HoutiButton(true));
+        Bonus();
+    }
+
+    private long FighterLv(int n) => n < main.playerGatyas.Count ? main.playerGatyas[n].lv : 0;
+
+    public void Bonus()
+    {
+        var clock = Runtime.Services.Clock;
+        day = varBase.LoadDayDate();
+        exitTime = varBase.LoadTime();
+        houtiTime = (clock.NowTicks - exitTime) / 10_000_000;
+        if (day.AddDays(1) <= clock.Now)
+        {
+            dailyWindow.SetActive(true);
+            isi = (long)((varBase.GetTmpLv(FighterLv(6)) + 1f) * (varBase.maxLevel / 10) + 10f);
+            varBase.Isi.Value += isi;
+            dailyText.Value = isi.ToString(CultureInfo.InvariantCulture) + "個";
+            varBase.SaveDay();
+        }
+        if (houtiTime >= 600)
+        {
+            houtiWindow.SetActive(true);
+            iosButton.SetActive(false);
+            androidButton.SetActive(true);
+            Houti();
+        }
+        varBase.SaveTime();
+    }
+
+    /// <summary>The idle money: 12 per four minutes away (a day at most), grown over the difficulty like enemy money.</summary>
+    public static (float Money, float MoneyKeta, int Periods) IdleMoney(long secondsAway, int bonus, long fighter3Lv,
+        long item6, long item7, long item8, int bossLevel, int verNo)
+    {
+        long minutes = Math.Min(secondsAway / 60, 1440);
+        int periods = (int)(minutes / 4);
+        float b = bonus * 0.02f + 1f + fighter3Lv * 0.25f;
+        float per = MathF.Ceiling((b + item6 * 0.05f + item7 * 0.1f + item8 * 0.2f) * IdleBase);
+        float m = per * periods;
+        float k = 0;
+        while (m >= Keta.Limit)
+        {
+            m /= 10f;
+            k += 1;
+        }
+        (m, k) = EnemyFormulas.GrowMoney(m, k, Math.Max(0, bossLevel - 1), verNo);
+        return (m, k, periods);
+    }
+
+    public void Houti()
+    {
+        (money, moneyKeta, tmp) = IdleMoney(houtiTime, varBase.bonus, FighterLv(3),
+            main.itemLv[6], main.itemLv[7], main.itemLv[8], varBase.BossLevel.Value, varBase.verNo);
+        bonusText.Value = Keta.SetKeta((int)money, (int)moneyKeta, false);
+        varBase.AddMoney((int)money, (int)moneyKeta);
+    }
+
+    public void HoutiButton(bool isTweet)
+    {
+        houtiWindow.SetActive(false);
+        if (!isTweet) return;
+        varBase.AddMoney((int)money, (int)moneyKeta);
+        tweet.TweetButton();
+    }
+
+    public void DailyButton() => dailyWindow.SetActive(false);
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            varBase.SaveTime();
+            varBase.Save();
+        }
+        else
+        {
+            Bonus();
+        }
+    }
+}

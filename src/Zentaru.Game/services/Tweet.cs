@@ -1,0 +1,61 @@
+using System.Text;
+using R3;
+using Zentaru.Engine.Scenes;
+using Zentaru.Engine.Widgets;
+
+namespace Zentaru.Game.services;
+
+/// <summary>Shares a screenshot of the game with a short text.</summary>
+public sealed class Tweet : Component
+{
+    public const string AndroidStoreUrl = "https://velmora-zentaru.example/android";
+    public const string IosStoreUrl = "https://velmora-zentaru.example/ios";
+
+    public Button? shareButton;
+    public string twtext = "";
+
+    public static string ShareText => "#Velmora Zentaruキャラを育てて敵を倒そう！" + "\n" + "Android→ " + AndroidStoreUrl + "\n" + "iOS→ " + IosStoreUrl;
+
+    private bool busy;
+
+    protected override void OnStart() => shareButton?.OnClick.Subscribe(_ => TweetButton());
+
+    public void TweetButton()
+    {
+        if (busy) return;
+        busy = true;
+        if (shareButton != null) shareButton.Interactable = false;
+        var services = Runtime.Services;
+        // the picture is taken once the frame has been drawn
+        services.Capture.Capture(png =>
+        {
+            try
+            {
+                if (png == null)
+                {
+                    services.Notices.Show("スクリーンショットを撮れませんでした。");
+                    return;
+                }
+                var folder = services.Storage.TemporaryFolder;
+                var path = Path.Combine(folder, "shared img.png");
+                try
+                {
+                    Directory.CreateDirectory(folder);
+                    File.WriteAllBytes(path, png);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    services.Notices.Show("スクリーンショットを保存できませんでした。");
+                    return;
+                }
+                twtext = ShareText;
+                services.Share.Share(path, twtext);
+            }
+            finally
+            {
+                busy = false;
+                if (shareButton != null) shareButton.Interactable = true;
+            }
+        });
+    }
+}

@@ -86,7 +86,7 @@ public static class GalleryArt
             c.Translate(-50, -96);
             ink.Line = ArtStyle.LineWidth * 0.85f;
             if (who < 0) YukkuriArt.Draw(ink, -who - 1);
-            else ChibiArt.Draw(ink, content.Characters.All[who].Look);
+            else ChibiArt.Draw(ink, content.CharacterRoster.All[who].Look);
             c.Restore();
         }
     }

@@ -19,14 +19,14 @@ internal static partial class Painters
         Picture.Render(192, 192, 100, (_, ink) =>
         {
             if (row == 0) TapArt.Draw(ink, 1f);
-            else ChibiArt.Draw(ink, content.Characters.All[row - 1].Look);
+            else ChibiArt.Draw(ink, content.CharacterRoster.All[row - 1].Look);
         });
 
     /// <summary>The enlarged picture of a row (512 × 768): the figure large, on a soft magic circle.</summary>
     public static SpriteImage CharaBig(int row) =>
         Picture.Render(512, 768, 100, (c, ink) =>
         {
-            var look = row == 0 ? null : content.Characters.All[row - 1].Look;
+            var look = row == 0 ? null : content.CharacterRoster.All[row - 1].Look;
             float hue = look?.AccentHue ?? 48;
             MagicCircle(ink, 50, 136, 44, hue);
             c.Save();
@@ -64,7 +64,7 @@ internal static partial class Painters
             c.Scale(1.5f);
             c.Translate(-50, -42);
             ink.Line = ArtStyle.LineWidth / 1.5f * 1.15f;
-            ChibiArt.Draw(ink, content.Characters.All[row - 1].Look);
+            ChibiArt.Draw(ink, content.CharacterRoster.All[row - 1].Look);
             c.Restore();
         });
 

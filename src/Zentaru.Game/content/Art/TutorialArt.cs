@@ -70,7 +70,7 @@ public static class TutorialArt
         for (int i = 0; i < party.Length; i++)
         {
             float x = party.Length == 1 ? 50 : 18 + i * 16;
-            Figure(c, x, h * 0.245f, 0.2f, () => ChibiArt.Draw(ink, content.Characters.All[party[i]].Look));
+            Figure(c, x, h * 0.245f, 0.2f, () => ChibiArt.Draw(ink, content.CharacterRoster.All[party[i]].Look));
         }
 
         // header: purse, difficulty, stones, combo bar
@@ -127,8 +127,8 @@ public static class TutorialArt
                     float y = h * 0.52f + r * 17;
                     using var row = Shapes.RoundRect(8, y, 84, 14, 3);
                     ink.Shade(row, new SKColor(0xFF, 0xF8, 0xEE), 0.2f);
-                    Figure(c, 15, y + 7, 0.11f, () => ChibiArt.Draw(ink, content.Characters.All[r].Look));
-                    TextArt.Draw(c, content.Characters.All[r].Name, 23, y + 5.6f, 3.6f, Text, SKTextAlign.Left);
+                    Figure(c, 15, y + 7, 0.11f, () => ChibiArt.Draw(ink, content.CharacterRoster.All[r].Look));
+                    TextArt.Draw(c, content.CharacterRoster.All[r].Name, 23, y + 5.6f, 3.6f, Text, SKTextAlign.Left);
                     TextArt.Draw(c, "Lv " + (25 - r * 8), 23, y + 11, 3.2f, Text, SKTextAlign.Left, bold: false);
                     using var up = Shapes.RoundRect(68, y + 2.5f, 20, 9, 3);
                     ink.Shade(up, r == 0 ? Highlight : new SKColor(0x7A, 0xC0, 0x5A));

@@ -13,7 +13,7 @@ public sealed record CharacterProfile(string Name, string SpellCard, CharacterLo
 /// <summary>
 /// The sixty characters, in unlock order. The roles take turns, so neighbours in the list never share a role.
 /// </summary>
-public static class Characters
+public static class CharacterRoster
 {
     public const string TapName = "タップ攻撃";
     public const string TapSpellCard = "指先魔法「タップ・インパクト」";

@@ -16,8 +16,8 @@ public static class GameSetup
         .Add(BattleScene, 1, scenes.BattleSceneBuilder.Build);
 
     /// <summary>The procedural pictures of the game, looked up by name.</summary>
-    public static ISpriteSource CreateSpriteSource() => new PlainSpriteSource();
+    public static ISpriteSource CreateSpriteSource() => content.GameContent.Art;
 
     /// <summary>The game's music and sounds by resource path.</summary>
-    public static IAudioClipSource CreateAudioSource() => new NoAudioClips();
+    public static IAudioClipSource CreateAudioSource() => content.GameContent.CreateAudio();
 }

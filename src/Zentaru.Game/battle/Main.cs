@@ -46,7 +46,7 @@ public sealed class Main : Component
     public GameObject bulletBase = null!;
     public Enemy enemy = null!;
     public Boss boss = null!;
-    public ItemData itemData = new();
+    public ItemData itemData = new(Array.Empty<ItemDataList>());
     public long[] itemLv = new long[6];
     public int tmpItem;
     public readonly ReactiveProperty<bool> allMaxFlag = new(false);

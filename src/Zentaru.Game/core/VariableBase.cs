@@ -29,8 +29,8 @@ public sealed class VariableBase : Component
     public Slider? powerSlider;
     public Dropdown? spekaDropdown;
     public SpriteAtlas charaAtlas = null!;
-    public PlayerStatus playerStatus = new();
-    public PlayerStatus gatyaStatus = new();
+    public PlayerStatus playerStatus = new(Array.Empty<PlayerData>());
+    public PlayerStatus gatyaStatus = new(Array.Empty<PlayerData>());
 
     public readonly ReactiveProperty<int> BossLevel = new(1);
     public readonly ReactiveProperty<int> power = new(0);

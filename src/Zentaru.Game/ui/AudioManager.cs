@@ -15,7 +15,7 @@ public sealed class AudioManager : Component
 
     public VariableBase varBase = null!;
     public Main main = null!;
-    public BGMData bgmData = new();
+    public BGMData bgmData = new(Array.Empty<string>());
     public IMusicPlayer audioSource = null!;
     public AudioClip? BGM1;
     public AudioClip? BGM2;

@@ -1,0 +1,73 @@
+namespace Zentaru.Game.content.Art;
+
+/// <summary>The body plans of the bestiary. Neighbouring difficulty levels always use different plans.</summary>
+public enum BodyPlan
+{
+    Slime,
+    Bat,
+    Golem,
+    Flower,
+    Ghost,
+    Beast,
+    Armor,
+    Eyeball,
+    Mushroom,
+    Fish,
+    Bird,
+    Crystal,
+    Serpent,
+    Beetle,
+    Imp,
+    Octopus,
+    Dragon,
+    Demon,
+}
+
+/// <summary>
+/// What one enemy picture shows. The three pictures of a difficulty level share a family (plan and shape seed);
+/// each variant has its own colour theme and a few details of its own.
+/// </summary>
+public readonly record struct EnemyDesign(int Number, int Family, int Variant, BodyPlan Plan, ulong ShapeSeed, Theme Theme)
+{
+    public const int PictureCount = 414;
+    public const int PlanCount = 16;
+
+    public static EnemyDesign For(int number)
+    {
+        int family = number / 3;
+        int variant = number % 3;
+        var plan = (BodyPlan)(family % PlanCount);
+        ulong seed = StableHash.Of("mon-family" + family);
+        var themes = ThemesOf(seed);
+        return new EnemyDesign(number, family, variant, plan, seed, themes[variant]);
+    }
+
+    /// <summary>Three different colour themes for one family, drawn from its seed.</summary>
+    public static Theme[] ThemesOf(ulong familySeed)
+    {
+        var rng = new ArtRandom(familySeed ^ 0x5EEDUL);
+        var all = Theme.All;
+        int a = rng.Int(0, all.Count);
+        int b = (a + rng.Int(2, all.Count - 2)) % all.Count;
+        int c;
+        do c = rng.Int(0, all.Count); while (c == a || c == b);
+        return new[] { all[a], all[b], all[c] };
+    }
+}
+
+/// <summary>What one boss picture shows: a plan of its own (with two boss-only plans), a theme, and a seed.</summary>
+public readonly record struct BossDesign(int Number, BodyPlan Plan, ulong Seed, Theme Theme)
+{
+    public const int PictureCount = 200;
+    public const int PlanCount = 18;
+
+    public static BossDesign For(int number)
+    {
+        // Stepping through the plans by 7 keeps neighbouring bosses unlike each other.
+        var plan = (BodyPlan)((number * 7 + 3) % PlanCount);
+        ulong seed = StableHash.Of("boss" + number);
+        var rng = new ArtRandom(seed);
+        var theme = Theme.All[rng.Int(0, Theme.All.Count)];
+        return new BossDesign(number, plan, seed, theme);
+    }
+}

@@ -1,0 +1,65 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+using Zentaru.Engine.Sprites;
+
+namespace Zentaru.Game.content.Art;
+
+/// <summary>Draws onto an offscreen surface and hands back straight RGBA rows from the top.</summary>
+public static class Picture
+{
+    /// <summary>
+    /// Renders a picture of <paramref name="width"/> × <paramref name="height"/> pixels; the drawing callback works in units
+    /// where the picture is <paramref name="unitsWide"/> wide.
+    /// </summary>
+    public static SpriteImage Render(int width, int height, float unitsWide, Action<SKCanvas, Ink> draw)
+    {
+        using var bitmap = RenderBitmap(width, height, unitsWide, draw);
+        return ToSprite(bitmap);
+    }
+
+    public static SKBitmap RenderBitmap(int width, int height, float unitsWide, Action<SKCanvas, Ink> draw)
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        bitmap.Erase(SKColors.Transparent);
+        using var canvas = new SKCanvas(bitmap);
+        float scale = width / unitsWide;
+        canvas.Scale(scale);
+        using var ink = new Ink(canvas, ArtStyle.LineWidth);
+        draw(canvas, ink);
+        canvas.Flush();
+        return bitmap;
+    }
+
+    public static SpriteImage ToSprite(SKBitmap bitmap)
+    {
+        var info = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var bytes = new byte[info.BytesSize];
+        var handle = GCHandle.Alloc(bytes, GCHandleType.Pinned);
+        try
+        {
+            using var pixmap = bitmap.PeekPixels();
+            if (pixmap == null || !pixmap.ReadPixels(info, handle.AddrOfPinnedObject(), info.RowBytes, 0, 0))
+                throw new InvalidOperationException("Could not read back a drawn picture.");
+        }
+        finally
+        {
+            handle.Free();
+        }
+        return new SpriteImage(bitmap.Width, bitmap.Height, bytes);
+    }
+
+    /// <summary>A Skia image of a rendered sprite, for composing pictures from other pictures.</summary>
+    public static SKImage ToImage(SpriteImage sprite)
+    {
+        var info = new SKImageInfo(sprite.Width, sprite.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var data = SKData.CreateCopy(sprite.Rgba);
+        return SKImage.FromPixels(info, data, info.RowBytes) ?? throw new InvalidOperationException("Could not wrap a picture.");
+    }
+}
+
+/// <summary>The shared measures of the house style.</summary>
+public static class ArtStyle
+{
+    /// <summary>Outline width in units of a picture 100 units wide.</summary>
+    public const float LineWidth = 1.7f;
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+using Zentaru.Engine.Audio;
+
+namespace Zentaru.Game.content.Music;
+
+/// <summary>
+/// The game's music and sound effects by resource path: "Sound/bgm" + n renders track n, "Sound/se_…" the short
+/// effects. Each clip is rendered on first request and kept; unknown paths give null.
+/// </summary>
+public sealed class ChiptuneSource : IAudioClipSource
+{
+    public const string BgmPrefix = "Sound/bgm";
+
+    public static readonly string[] EffectNames = { "Sound/se_tap", "Sound/se_hit", "Sound/se_coin", "Sound/se_win", "Sound/se_lose", "Sound/se_button" };
+
+    private readonly int trackCount;
+    private readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
+    private readonly object gate = new();
+
+    /// <param name="trackCount">How many tracks the music list names (its entries minus the random label).</param>
+    public ChiptuneSource(int trackCount) => this.trackCount = Math.Clamp(trackCount, 0, Composer.Songs.Length);
+
+    public int TrackCount => trackCount;
+
+    public AudioClip? Load(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        lock (gate)
+        {
+            if (cache.TryGetValue(path, out var hit)) return hit;
+            var clip = Make(path);
+            if (clip != null) cache[path] = clip;
+            return clip;
+        }
+    }
+
+    private AudioClip? Make(string path)
+    {
+        if (path.StartsWith(BgmPrefix, StringComparison.Ordinal)
+            && int.TryParse(path.AsSpan(BgmPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n)
+            && n >= 1 && n <= trackCount)
+            return RenderTrack(path, n);
+        return SoundEffects.Render(path);
+    }
+
+    /// <summary>Renders track n (1-based): a seamless loop that starts again at frame 0.</summary>
+    public static AudioClip RenderTrack(string name, int n)
+    {
+        var song = Composer.Songs[n - 1];
+        var events = Composer.Compose(song);
+        var pcm = Synth.RenderLoop(events, Composer.LoopFrames(song), song.Voices);
+        return new AudioClip(name, pcm, Synth.SampleRate, 2, loopStartFrame: 0);
+    }
+}
+
+/// <summary>The short effects over the music.</summary>
+public static class SoundEffects
+{
+    public static AudioClip? Render(string path)
+    {
+        int sr = Synth.SampleRate;
+        var v = new VoiceSettings(LeadDuty: 0.25f, LeadVolume: 0.5f, HarmonyVolume: 0.3f, BassVolume: 0.6f, Vibrato: 0, LeadRelease: 0.03f);
+        List<NoteEvent> notes;
+        float seconds;
+        switch (path)
+        {
+            case "Sound/se_tap":
+                notes = new() { N(0, 0.03f, 88, Voice.Lead), N(0.02f, 0.03f, 95, Voice.Lead, 0.7f) };
+                seconds = 0.09f;
+                break;
+            case "Sound/se_hit":
+                notes = new() { N(0, 0.05f, 0, Voice.Snare), N(0, 0.05f, 0, Voice.Kick, 0.8f), N(0, 0.04f, 50, Voice.Bass, 0.7f) };
+                seconds = 0.25f;
+                break;
+            case "Sound/se_coin":
+                notes = new() { N(0, 0.06f, 83, Voice.Lead), N(0.06f, 0.14f, 88, Voice.Lead) };
+                seconds = 0.26f;
+                break;
+            case "Sound/se_win":
+                notes = new()
+                {
+                    N(0, 0.1f, 72, Voice.Lead), N(0.1f, 0.1f, 76, Voice.Lead), N(0.2f, 0.1f, 79, Voice.Lead), N(0.3f, 0.35f, 84, Voice.Lead),
+                    N(0.3f, 0.35f, 79, Voice.Harmony), N(0, 0.6f, 48, Voice.Bass),
+                };
+                seconds = 0.75f;
+                break;
+            case "Sound/se_lose":
+                notes = new()
+                {
+                    N(0, 0.16f, 67, Voice.Lead), N(0.16f, 0.16f, 63, Voice.Lead), N(0.32f, 0.16f, 60, Voice.Lead), N(0.48f, 0.3f, 55, Voice.Lead),
+                    N(0, 0.75f, 43, Voice.Bass),
+                };
+                seconds = 0.9f;
+                break;
+            case "Sound/se_button":
+                notes = new() { N(0, 0.025f, 84, Voice.Harmony) };
+                seconds = 0.07f;
+                break;
+            default:
+                return null;
+        }
+        var pcm = Synth.RenderLoop(notes, (int)(seconds * sr), v, loop: false);
+        return new AudioClip(path, pcm, sr, 2);
+    }
+
+    private static NoteEvent N(float at, float length, int midi, Voice voice, float velocity = 1f) =>
+        new((int)(at * Synth.SampleRate), (int)(length * Synth.SampleRate), midi, voice, velocity);
+}

@@ -4,6 +4,7 @@ using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Sprites;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
+using Zentaru.Game.content;
 using Zentaru.Game.core;
 using Zentaru.Game.growth;
 using Zentaru.Game.ui;
@@ -314,13 +315,14 @@ public static class WindowsBuilder
         var content = viewObj.CreateChild("HelpContent");
         content.Size = new Vector2(610, 0);
         float y = 0;
-        foreach (var (title, body) in HelpText.Sections)
+        foreach (var section in GameContent.HelpSections)
         {
+            var (title, body) = (section.Title, section.Body);
             var t = Ui.Text(content, "Help_" + title, 0, 0, 600, 56, "■ " + title, 32, TextAlign.Left, Ui.Gold, outline: true);
             t.GameObject.Pivot = new Vector2(0.5f, 1f);
             t.GameObject.LocalPosition = new Vector3(0, -y, 0);
             y += 64;
-            float h = HelpText.EstimateHeight(body, 26, 600);
+            float h = EstimateHeight(body, 26, 600);
             var b = Ui.Text(content, "HelpBody_" + title, 0, 0, 600, h, body, 26, TextAlign.Left);
             b.Wrap = true;
             b.AutoShrink = false;
@@ -339,6 +341,19 @@ public static class WindowsBuilder
         var back2 = Ui.Button(panel, "HelpBackButton2", 0, -515, 260, 74, "閉じる", ButtonStyle.Secondary, 30);
         root.AddComponent(new Help { itemText = rates, backButton = back, backButton2 = back2, scrollbar = bar });
         return root;
+    }
+
+    /// <summary>A rough height for a wrapped text (the game font draws full-width glyphs at about 0.8 em).</summary>
+    public static float EstimateHeight(string text, float fontSize, float width, float lineSpacing = 1.15f)
+    {
+        int lines = 0;
+        foreach (var paragraph in text.Split('\n'))
+        {
+            float w = 0;
+            foreach (char ch in paragraph) w += ch < 0x2E80 ? fontSize * 0.5f : fontSize * 0.82f;
+            lines += Math.Max(1, (int)MathF.Ceiling(w / width));
+        }
+        return lines * fontSize * lineSpacing + fontSize * 0.3f;
     }
 
     private static GameObject BuildRating(GameObject overlay, WindowManager wm)

@@ -112,7 +112,15 @@ public static class BulletArt
                 arc.QuadTo(50, 0, 88, 58);
                 arc.QuadTo(50, kind == ShotKind.Slash ? 26 : 18, 12, 58);
                 arc.Close();
-                ink.Shade(arc, kind == ShotKind.Slash ? light : main);
+                ink.Shade(arc, light);
+                if (kind == ShotKind.Crescent)
+                {
+                    // the moonlit slash trails a thin afterimage
+                    using var after = new SKPath();
+                    after.MoveTo(20, 74);
+                    after.QuadTo(50, 30, 80, 74);
+                    ink.Curve(after, main.WithAlpha(200), 3.5f);
+                }
                 if (kind == ShotKind.Slash)
                 {
                     // a second, smaller wave and a glint: the knight's sword wave

@@ -559,17 +559,17 @@ public sealed class CreatureArt
         ink.Shade(roots, Ink.Hsl(30, 0.4f, 0.35f));
         // petals
         int n = shape.Int(6, 10);
-        float pr = 23 * sx;
+        float pr = 27 * sx;
         float cy = 40;
         for (int i = 0; i < n; i++)
         {
             float a = i * MathF.Tau / n + 0.2f;
             var tip = P(50 + MathF.Cos(a) * pr, cy + MathF.Sin(a) * pr);
-            using var petal = Shapes.Leaf(P(50, cy), tip, 8.5f);
+            using var petal = Shapes.Leaf(P(50, cy), tip, 10.5f);
             ink.Shade(petal, i % 2 == 0 ? body : bodyLight);
         }
-        using var face = Shapes.Circle(50, cy, 14);
-        ink.Shade(face, Ink.Hsl(48, 0.85f, 0.65f));
+        using var face = Shapes.Circle(50, cy, 13);
+        ink.Shade(face, Ink.Mix(Ink.Hsl(48, 0.85f, 0.68f), belly, 0.4f));
         Markings(face, 0.6f);
         Face(50, cy - 1, 20, eyeStyle % 2 == 0 ? 0 : 3, 3);
         Topper(50, cy - 14, 20);

@@ -42,16 +42,27 @@ public readonly record struct EnemyDesign(int Number, int Family, int Variant, B
         return new EnemyDesign(number, family, variant, plan, seed, themes[variant]);
     }
 
-    /// <summary>Three different colour themes for one family, drawn from its seed.</summary>
+    /// <summary>Three clearly different colour themes for one family, drawn from its seed.</summary>
     public static Theme[] ThemesOf(ulong familySeed)
     {
         var rng = new ArtRandom(familySeed ^ 0x5EEDUL);
         var all = Theme.All;
-        int a = rng.Int(0, all.Count);
-        int b = (a + rng.Int(2, all.Count - 2)) % all.Count;
-        int c;
-        do c = rng.Int(0, all.Count); while (c == a || c == b);
-        return new[] { all[a], all[b], all[c] };
+        var picked = new List<Theme> { all[rng.Int(0, all.Count)] };
+        for (int tries = 0; picked.Count < 3; tries++)
+        {
+            var candidate = all[rng.Int(0, all.Count)];
+            if (picked.All(p => Apart(p, candidate) >= 70f) || (tries > 200 && !picked.Contains(candidate))) picked.Add(candidate);
+        }
+        return picked.ToArray();
+    }
+
+    /// <summary>How far apart two themes look: hue (counted by how colourful both are) and lightness.</summary>
+    public static float Apart(Theme a, Theme b)
+    {
+        float dh = Math.Abs(a.Hue - b.Hue) % 360f;
+        if (dh > 180f) dh = 360f - dh;
+        float colour = Math.Min(a.Saturation, b.Saturation) / 0.6f;
+        return dh * Math.Min(1f, colour) + Math.Abs(a.Lightness - b.Lightness) * 250f;
     }
 }
 

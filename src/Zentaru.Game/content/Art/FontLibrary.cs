@@ -85,14 +85,22 @@ public static class FontLibrary
 
     private static SKTypeface Find(bool boldFace)
     {
-        foreach (var file in Candidates(boldFace))
+        var face = Resolve(Candidates(boldFace), boldFace, out var source);
+        Source = source;
+        return face;
+    }
+
+    /// <summary>The first of the files that loads and has kana; else a system face with kana; else Skia's default.</summary>
+    internal static SKTypeface Resolve(IEnumerable<string> files, bool boldFace, out string source)
+    {
+        foreach (var file in files)
         {
             try
             {
                 var face = SKTypeface.FromFile(file);
                 if (face != null && face.ContainsGlyph('あ'))
                 {
-                    Source = file;
+                    source = file;
                     return face;
                 }
                 face?.Dispose();
@@ -107,7 +115,7 @@ public static class FontLibrary
             var matched = SKFontManager.Default.MatchCharacter("", boldFace ? SKFontStyle.Bold : SKFontStyle.Normal, new[] { "ja" }, 'あ');
             if (matched != null)
             {
-                Source = "system:" + matched.FamilyName;
+                source = "system:" + matched.FamilyName;
                 return matched;
             }
         }
@@ -115,7 +123,7 @@ public static class FontLibrary
         {
             // no font manager on this system
         }
-        Source = "default";
+        source = "default";
         return SKTypeface.Default;
     }
 }

@@ -1,0 +1,99 @@
+using Zentaru.Engine.Audio;
+using Zentaru.Game.content;
+using Zentaru.Game.content.Music;
+
+namespace Zentaru.Tests.Content;
+
+/// <summary>Renders every track once for the music tests.</summary>
+public sealed class RenderedTracks
+{
+    public RenderedTracks()
+    {
+        Source = (ChiptuneSource)GameContent.CreateAudio();
+        Tracks = Enumerable.Range(1, Source.TrackCount).Select(n => Source.Load("Sound/bgm" + n)!).ToArray();
+    }
+
+    public ChiptuneSource Source { get; }
+
+    public AudioClip[] Tracks { get; }
+}
+
+public class MusicTests : IClassFixture<RenderedTracks>
+{
+    private readonly RenderedTracks rendered;
+
+    public MusicTests(RenderedTracks rendered) => this.rendered = rendered;
+
+    [Fact]
+    public void Every_named_track_is_a_stereo_loop_of_half_a_minute_to_a_minute()
+    {
+        Assert.Equal(GameContent.Bgm.Name.Count - 1, rendered.Tracks.Length);
+        foreach (var clip in rendered.Tracks)
+        {
+            Assert.Equal(44100, clip.SampleRate);
+            Assert.Equal(2, clip.Channels);
+            Assert.InRange(clip.Seconds, 30, 60);
+            Assert.InRange(clip.LoopStartFrame, 0, clip.Frames - 1);
+            Assert.True(Rms(clip.Samples, 0, clip.Samples.Length) > 1500, clip.Name + " is nearly silent");
+        }
+    }
+
+    [Fact]
+    public void Tracks_loop_without_a_click()
+    {
+        foreach (var clip in rendered.Tracks)
+        {
+            var s = clip.Samples;
+            int loopStart = clip.LoopStartFrame * 2;
+            var steps = new List<int>();
+            for (int i = 2; i < s.Length; i += 2) steps.Add(Math.Abs(s[i] - s[i - 2]));
+            steps.Sort();
+            int ordinaryStep = steps[(int)(steps.Count * 0.95)];
+            for (int ch = 0; ch < 2; ch++)
+            {
+                // the jump from the last frame back to the loop start is no bigger than an ordinary step of the music
+                int seam = Math.Abs(s[s.Length - 2 + ch] - s[loopStart + ch]);
+                Assert.True(seam <= ordinaryStep, $"{clip.Name}: jump of {seam} at the loop point (ordinary step {ordinaryStep})");
+            }
+        }
+    }
+
+    [Fact]
+    public void Rendering_is_repeatable_and_cached()
+    {
+        var again = ChiptuneSource.RenderTrack("Sound/bgm3", 3);
+        Assert.Equal(rendered.Tracks[2].Samples, again.Samples);
+        Assert.Same(rendered.Tracks[0], rendered.Source.Load("Sound/bgm1"));
+    }
+
+    [Theory]
+    [InlineData("Sound/bgm0")]
+    [InlineData("Sound/bgm9")]
+    [InlineData("Sound/bgm-1")]
+    [InlineData("Sound/bgm 1")]
+    [InlineData("Sound/bgmx")]
+    [InlineData("Sound/se_nothing")]
+    [InlineData("")]
+    public void Unknown_paths_give_no_clip(string path) => Assert.Null(rendered.Source.Load(path));
+
+    [Fact]
+    public void Sound_effects_are_short_and_end_in_silence()
+    {
+        foreach (var name in ChiptuneSource.EffectNames)
+        {
+            var clip = rendered.Source.Load(name);
+            Assert.NotNull(clip);
+            Assert.InRange(clip!.Seconds, 0.03, 1.5);
+            Assert.True(Rms(clip.Samples, 0, clip.Samples.Length) > 300, name + " is silent");
+            Assert.Equal(0, clip.Samples[^1]);
+            Assert.Equal(0, clip.Samples[^2]);
+        }
+    }
+
+    private static double Rms(short[] s, int from, int to)
+    {
+        double sum = 0;
+        for (int i = from; i < to; i++) sum += (double)s[i] * s[i];
+        return Math.Sqrt(sum / Math.Max(1, to - from));
+    }
+}

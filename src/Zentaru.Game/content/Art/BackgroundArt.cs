@@ -228,8 +228,8 @@ public static class BackgroundArt
             float y = top + 12 + i * 22;
             using var ledgeL = Shapes.Ellipse(-4, y, 22, 5);
             using var ledgeR = Shapes.Ellipse(104, y + 11, 22, 5);
-            ink.Shade(ledgeL, new SKColor(0x30, 0x2E, 0x5C));
-            ink.Shade(ledgeR, new SKColor(0x30, 0x2E, 0x5C));
+            SoftShape(c, ledgeL, new SKColor(0x1C, 0x1A, 0x3C, 170), 1.5f);
+            SoftShape(c, ledgeR, new SKColor(0x1C, 0x1A, 0x3C, 170), 1.5f);
         }
         // a path of luminous stones
         for (int i = 0; i < 26; i++)

@@ -53,7 +53,7 @@ public static class TutorialArt
         float py = ScreenY + sh + 6;
         using (var panel = Shapes.RoundRect(6, py, 88, h - py - 6, 4)) ink.Shade(panel, Paper, 0.2f);
         // shrink a long caption to fit the panel
-        float size = Math.Min(4.6f, 84f / TextArt.Width(Pages[page].Caption, 1f));
+        float size = 4.6f * Math.Min(1f, 82f / TextArt.Width(Pages[page].Caption, 4.6f));
         TextArt.Draw(c, Pages[page].Caption, 50, py + 8.6f, size, Text, lineGap: 1.45f * 4.6f / size);
     }
 
@@ -174,13 +174,14 @@ public static class TutorialArt
             default:
             {
                 Window(ink, "強くてニューゲーム", h);
-                TextArt.Draw(c, "石141個\n取得金額+40%", 50, h * 0.56f, 5, Text, lineGap: 1.3f);
+                TextArt.Draw(c, "石141個\n取得金額+40%", 50, h * 0.56f, 5, SKColors.White, lineGap: 1.3f, edge: 1f);
                 using var btn = Shapes.RoundRect(22, h * 0.66f, 56, 12, 4);
                 ink.Shade(btn, Highlight);
                 TextArt.Draw(c, "ニューゲーム", 50, h * 0.66f + 8.2f, 5, SKColors.White, edge: 1f);
                 Ring(ink, 68, h - 12, 7, 7);
                 Ring(ink, 55.7f, h - 12, 7, 7);
-                Arrow(ink, 62, h - 32, 66, h - 20);
+                Arrow(ink, 76, h - 34, 69, h - 20);
+                Arrow(ink, 48, h - 34, 55, h - 20);
                 break;
             }
         }

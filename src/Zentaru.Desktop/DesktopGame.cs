@@ -148,6 +148,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             log.LogError("Game loop: " + e);
         };
         runtime.SceneLoaded += _ => warmUpPending = true;
+        runtime.ResourceReleaseRequested += () => sprites?.ReleaseIdle();
         screen.ScaleChanged += _ => targetStale = true;
         string scene = options.Scene switch
         {
@@ -207,7 +208,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Path.Combine(AppContext.BaseDirectory, "Fonts", "Mplus1-Bold.otf"),
             "/usr/share/fonts/opentype/mplus/Mplus1-Bold.otf",
             "/usr/share/fonts/opentype/ipaexfont-gothic/ipaexg.ttf",
-        ], log.LogError);
+        ], log.LogError,
+        [
+            Path.Combine(AppContext.BaseDirectory, "Fonts", "ipaexg.ttf"),
+            "/usr/share/fonts/opentype/ipaexfont-gothic/ipaexg.ttf",
+        ]);
         sprites = new SpriteTextures(GraphicsDevice);
         renderer = new SceneRenderer(painter, text, sprites) { FrameSeconds = Step };
     }

@@ -40,6 +40,12 @@ public sealed class SpriteTextures : IDisposable
         madeThisFrame = 0;
         frame++;
         if (frame % 300 != 0 || cache.Count <= MaxResident) return;
+        ReleaseIdle();
+    }
+
+    /// <summary>Lets go of the textures not drawn for a while (the game asks for this once a minute).</summary>
+    public void ReleaseIdle()
+    {
         foreach (var (sprite, e) in cache)
             if (e != null && frame - e.LastUsed > IdleFrames) idle.Add(sprite);
         foreach (var sprite in idle)

@@ -25,7 +25,7 @@ public sealed class TextPainter : IDisposable
     private readonly StringBuilder measureBuffer = new();
     private readonly MeasureText[] measurers;
 
-    public TextPainter(byte[] fontData)
+    public TextPainter(byte[] fontData, IEnumerable<byte[]>? fallbacks = null)
     {
         fonts = new FontSystem(new FontSystemSettings
         {
@@ -34,6 +34,8 @@ public sealed class TextPainter : IDisposable
             PremultiplyAlpha = true,
         });
         fonts.AddFont(fontData);
+        // glyphs the main font lacks (full-width ＋ and ％ among them) come from the fallbacks
+        foreach (var extra in fallbacks ?? Array.Empty<byte[]>()) fonts.AddFont(extra);
         fonts.DefaultCharacter = '?';
         // a font that loads but cannot measure is no font at all
         _ = Font(Ladder[0]).MeasureString("国");
@@ -49,8 +51,24 @@ public sealed class TextPainter : IDisposable
     /// The bundled font, or a system copy of a Japanese font when the bundled file is missing or
     /// damaged; null when none can be read (the game then runs without text rather than not at all).
     /// </summary>
-    public static TextPainter? Load(IEnumerable<string> candidates, Action<string> logError)
+    public static TextPainter? Load(IEnumerable<string> candidates, Action<string> logError, IEnumerable<string>? fallbackCandidates = null)
     {
+        var fallbacks = new List<byte[]>();
+        foreach (var path in fallbackCandidates ?? Array.Empty<string>())
+        {
+            try
+            {
+                if (!File.Exists(path)) continue;
+                var data = File.ReadAllBytes(path);
+                if (!FontFile.LooksUsable(data)) continue;
+                fallbacks.Add(data);
+                break;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                logError($"Fallback font {path} unusable: {e.Message}");
+            }
+        }
         foreach (var path in candidates)
         {
             try
@@ -62,7 +80,7 @@ public sealed class TextPainter : IDisposable
                     logError($"Font {path} is damaged; trying the next one.");
                     continue;
                 }
-                return new TextPainter(data);
+                return new TextPainter(data, fallbacks);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

@@ -112,6 +112,10 @@ SOFTWARE OR FROM OTHER DEALINGS IN THE FONT SOFTWARE.";
         "",
         FontLicense,
         "",
+        "IPAexゴシック（Debian fonts-ipaexfont-gothic、一部の記号に使用）",
+        "Copyright 2020-2021 Japanese Character Information Technology Promotion Council (CITPC)",
+        "IPAフォントライセンスv1.0（全文はゲームに同梱の Fonts/COPYRIGHT-ipaexfont.txt）",
+        "",
         "遊んでくれてありがとう！",
     });
 }

@@ -229,10 +229,17 @@ public static class BattleSceneBuilder
             main.skillTimeImage[i] = gauge;
         }
 
-        var result = Ui.Panel(canvas, "ResultWindow", 0, 120, 600, 280, PanelStyle.Banner, blocks: false).GameObject;
+        // a light card, so that both the red win and the blue loss read clearly
+        var card = Ui.Panel(canvas, "ResultWindow", 0, 120, 600, 280, PanelStyle.Plain, blocks: false);
+        card.Fill = Color.Hex("#FFF4DCF2");
+        card.Border = Ui.Gold;
+        card.BorderWidth = 6;
+        card.CornerRadius = 28;
+        var result = card.GameObject;
         main.resultWindow = result;
         main.resultText = Ui.Text(result, "ResultText", 0, 40, 560, 140, "", 120, outline: true);
-        main.descriptionText = Ui.Text(result, "DescriptionText", 0, -80, 560, 90, "", 34, color: Ui.Cream);
+        main.resultText.OutlineColor = new Color(1, 1, 1, 0.95f);
+        main.descriptionText = Ui.Text(result, "DescriptionText", 0, -80, 560, 90, "", 34, color: Ui.Ink);
         main.descriptionText.Wrap = true;
         result.SetActive(false);
 

@@ -22,6 +22,8 @@ public sealed record DesktopOptions
     public int WindowHeight { get; init; } = 960;
     public bool FullScreen { get; init; }
     public int? Seed { get; init; }
+    /// <summary>Write a sample sheet of the game's pictures to this PNG and quit without a window.</summary>
+    public string? ContactSheetPath { get; init; }
 }
 
 public enum CommandLineOutcome
@@ -56,6 +58,7 @@ public static class CommandLine
           --window WxH         window size in pixels (default: 540x960)
           --fullscreen         start in borderless full screen
           --seed N             fixed random seed
+          --contact-sheet PATH write a sample sheet of the game's pictures and quit
           --help               show this text
         """;
 
@@ -110,6 +113,13 @@ public static class CommandLine
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) return Fail("--cloud-dir needs a folder");
                     o = o with { CloudDir = v };
+                    break;
+                }
+                case "--contact-sheet":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail("--contact-sheet needs a file name");
+                    o = o with { ContactSheetPath = v };
                     break;
                 }
                 case "--screenshot":

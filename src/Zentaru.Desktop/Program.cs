@@ -24,6 +24,7 @@ public static class Program
                 return parsed.ExitCode;
         }
         var options = parsed.Options;
+        if (options.ContactSheetPath != null) return WriteContactSheet(options.ContactSheetPath);
         DesktopPaths paths;
         try
         {
@@ -53,6 +54,21 @@ public static class Program
             Console.Error.WriteLine($"Velmora Zentaru: no temporary folder {paths.TemporaryFolder}: {e.Message}");
         }
         return Run(options, paths);
+    }
+
+    private static int WriteContactSheet(string path)
+    {
+        try
+        {
+            Zentaru.Game.content.Art.ContactSheet.Write(path);
+            Console.Out.WriteLine("Contact sheet: " + path);
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine("Velmora Zentaru: cannot write the contact sheet: " + e.Message);
+            return ExitCannotStart;
+        }
     }
 
     private static int Run(DesktopOptions options, DesktopPaths paths)

@@ -37,6 +37,7 @@ public class CommandLineTests
     [Theory]
     [InlineData("--scene", "gallery")]
     [InlineData("--scene=title")]
+    [InlineData("--contact-sheet", "/tmp/sheet.png")]
     public void TheHiddenGalleryAndTheInlineFormAreAccepted(params string[] args) =>
         Assert.Equal(CommandLineOutcome.Run, CommandLine.Parse(args).Outcome);
 
@@ -69,6 +70,7 @@ public class CommandLineTests
     [InlineData("--data-dir")]
     [InlineData("--data-dir", "")]
     [InlineData("--screenshot")]
+    [InlineData("--contact-sheet")]
     [InlineData("--fullscreen=yes")]
     public void MalformedCommandLinesExitWithTwo(params string[] args)
     {

@@ -70,6 +70,11 @@ public sealed class GameRuntime
     /// <summary>Raised after a scene has been built and its created moments have run.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Raised for every click a player makes on a button (not for clicks raised by code).</summary>
+    public event Action<Widgets.Button>? ButtonClicked;
+
+    internal void RaiseButtonClicked(Widgets.Button button) => ButtonClicked?.Invoke(button);
+
     /// <summary>Raised when the game asks the host to free resources nothing uses any more (cached textures, pixels).</summary>
     public event Action? ResourceReleaseRequested;
 

@@ -99,7 +99,11 @@ public sealed class Button : Widget
         IsPressed = false;
         if (!wasPressed) return;
         onUp.OnNext(e);
-        if (inside && IsUsable) onClick.OnNext(Unit.Default);
+        if (inside && IsUsable)
+        {
+            Runtime.RaiseButtonClicked(this);
+            onClick.OnNext(Unit.Default);
+        }
     }
 
     /// <summary>Raises a click as if the player had clicked (keyboard shortcuts use this).</summary>

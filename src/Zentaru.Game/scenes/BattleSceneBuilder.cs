@@ -123,7 +123,13 @@ public static class BattleSceneBuilder
         var tapObj = field.CreateChild("TapAttack");
         tapObj.LocalPosition = new Vector3(0, 300, 0);
         main.tapAttack = tapObj.AddComponent(new TapAttack { main = main, varBase = varBase });
-        tap.OnPointerDown.Subscribe(e => main.tapAttack.TapScreen(e.WorldPosition));
+        var sounds = field.AddComponent(new SoundEffects { main = main });
+        tap.OnPointerDown.Subscribe(e =>
+        {
+            if (main.GetBattleStatus()) sounds.Tap();
+            main.tapAttack.TapScreen(e.WorldPosition);
+        });
+
 
         main.enemy = CreateEnemy<Enemy>(field, "Enemy", EnemyRest, 190, 70, main, varBase, damegeText);
         main.enemy.reaAnim = main.enemy.GameObject.AddComponent(new Animator());

@@ -115,3 +115,20 @@ public class BattleSceneTests
         Assert.Equal("BG3", run.Main.bgImage[1].Sprite!.Name);
     }
 }
+
+public class SoundEffectTests
+{
+    [Fact]
+    public void ClicksTapsKillsAndResultsAreHeard()
+    {
+        var run = BattleRun.Start(BattleRun.Save(s => s.SaveInt("Tutorial", 1)));
+        var played = run.Host.Options.Audio.Played;
+        run.Host.ClickAt(new System.Numerics.Vector2(0, 0));
+        Assert.Contains("Sound/se_tap", played);
+        run.Host.Until(() => played.Contains("Sound/se_coin"), 60 * 30, "an enemy falls");
+        run.Host.Click("CharaButton");
+        Assert.Contains("Sound/se_button", played);
+        run.Main.gameMode.Value = Zentaru.Game.battle.Main.Lose;
+        Assert.Contains("Sound/se_lose", played);
+    }
+}

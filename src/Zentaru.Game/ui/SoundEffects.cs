@@ -1,0 +1,64 @@
+using R3;
+using Zentaru.Engine.Audio;
+using Zentaru.Engine.Scenes;
+using Zentaru.Engine.Widgets;
+using Zentaru.Game.battle;
+
+namespace Zentaru.Game.ui;
+
+/// <summary>
+/// The small sounds of the battle: button clicks, taps on the field, coins from a fallen enemy
+/// (at most a few a second), and the jingles of a won or lost boss battle. They follow the
+/// music volume.
+/// </summary>
+public sealed class SoundEffects : Component
+{
+    public Main main = null!;
+
+    private AudioClip? click, tap, coin, win, lose;
+    private double lastCoin = -1;
+    private readonly CompositeDisposable subscriptions = new();
+
+    protected override void OnStart()
+    {
+        var clips = Runtime.Services.AudioClips;
+        click = clips.Load("Sound/se_button");
+        tap = clips.Load("Sound/se_tap");
+        coin = clips.Load("Sound/se_coin");
+        win = clips.Load("Sound/se_win");
+        lose = clips.Load("Sound/se_lose");
+        Runtime.ButtonClicked += OnButton;
+        main.gameMode.Where(m => m == Main.Win).Subscribe(_ => Play(win, 0.9f)).AddTo(subscriptions);
+        main.gameMode.Where(m => m == Main.Lose).Subscribe(_ => Play(lose, 0.9f)).AddTo(subscriptions);
+        // a coin for every fallen normal enemy (the counter's current value is skipped)
+        services.ScoreManager.instance?.enemyToubatsu.Skip(1).Subscribe(_ => Coin()).AddTo(subscriptions);
+    }
+
+    private void OnButton(Button b)
+    {
+        if (b.Style != ButtonStyle.Invisible) Play(click, 0.5f);
+    }
+
+    public void Tap() => Play(tap, 0.35f);
+
+    public void Coin()
+    {
+        // a fast battle would otherwise turn the coins into a hum
+        if (Runtime.RealTime - lastCoin < 0.25) return;
+        lastCoin = Runtime.RealTime;
+        Play(coin, 0.3f);
+    }
+
+    private void Play(AudioClip? clip, float volume)
+    {
+        if (clip == null) return;
+        float music = AudioManager.instance?.Volume.Value / 100f ?? 0.5f;
+        Runtime.Services.Sounds.PlayOneShot(clip, volume * Math.Clamp(music * 1.6f, 0f, 1f));
+    }
+
+    protected override void OnDestroyed()
+    {
+        subscriptions.Dispose();
+        Runtime.ButtonClicked -= OnButton;
+    }
+}

@@ -22,12 +22,17 @@ public static class TitleSceneBuilder
         var group = canvas.AddComponent(new CanvasGroup());
         var tap = Ui.Node(canvas, "TapArea", 0, 0, 750, 1334).AddComponent(new PointerArea());
 
-        var logo = Ui.Panel(canvas, "Logo", 0, 330, 680, 330, PanelStyle.Banner, blocks: false).GameObject;
+        var logo = Ui.Panel(canvas, "Logo", 0, 400, 680, 300, PanelStyle.Banner, blocks: false).GameObject;
         Ui.Text(logo, "TitleText", 0, 60, 640, 130, "ヴェルモラ・ゼンタル", 76, color: Ui.Gold, outline: true);
         Ui.Text(logo, "TitleLatin", 0, -30, 640, 60, "Velmora Zentaru", 44, outline: true);
         Ui.Text(logo, "Tagline", 0, -100, 640, 50, "放置して、撃って、強くなる。", 30);
 
-        var prompt = Ui.Text(canvas, "TapToStart", 0, -250, 700, 80, "画面をタップしてスタート", 46, outline: true);
+        // three of the heroes in front of the castle
+        Ui.Image(canvas, "HeroLeft", -200, -60, 240, 360, atlas.GetSprite("charaBig2"));
+        Ui.Image(canvas, "HeroRight", 200, -60, 240, 360, atlas.GetSprite("charaBig3"));
+        Ui.Image(canvas, "HeroCentre", 0, -40, 300, 450, atlas.GetSprite("charaBig1"));
+
+        var prompt = Ui.Text(canvas, "TapToStart", 0, -345, 700, 80, "画面をタップしてスタート", 46, outline: true);
         var blink = prompt.GameObject.AddComponent(new CanvasGroup { BlocksRaycasts = false });
 
         var privacy = Ui.Button(canvas, "PrivacyButton", -190, -560, 320, 80, "プライバシーポリシー", ButtonStyle.Secondary, 26);

@@ -17,6 +17,9 @@ public sealed class GameObject
     private Vector3 localScale = Vector3.One;
     private Matrix3x2 worldMatrix = Matrix3x2.Identity;
     private bool worldDirty = true;
+    private Matrix3x2 inverseWorld = Matrix3x2.Identity;
+    private bool inverseValid;
+    private bool inverseDirty = true;
 
     public GameObject(string name, string tag = "Untagged")
     {
@@ -81,7 +84,7 @@ public sealed class GameObject
         set
         {
             var target = new Vector2(value.X, value.Y);
-            if (Parent != null && Matrix3x2.Invert(Parent.WorldMatrix, out var inv))
+            if (Parent != null && Parent.TryInverseWorld(out var inv))
                 target = Vector2.Transform(target, inv);
             LocalPosition = new Vector3(target, value.Z);
         }
@@ -115,9 +118,23 @@ public sealed class GameObject
                             * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
                 worldMatrix = Parent == null ? local : local * Parent.WorldMatrix;
                 worldDirty = false;
+                inverseDirty = true;
             }
             return worldMatrix;
         }
+    }
+
+    // the inverse is asked for on every position set of a child; it is kept until the transform changes
+    private bool TryInverseWorld(out Matrix3x2 inverse)
+    {
+        var world = WorldMatrix;
+        if (inverseDirty)
+        {
+            inverseValid = Matrix3x2.Invert(world, out inverseWorld);
+            inverseDirty = false;
+        }
+        inverse = inverseWorld;
+        return inverseValid;
     }
 
     private void MarkDirty()
@@ -148,7 +165,7 @@ public sealed class GameObject
 
     public bool ContainsWorldPoint(Vector2 p)
     {
-        if (!Matrix3x2.Invert(WorldMatrix, out var inv)) return false;
+        if (!TryInverseWorld(out var inv)) return false;
         var l = Vector2.Transform(p, inv);
         var lo = new Vector2(-Pivot.X * Size.X, -Pivot.Y * Size.Y);
         return l.X >= lo.X && l.Y >= lo.Y && l.X <= lo.X + Size.X && l.Y <= lo.Y + Size.Y;

@@ -89,7 +89,9 @@ public static class WindowsBuilder
             {
                 case WindowManager.Chara: BuildCharaWindow(w, main); break;
                 case WindowManager.Setting: BuildSettingWindow(w); break;
-                default: Placeholder(w, 0, 0, 720, BodyHeight - 24, null); break;
+                default:
+                    if (!ScreenWindowsBuilder.TryBuild(names[i], w, main)) Placeholder(w, 0, 0, 720, BodyHeight - 24, null);
+                    break;
             }
             w.SetActive(false);
         }

@@ -26,6 +26,8 @@ public static class ScreenWindowsBuilder
             case WindowManager.Status: BuildStatus(window, varBase); return true;
             case WindowManager.Skin: BuildSkin(window, main); return true;
             case WindowManager.CharaZoom: BuildCharaZoom(window); return true;
+            case WindowManager.Setting: BuildSetting(window, varBase); return true;
+            case WindowManager.Bgm: BuildBgm(window); return true;
             default: return false;
         }
     }
@@ -109,7 +111,188 @@ public static class ScreenWindowsBuilder
         return row;
     }
 
+    // ---- settings ----
+
+    /// <summary>Labels of the bulk buttons' places, by the value the battle controller takes.</summary>
+    public static readonly string[] PositionLabels = { "表示しない", "左上", "右上", "左下", "右下" };
+
+    private static void BuildSetting(GameObject window, VariableBase varBase)
+    {
+        const float viewHeight = H - 16;
+        const float width = 690;
+        var viewObj = Ui.Node(window, "SettingScroll", -10, 0, 710, viewHeight);
+        var view = viewObj.AddComponent(new ScrollView());
+        var content = viewObj.CreateChild("SettingContent");
+        var lay = new Stack(content);
+
+        // the hub of the other windows first, so it is in sight when the window opens
+        lay.Title("SettingMenuTitle", "メニュー");
+        var grid = new (string Name, string Label, ButtonStyle Style)[]
+        {
+            ("CreditButton", "クレジット", ButtonStyle.Secondary),
+            ("ZukanButton", "通常敵図鑑", ButtonStyle.Secondary),
+            ("BossZukanButton", "ボス敵図鑑", ButtonStyle.Secondary),
+            ("BGMButton", "", ButtonStyle.Primary),
+            ("BossBGMButton", "", ButtonStyle.Primary),
+            ("TutorialButton", "チュートリアル", ButtonStyle.Secondary),
+            ("SettingHelpButton", "ヘルプ", ButtonStyle.Secondary),
+            ("RatingButton", "レビューを書く", ButtonStyle.Accent),
+            ("QuitButton", "ゲーム終了", ButtonStyle.Danger),
+        };
+        var buttons = new Button[grid.Length];
+        for (int r = 0; r < 3; r++)
+        {
+            float y = lay.Take(86);
+            for (int c = 0; c < 3; c++)
+            {
+                var (name, label, style) = grid[r * 3 + c];
+                buttons[r * 3 + c] = Ui.Button(content, name, -230 + c * 230, y, 218, 74, label, style, 28);
+            }
+        }
+        var bgmText = Ui.Text(buttons[3].GameObject, "Label", 0, 0, 206, 66, "", 28);
+        var bossBgmText = Ui.Text(buttons[4].GameObject, "Label", 0, 0, 206, 66, "", 28);
+
+        lay.Gap(16);
+        lay.Title("SettingSoundTitle", "音と画面");
+        float vy = lay.Take(76);
+        var volumeText = Ui.Text(content, "VolumeText", -250, vy, 180, 50, "", 30, TextAlign.Left, outline: true);
+        var slider = Ui.Node(content, "VolumeSlider", 95, vy, 480, 36).AddComponent(new Slider { WholeNumbers = true, FillColor = Ui.Gold });
+        slider.MaxValue = 100;
+
+        float ry = lay.Take(70);
+        Ui.Text(content, "ResolutionLabel", -250, ry, 180, 50, "解像度", 28, TextAlign.Left);
+        var resolution = new Toggle[3];
+        for (int i = 0; i < 3; i++)
+            resolution[i] = Ui.Toggle(content, "Resolution" + Option.Resolutions[i] + "Toggle", -60 + i * 160, ry, 150, 50, Option.Resolutions[i] + "%", 28);
+
+        lay.Gap(16);
+        lay.Title("SettingShowTitle", "表示");
+        float t1 = lay.Take(64);
+        var damege = Ui.Toggle(content, "DamageToggle", -165, t1, 320, 52, "ダメージ表示", 28);
+        var bullet = Ui.Toggle(content, "BulletToggle", 175, t1, 320, 52, "弾の表示", 28);
+        float t2 = lay.Take(64);
+        var gatya = Ui.Toggle(content, "GatyaToggle", -165, t2, 320, 52, "ガチャ演出", 28);
+        var backUp = Ui.Toggle(content, "AutoBackUpToggle", 175, t2, 320, 52, "自動バックアップ", 28);
+
+        lay.Gap(16);
+        lay.Title("SettingPositionTitle", "強化ボタンの位置");
+        var (allMax, allMask) = PositionRow(content, lay, "AllMax", "全員強化ボタン");
+        var (tapMax, tapMask) = PositionRow(content, lay, "TapMax", "タップ強化ボタン");
+
+        lay.Gap(16);
+        lay.Title("HotkeyTitle", "操作方法");
+        var guide = Hotkeys.Guide;
+        const float line = 54f;
+        float insetHeight = guide.Length * line + 24;
+        var inset = Ui.Panel(content, "HotkeyList", 0, lay.Take(insetHeight), width, insetHeight, PanelStyle.Inset, blocks: false).GameObject;
+        for (int i = 0; i < guide.Length; i++)
+        {
+            float y = insetHeight / 2f - 12 - line * (i + 0.5f);
+            Ui.Text(inset, "HotkeyKey" + i, -250, y, 180, line - 6, guide[i].Keys, 26, TextAlign.Left, Ui.Gold, outline: true);
+            Ui.Text(inset, "HotkeyAction" + i, 95, y, 490, line - 6, guide[i].Action, 24, TextAlign.Left);
+        }
+        lay.Gap(24);
+
+        content.Size = new Vector2(width, lay.Height);
+        content.Pivot = new Vector2(0.5f, 1f);
+        view.Content = content;
+        var bar = Ui.Node(window, "SettingScrollBar", 358, 0, 14, viewHeight).AddComponent(new ScrollBar());
+        view.LinkScrollBar(bar);
+
+        window.AddComponent(new Option
+        {
+            variableBase = varBase,
+            creditButton = buttons[0],
+            zukanButton = buttons[1],
+            bossZukanButton = buttons[2],
+            BGMButton = buttons[3],
+            bossBGMButton = buttons[4],
+            tutorialButton = buttons[5],
+            helpButton = buttons[6],
+            ratingButton = buttons[7],
+            quitButton = buttons[8],
+            volumeSlider = slider,
+            volumeText = volumeText,
+            resolutionToggle = resolution,
+            damegeToggle = damege,
+            bulletToggle = bullet,
+            autoBackUpToggle = backUp,
+            gatyaToggle = gatya,
+            bgmText = bgmText,
+            bossBgmText = bossBgmText,
+            allMaxdropdown = allMax,
+            tapMaxdropdown = tapMax,
+            allMaxMask = allMask,
+            tapMaxMask = tapMask,
+        });
+    }
+
+    private static (Dropdown, GameObject) PositionRow(GameObject content, Stack lay, string key, string label)
+    {
+        float y = lay.Take(76);
+        Ui.Text(content, key + "Label", -200, y, 280, 50, label, 28, TextAlign.Left);
+        var o = Ui.Node(content, key + "Dropdown", 150, y, 260, 60);
+        var dropdown = o.AddComponent(new Dropdown());
+        dropdown.Options.AddRange(PositionLabels);
+        // the cover takes the clicks meant for the drop-down while it is locked
+        var mask = Ui.Panel(content, key + "Mask", 150, y, 270, 66, PanelStyle.Overlay).GameObject;
+        Ui.Text(mask, "Label", 0, 0, 250, 56, "難易度" + Option.PositionUnlockLevel + "で解放", 24, color: Ui.Gold, outline: true);
+        return (dropdown, mask);
+    }
+
+    // ---- music list ----
+
+    private static void BuildBgm(GameObject window)
+    {
+        var audio = window.Scene!.FindComponent<AudioManager>();
+        var panel = Ui.Panel(window, "BgmNowPanel", 0, Top - 62, 720, 108, PanelStyle.Inset).GameObject;
+        var now = Ui.Text(panel, "BgmNowText", 0, 0, 680, 96, "", 30, outline: true);
+        var list = List(window, "BgmList", H - 140, BgmRow, y: -62, rowHeight: 130);
+        list.RowCount = audio?.bgmData.Name.Count ?? 0;
+        if (audio != null)
+        {
+            audio.bgmText = now;
+            audio.bgmScrollView = list;
+        }
+        window.AddComponent(new BGMWindow());
+    }
+
+    public static GameObject BgmRow()
+    {
+        var row = Row("BgmRow", 130);
+        Ui.Text(row, "BgmNote", -315, 0, 50, 50, "♪", 36, color: Ui.Gold, outline: true);
+        var name = Ui.Text(row, "BgmNameText", -60, 0, 440, 60, "", 30, TextAlign.Left, outline: true);
+        var button = Ui.Button(row, "BgmSelectButton", 260, 0, 170, 72, "選ぶ", ButtonStyle.Primary, 28);
+        row.AddComponent(new BGM { nameText = name, button = button, buttonText = button.GameObject.Find("Label")?.GetComponent<Text>() });
+        return row;
+    }
+
     // ---- shared pieces ----
+
+    /// <summary>Lays pieces out from the top of a scrolled content downwards (the content's pivot ends at its top).</summary>
+    private sealed class Stack
+    {
+        private readonly GameObject content;
+
+        public Stack(GameObject content) => this.content = content;
+
+        public float Height { get; private set; }
+
+        /// <summary>Reserves a band of <paramref name="h"/> units; returns its centre's y below the top.</summary>
+        public float Take(float h)
+        {
+            float y = -(Height + h / 2f);
+            Height += h;
+            return y;
+        }
+
+        public void Gap(float h) => Height += h;
+
+        public void Title(string name, string text) =>
+            Ui.Text(content, name, 0, Take(52), 690, 46, "■ " + text, 30, TextAlign.Left, Ui.Gold, outline: true);
+    }
+
+    // ---- rows and lists ----
 
     private static GameObject Row(string name, float height = WindowsBuilder.RowHeight)
     {

@@ -3,6 +3,7 @@ using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
+using Zentaru.Game.rewards;
 using Zentaru.Game.ui;
 
 namespace Zentaru.Game.scenes;
@@ -28,6 +29,7 @@ public static class ScreenWindowsBuilder
             case WindowManager.CharaZoom: BuildCharaZoom(window); return true;
             case WindowManager.Setting: BuildSetting(window, varBase); return true;
             case WindowManager.Bgm: BuildBgm(window); return true;
+            case WindowManager.NewGame: BuildNewGame(window, main); return true;
             default: return false;
         }
     }
@@ -265,6 +267,42 @@ public static class ScreenWindowsBuilder
         var button = Ui.Button(row, "BgmSelectButton", 260, 0, 170, 72, "選ぶ", ButtonStyle.Primary, 28);
         row.AddComponent(new BGM { nameText = name, button = button, buttonText = button.GameObject.Find("Label")?.GetComponent<Text>() });
         return row;
+    }
+
+    // ---- New Game+ ----
+
+    public const string NewGameNote =
+        "難易度1からやり直すかわりに、石と、ずっと続く取得金額ボーナスがもらえます。\n" +
+        "キャラとタップのレベル、お金は最初に戻ります。スペカ・アイテム・ゆっくり・スキンはそのままです。";
+
+    private static void BuildNewGame(GameObject window, Main main)
+    {
+        var atlas = window.Scene!.Runtime.Atlas;
+        var note = Ui.Text(window, "NewGameNote", 0, Top - 95, 690, 170, NewGameNote, 27, TextAlign.Left);
+        note.Wrap = true;
+
+        var inset = Ui.Panel(window, "NewGameOffer", 0, Top - 360, 720, 330, PanelStyle.Inset).GameObject;
+        Ui.Text(inset, "NowBonusLabel", -150, 110, 380, 50, "いまの取得金額ボーナス", 28, TextAlign.Left, WindowsBuilder.Muted);
+        var now = Ui.Text(inset, "NowBonusText", 200, 110, 280, 56, "", 34, TextAlign.Right, Ui.Cream, outline: true);
+        Ui.Text(inset, "BonusLabel", -150, 10, 380, 50, "ニューゲーム後のボーナス", 28, TextAlign.Left, WindowsBuilder.Muted);
+        var bonus = Ui.Text(inset, "BonusText", 200, 10, 280, 56, "", 34, TextAlign.Right, Ui.Gold, outline: true);
+        Ui.Text(inset, "ResetIsiLabel", -150, -95, 380, 50, "もらえる石", 28, TextAlign.Left, WindowsBuilder.Muted);
+        Ui.Image(inset, "ResetIsiIcon", 60, -95, 48, 48, atlas.GetSprite("isi"));
+        var isi = Ui.Text(inset, "ResetIsiText", 200, -95, 280, 56, "", 34, TextAlign.Right, Ui.Gold, outline: true);
+
+        var button = Ui.Button(window, "NewGameButton", 0, Top - 630, 520, 110, "", ButtonStyle.Danger);
+        var caption = Ui.Text(button.GameObject, "NewGameText", 0, 0, 500, 96, "", 36, outline: true);
+
+        window.AddComponent(new Reset
+        {
+            varBase = main.varBase,
+            main = main,
+            resetButton = button,
+            newGameText = caption,
+            bonusText = bonus,
+            isiText = isi,
+            nowBonusText = now,
+        });
     }
 
     // ---- shared pieces ----

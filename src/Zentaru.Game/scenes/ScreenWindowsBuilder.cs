@@ -2,6 +2,8 @@ using System.Numerics;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
+using Zentaru.Game.content;
+using Zentaru.Game.content.Art;
 using Zentaru.Game.core;
 using Zentaru.Game.rewards;
 using Zentaru.Game.ui;
@@ -30,6 +32,10 @@ public static class ScreenWindowsBuilder
             case WindowManager.Setting: BuildSetting(window, varBase); return true;
             case WindowManager.Bgm: BuildBgm(window); return true;
             case WindowManager.NewGame: BuildNewGame(window, main); return true;
+            case WindowManager.MonsZukan: BuildMonsZukan(window, varBase); return true;
+            case WindowManager.BossZukan: BuildBossZukan(window, varBase); return true;
+            case WindowManager.Yukkuri: BuildYukkuri(window, main); return true;
+            case WindowManager.Credit: BuildCredit(window); return true;
             default: return false;
         }
     }
@@ -303,6 +309,101 @@ public static class ScreenWindowsBuilder
             isiText = isi,
             nowBonusText = now,
         });
+    }
+
+    // ---- encyclopedias ----
+
+    private static void BuildMonsZukan(GameObject window, VariableBase varBase)
+    {
+        var list = List(window, "MonsZukanList", H - 16, () => MonsZukanRow(varBase));
+        list.RowCount = EnemyDesign.PictureCount / 3;
+    }
+
+    public static GameObject MonsZukanRow(VariableBase varBase)
+    {
+        var row = Row("MonsZukanRow");
+        var z = new MonsZukan { variableBase = varBase, monsName = GameContent.EnemyNames };
+        for (int j = 0; j < 3; j++)
+        {
+            float x = -236 + j * 236;
+            z.numText[j] = Ui.Text(row, "NumText" + j, x, 55, 220, 32, "", 22, color: WindowsBuilder.Muted);
+            z.charaImage[j] = Ui.Image(row, "CharaImage" + j, x, 2, 92, 92, null);
+            z.nameText[j] = Ui.Text(row, "NameText" + j, x, -53, 226, 38, "", 26, outline: true);
+        }
+        row.AddComponent(z);
+        return row;
+    }
+
+    private static void BuildBossZukan(GameObject window, VariableBase varBase)
+    {
+        var list = List(window, "BossZukanList", H - 16, () => BossZukanRow(varBase));
+        list.RowCount = BossDesign.PictureCount / 2;
+    }
+
+    public static GameObject BossZukanRow(VariableBase varBase)
+    {
+        var row = Row("BossZukanRow");
+        var z = new BossZukan { variableBase = varBase, bossName = GameContent.BossNames };
+        for (int j = 0; j < 2; j++)
+        {
+            float x = -177 + j * 354;
+            z.charaImage[j] = Ui.Image(row, "CharaImage" + j, x - 95, 0, 130, 130, null);
+            z.numText[j] = Ui.Text(row, "NumText" + j, x + 70, 30, 200, 34, "", 24, TextAlign.Left, WindowsBuilder.Muted);
+            z.nameText[j] = Ui.Text(row, "NameText" + j, x + 70, -18, 200, 44, "", 28, TextAlign.Left, outline: true);
+        }
+        row.AddComponent(z);
+        return row;
+    }
+
+    // ---- Yukkuri list ----
+
+    private static void BuildYukkuri(GameObject window, Main main)
+    {
+        var list = List(window, "YukkuriList", H - 16, () => YukkuriRow(main));
+        list.RowCount = main.playerGatyas.Count;
+    }
+
+    public static GameObject YukkuriRow(Main main)
+    {
+        var row = Row("YukkuriRow");
+        var frame = Ui.Panel(row, "YukkuriFrame", -287, 0, 126, 126, PanelStyle.Inset, blocks: false).GameObject;
+        var picture = Ui.Image(frame, "YukkuriImage", 0, 0, 116, 116, null);
+        var name = Ui.Text(row, "YukkuriNameText", -80, 46, 260, 44, "", 30, TextAlign.Left, outline: true);
+        var lv = Ui.Text(row, "YukkuriLvText", 150, 46, 180, 40, "", 28, TextAlign.Left, Ui.Gold, outline: true);
+        var effect = Ui.Text(row, "YukkuriEffectText", 40, 2, 500, 36, "", 24, TextAlign.Left);
+        var effect2 = Ui.Text(row, "YukkuriEffectText2", 60, -46, 540, 56, "", 22, TextAlign.Left, Ui.Cream);
+        row.AddComponent(new Yukkuri
+        {
+            main = main,
+            varBase = main.varBase,
+            charaImage = picture,
+            nameText = name,
+            lvText = lv,
+            effectText = effect,
+            effectText2 = effect2,
+        });
+        return row;
+    }
+
+    // ---- credits ----
+
+    private static void BuildCredit(GameObject window)
+    {
+        const float viewHeight = H - 16;
+        var viewObj = Ui.Node(window, "CreditScroll", -10, 0, 700, viewHeight);
+        var view = viewObj.AddComponent(new ScrollView());
+        var content = viewObj.CreateChild("CreditContent");
+        string text = GameContent.Credits;
+        float h = WindowsBuilder.EstimateHeight(text, 26, 660) + 40;
+        var body = Ui.Text(content, "CreditText", 0, -h / 2f, 660, h, text, 26, TextAlign.Left);
+        body.Wrap = true;
+        body.AutoShrink = false;
+        body.VAlign = VerticalAlign.Top;
+        content.Size = new Vector2(680, h);
+        content.Pivot = new Vector2(0.5f, 1f);
+        view.Content = content;
+        var bar = Ui.Node(window, "CreditScrollBar", 358, 0, 14, viewHeight).AddComponent(new ScrollBar());
+        view.LinkScrollBar(bar);
     }
 
     // ---- shared pieces ----

@@ -171,16 +171,16 @@ public static class ScreenWindowsBuilder
         Ui.Text(content, "ResolutionLabel", -250, ry, 180, 50, "解像度", 28, TextAlign.Left);
         var resolution = new Toggle[3];
         for (int i = 0; i < 3; i++)
-            resolution[i] = Ui.Toggle(content, "Resolution" + Option.Resolutions[i] + "Toggle", -60 + i * 160, ry, 150, 50, Option.Resolutions[i] + "%", 28);
+            resolution[i] = Switch(content, "Resolution" + Option.Resolutions[i] + "Toggle", -100 + i * 165, ry, Option.Resolutions[i] + "%", 80);
 
         lay.Gap(16);
         lay.Title("SettingShowTitle", "表示");
         float t1 = lay.Take(64);
-        var damege = Ui.Toggle(content, "DamageToggle", -165, t1, 320, 52, "ダメージ表示", 28);
-        var bullet = Ui.Toggle(content, "BulletToggle", 175, t1, 320, 52, "弾の表示", 28);
+        var damege = Switch(content, "DamageToggle", -285, t1, "ダメージ表示", 220);
+        var bullet = Switch(content, "BulletToggle", 55, t1, "弾の表示", 220);
         float t2 = lay.Take(64);
-        var gatya = Ui.Toggle(content, "GatyaToggle", -165, t2, 320, 52, "ガチャ演出", 28);
-        var backUp = Ui.Toggle(content, "AutoBackUpToggle", 175, t2, 320, 52, "自動バックアップ", 28);
+        var gatya = Switch(content, "GatyaToggle", -285, t2, "ガチャ演出", 220);
+        var backUp = Switch(content, "AutoBackUpToggle", 55, t2, "自動バックアップ", 230);
 
         lay.Gap(16);
         lay.Title("SettingPositionTitle", "強化ボタンの位置");
@@ -235,6 +235,14 @@ public static class ScreenWindowsBuilder
         });
     }
 
+    /// <summary>An on/off switch with its caption to the right.</summary>
+    private static Toggle Switch(GameObject parent, string name, float x, float y, string label, float labelWidth)
+    {
+        var t = Ui.Node(parent, name, x, y, 88, 46).AddComponent(new Toggle());
+        Ui.Text(parent, name + "Label", x + 56 + labelWidth / 2f, y, labelWidth, 46, label, 28, TextAlign.Left);
+        return t;
+    }
+
     private static (Dropdown, GameObject) PositionRow(GameObject content, Stack lay, string key, string label)
     {
         float y = lay.Take(76);
@@ -243,7 +251,12 @@ public static class ScreenWindowsBuilder
         var dropdown = o.AddComponent(new Dropdown());
         dropdown.Options.AddRange(PositionLabels);
         // the cover takes the clicks meant for the drop-down while it is locked
-        var mask = Ui.Panel(content, key + "Mask", 150, y, 270, 66, PanelStyle.Overlay).GameObject;
+        var cover = Ui.Panel(content, key + "Mask", 150, y, 270, 66, PanelStyle.Plain);
+        cover.Fill = Color.Hex("#2A2145");
+        cover.Border = Ui.Gold;
+        cover.BorderWidth = 2;
+        cover.CornerRadius = 12;
+        var mask = cover.GameObject;
         Ui.Text(mask, "Label", 0, 0, 250, 56, "難易度" + Option.PositionUnlockLevel + "で解放", 24, color: Ui.Gold, outline: true);
         return (dropdown, mask);
     }

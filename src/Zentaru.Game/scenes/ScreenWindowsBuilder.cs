@@ -50,7 +50,7 @@ public static class ScreenWindowsBuilder
         var name = Ui.Text(top, "StatusNameText", 115, 118, 440, 56, "", 36, TextAlign.Left, outline: true);
         var lv = Ui.Text(top, "StatusLvText", 115, 62, 440, 46, "", 32, TextAlign.Left, Ui.Cream, outline: true);
         var atk = Ui.Text(top, "StatusATKText", 115, 12, 440, 46, "", 28, TextAlign.Left, Ui.Gold, outline: true);
-        var batch = Ui.Toggle(top, "BatchToggle", 115, -48, 440, 50, "全員強化の対象にする", 26);
+        var batch = Switch(top, "BatchToggle", -60, -48, "全員強化の対象にする", 330);
         var show = Ui.Button(top, "StatusShowButton", 5, -115, 200, 68, "拡大表示", ButtonStyle.Secondary, 28);
         var skin = Ui.Button(top, "StatusSkinButton", 225, -115, 200, 68, "スキン変更", ButtonStyle.Accent, 28);
 
@@ -281,7 +281,6 @@ public static class ScreenWindowsBuilder
     public static GameObject BgmRow()
     {
         var row = Row("BgmRow", 130);
-        Ui.Text(row, "BgmNote", -315, 0, 50, 50, "♪", 36, color: Ui.Gold, outline: true);
         var name = Ui.Text(row, "BgmNameText", -60, 0, 440, 60, "", 30, TextAlign.Left, outline: true);
         var button = Ui.Button(row, "BgmSelectButton", 260, 0, 170, 72, "選ぶ", ButtonStyle.Primary, 28);
         row.AddComponent(new BGM { nameText = name, button = button, buttonText = button.GameObject.Find("Label")?.GetComponent<Text>() });

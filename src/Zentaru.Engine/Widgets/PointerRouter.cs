@@ -76,7 +76,8 @@ public sealed class PointerRouter
         SetHover(hit, e);
         pressed = hit;
         pressStart = canvas;
-        scrollCandidate = hit != null && hit is not RecyclingList && hit is not ScrollView ? ScrollAncestor(hit.GameObject) : null;
+        // a slider keeps its own drag, even inside a scrolling list
+        scrollCandidate = hit != null && hit is not RecyclingList && hit is not ScrollView && hit is not Slider ? ScrollAncestor(hit.GameObject) : null;
         hit?.PointerDown(e);
     }
 

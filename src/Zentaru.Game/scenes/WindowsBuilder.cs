@@ -88,8 +88,9 @@ public static class WindowsBuilder
             switch (names[i])
             {
                 case WindowManager.Chara: BuildCharaWindow(w, main); break;
-                case WindowManager.Setting: BuildSettingWindow(w); break;
-                default: Placeholder(w, 0, 0, 720, BodyHeight - 24, null); break;
+                default:
+                    if (!ScreenWindowsBuilder.TryBuild(names[i], w, main)) Placeholder(w, 0, 0, 720, BodyHeight - 24, null);
+                    break;
             }
             w.SetActive(false);
         }
@@ -207,32 +208,6 @@ public static class WindowsBuilder
             skinButton = skin,
         });
         return row;
-    }
-
-    // ---- settings (the quit and tutorial buttons and the keyboard guide, for now) ----
-
-    private static void BuildSettingWindow(GameObject window)
-    {
-        float top = BodyHeight / 2f;
-        Ui.Text(window, "HotkeyTitle", 0, top - 50, 680, 50, "操作方法", 34, outline: true);
-        var guide = Hotkeys.Guide;
-        const float line = 54f;
-        float insetHeight = guide.Length * line + 24;
-        var inset = Ui.Panel(window, "HotkeyList", 0, top - 90 - insetHeight / 2f, 700, insetHeight, PanelStyle.Inset).GameObject;
-        for (int i = 0; i < guide.Length; i++)
-        {
-            float y = insetHeight / 2f - 12 - line * (i + 0.5f);
-            Ui.Text(inset, "HotkeyKey" + i, -255, y, 170, line - 6, guide[i].Keys, 26, TextAlign.Left, Ui.Gold, outline: true);
-            Ui.Text(inset, "HotkeyAction" + i, 90, y, 500, line - 6, guide[i].Action, 24, TextAlign.Left);
-        }
-
-        float buttonsY = top - 90 - insetHeight - 80;
-        var tutorial = Ui.Button(window, "TutorialButton", -170, buttonsY, 320, 84, "チュートリアル", ButtonStyle.Secondary, 30);
-        var quit = Ui.Button(window, "QuitButton", 170, buttonsY, 320, 84, "ゲーム終了", ButtonStyle.Danger, 30);
-        tutorial.OnClick.Subscribe(_ => WindowManager.instance?.ShowTutorial(true));
-        quit.OnClick.Subscribe(_ => WindowManager.instance?.ShowQuitWindow(true));
-
-        Ui.Text(window, "SettingNote", 0, buttonsY - 110, 680, 44, "そのほかの設定は準備中です", 26, color: Muted);
     }
 
     // ---- menu bar and banner ----

@@ -1,0 +1,100 @@
+using System.Globalization;
+using R3;
+using Zentaru.Engine.Scenes;
+using Zentaru.Engine.Widgets;
+using Zentaru.Game.battle;
+using Zentaru.Game.core;
+using Zentaru.Game.growth;
+using Zentaru.Game.services;
+using Zentaru.Game.ui;
+
+namespace Zentaru.Game.rewards;
+
+/// <summary>
+/// New Game+: from difficulty 20, restart at difficulty 1 for stones at once and a permanent money
+/// bonus of 2 % per bonus point (the difficulty reached, cut down to a multiple of 5).
+/// </summary>
+public sealed class Reset : Component
+{
+    public const int MinStage = 20;
+
+    public VariableBase varBase = null!;
+    public Main main = null!;
+    public Button resetButton = null!;
+    public Text newGameText = null!;
+    public Text bonusText = null!;
+    public Text isiText = null!;
+    public Text nowBonusText = null!;
+    public int stage;
+    public long isi;
+
+    private readonly CompositeDisposable subscriptions = new();
+
+    private bool CanReset => main.gameMode.Value == Main.Normal && stage >= MinStage;
+
+    protected override void OnCreated()
+    {
+        // the offer is read afresh at the click, so a reward never comes from an older difficulty
+        resetButton.OnClick
+            .Do(_ => Check())
+            .Where(_ => CanReset)
+            .Subscribe(_ => ResetButton())
+            .AddTo(subscriptions);
+        Observable.IntervalFrame(6, Runtime.Frames)
+            .Where(_ => GameObject.ActiveInHierarchy)
+            .Subscribe(_ => Check())
+            .AddTo(subscriptions);
+    }
+
+    protected override void OnShown() => Check();
+
+    /// <summary>Stones a reset pays at a difficulty, with Yukkuri fighter 4 at the given level.</summary>
+    public static long Reward(int stage, long fighter4Lv)
+    {
+        float tmp = Keta.GetTmpLv(fighter4Lv);
+        return (long)((tmp + 1f) * (stage - 18) * 0.5f + stage);
+    }
+
+    public void Check()
+    {
+        stage = varBase.BossLevel.Value;
+        long fighter = main.playerGatyas.Count > 4 ? main.playerGatyas[4].lv : 0;
+        isi = Reward(stage, fighter);
+        bool normal = main.gameMode.Value == Main.Normal;
+        resetButton.Interactable = normal && stage >= MinStage;
+        newGameText.Value = !normal ? "ボス戦中はできません" : stage < MinStage ? "難易度20以上必要" : "ニューゲーム";
+        int after = stage < varBase.bonus ? varBase.bonus * 2 : stage / 5 * 10;
+        bonusText.Value = string.Format(CultureInfo.InvariantCulture, "取得金額+{0}%", after);
+        isiText.Value = string.Format(CultureInfo.InvariantCulture, "石{0}個", stage >= MinStage ? isi : 0);
+        nowBonusText.Value = string.Format(CultureInfo.InvariantCulture, "取得金額+{0}%", varBase.bonus * 2);
+    }
+
+    public void ResetButton()
+    {
+        WindowManager.instance?.CheckWindow(WindowManager.Home);
+        if (varBase.bonus < varBase.BossLevel.Value)
+        {
+            // a bonus is only ever raised, whatever an older save holds
+            varBase.bonus = Math.Max(varBase.bonus, varBase.BossLevel.Value / 5 * 5);
+            varBase.SaveOption("Bonus", varBase.bonus);
+        }
+        varBase.Isi.Value += isi;
+        varBase.BossLevel.Value = 1;
+        main.ChangeBackGround(3f, 0f);
+        varBase.money = 0;
+        varBase.moneyKeta = 0;
+        varBase.MoneySave();
+        if (ScoreManager.instance != null) ScoreManager.instance.resetNum.Value += 1;
+        StatusManager.instance?.StatusReset();
+        if (varBase.verNo == 114)
+        {
+            varBase.verNo = 117;
+            varBase.SaveOption("VerNo", 117);
+        }
+        main.enemy.LevelReset();
+        main.boss.LevelReset();
+        varBase.Save();
+    }
+
+    protected override void OnDestroyed() => subscriptions.Dispose();
+}

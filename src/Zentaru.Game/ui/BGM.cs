@@ -1,0 +1,62 @@
+using R3;
+using Zentaru.Engine.Scenes;
+using Zentaru.Engine.Widgets;
+
+namespace Zentaru.Game.ui;
+
+/// <summary>
+/// One row of the music list: row 0 the random choice, row r track r. Its button chooses the
+/// row for the list being edited (normal or boss); the current choice's row is greyed out.
+/// </summary>
+public sealed class BGM : Component, IRecyclingRow
+{
+    public Text nameText = null!;
+    public Button button = null!;
+    public Text? buttonText;
+    public int count = -1;
+
+    private readonly CompositeDisposable subscriptions = new();
+
+    protected override void OnCreated()
+    {
+        var audio = AudioManager.instance;
+        if (audio == null) return;
+        button.OnClick.Subscribe(_ =>
+        {
+            if (count >= 0) audio.changeBGM.OnNext(count - 1);
+        }).AddTo(subscriptions);
+        audio.changeBGM.Subscribe(_ => Check(count)).AddTo(subscriptions);
+    }
+
+    protected override void OnShown() => Check(count);
+
+    public void onUpdateItem(int index)
+    {
+        count = index;
+        Check(index);
+    }
+
+    public void Check(int num)
+    {
+        var audio = AudioManager.instance;
+        if (audio == null || num < 0) return;
+        var names = audio.bgmData.Name;
+        nameText.Value = num < names.Count ? names[num] : "";
+        button.Interactable = audio.BGMCheck(num - 1);
+        if (buttonText != null) buttonText.Value = button.Interactable ? "選ぶ" : "選択中";
+    }
+
+    protected override void OnDestroyed() => subscriptions.Dispose();
+}
+
+/// <summary>The music window: shows the current track and scrolls to its row each time it opens.</summary>
+public sealed class BGMWindow : Component
+{
+    protected override void OnShown()
+    {
+        var audio = AudioManager.instance;
+        if (audio == null) return;
+        audio.ChangeText();
+        audio.BGMScroll();
+    }
+}

@@ -1,0 +1,115 @@
+using R3;
+using Zentaru.Engine.Scenes;
+using Zentaru.Engine.Widgets;
+using Zentaru.Game.battle;
+using Zentaru.Game.core;
+using Zentaru.Game.services;
+
+namespace Zentaru.Game.ui;
+
+/// <summary>
+/// One row of the skin list: row 0 the selected character's own look, row k the look of
+/// character k − 1, bought once for 5 stones and then wearable by anyone.
+/// </summary>
+public sealed class Skin : Component, IRecyclingRow
+{
+    public const int Price = 5;
+    public const string DefaultName = "デフォルトスキン";
+
+    public WindowManager wm = null!;
+    public Text nameText = null!;
+    public Image charaImage = null!;
+    public Button skinButton = null!;
+    public Button buyButton = null!;
+    public int count = -1;
+
+    private readonly CompositeDisposable subscriptions = new();
+
+    private Main Main => wm.main;
+
+    private VariableBase Vars => wm.varBase;
+
+    protected override void OnCreated()
+    {
+        wm = WindowManager.instance!;
+        skinButton.OnClick.Subscribe(_ => Wear()).AddTo(subscriptions);
+        buyButton.OnClick.Subscribe(_ =>
+        {
+            if (Vars.Isi.Value > Price - 1) Buy();
+        }).AddTo(subscriptions);
+        Vars.Isi.Subscribe(_ => Check(count)).AddTo(subscriptions);
+    }
+
+    protected override void OnShown() => Check(count);
+
+    public void onUpdateItem(int index)
+    {
+        count = index;
+        Check(index);
+    }
+
+    public void Check(int count)
+    {
+        if (wm == null || count < 0 || count > Main.players.Count) return;
+        var rows = Vars.playerStatus.pDataList;
+        if (count == 0)
+        {
+            int own = wm.selectNo;
+            if (own >= 0 && own < rows.Count) charaImage.Sprite = Vars.charaAtlas.GetSprite(rows[own].charaSprite);
+            nameText.Value = DefaultName;
+            skinButton.GameObject.SetActive(true);
+            skinButton.Interactable = true;
+            buyButton.GameObject.SetActive(false);
+            return;
+        }
+        if (count < rows.Count)
+        {
+            charaImage.Sprite = Vars.charaAtlas.GetSprite(rows[count].charaSprite);
+            nameText.Value = rows[count].Name + "スキン";
+        }
+        int flag = Main.players[count - 1].skinFlag;
+        skinButton.GameObject.SetActive(flag != 0);
+        buyButton.GameObject.SetActive(flag != 1);
+        buyButton.Interactable = Vars.Isi.Value > Price - 1;
+    }
+
+    private void Wear()
+    {
+        int r = count;
+        var players = Main.players;
+        if (r < 0 || r > players.Count) return;
+        if (r > 0 && players[r - 1].skinFlag == 0) return;
+        if (Vars.allSkinFlag)
+        {
+            for (int i = 0; i < players.Count; i++)
+                if (players[i].kaihouFlag == 1) players[i].ChangeSkin(r == 0 ? i : r - 1);
+        }
+        else
+        {
+            int n = wm.selectNo - 1;
+            if (n < 0 || n >= players.Count) return;
+            players[n].ChangeSkin(r == 0 ? n : r - 1);
+        }
+        wm.CheckWindow(WindowManager.Status);
+    }
+
+    private void Buy()
+    {
+        var players = Main.players;
+        if (count < 1 || count > players.Count) return;
+        var owner = players[count - 1];
+        // a look already owned is never paid for twice
+        if (owner.skinFlag == 1) return;
+        owner.GetSkin();
+        Vars.Isi.Value -= Price;
+        if (ScoreManager.instance != null)
+        {
+            int owned = 0;
+            foreach (var p in players) if (p.skinFlag == 1) owned++;
+            ScoreManager.instance.skinKaihou.Value = owned;
+        }
+        Check(count);
+    }
+
+    protected override void OnDestroyed() => subscriptions.Dispose();
+}

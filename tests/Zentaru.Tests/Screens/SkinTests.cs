@@ -1,0 +1,100 @@
+using Zentaru.Engine.Scenes;
+using Zentaru.Engine.Widgets;
+using Zentaru.Game.ui;
+using Zentaru.Tests.Battle;
+using Zentaru.Tests.Windows;
+
+namespace Zentaru.Tests.Screens;
+
+public class SkinTests
+{
+    private static GameObject SkinRow(BattleRun run, int index)
+    {
+        run.Host.Widget<RecyclingList>("SkinList").ScrollTo(Math.Max(0, index - 1));
+        run.Host.Frame();
+        return run.ListRow<Skin>("SkinList", index, s => s.count);
+    }
+
+    private static BattleRun OpenSkins(Action<Zentaru.Engine.Save.SaveStore> fill, int selectRow = 1)
+    {
+        var run = WindowRun.Start(fill);
+        run.OpenStatus(selectRow);
+        run.Host.Click("StatusSkinButton");
+        Assert.Equal(WindowManager.Skin, run.Window());
+        return run;
+    }
+
+    [Fact]
+    public void BuyingALookWithExactlyFiveStonesOwnsItAndCountsIt()
+    {
+        var run = OpenSkins(s => s.SaveLong("Isi", 5));
+        var row = SkinRow(run, 4);
+        Assert.Equal(run.Vars.playerStatus.pDataList[4].Name + "スキン", row.W<Text>("SkinNameText").Value);
+        Assert.False(row.In("WearButton").ActiveSelf);
+        Assert.True(row.W<Button>("BuyButton").Interactable);
+
+        run.Host.Click(row.In("BuyButton"));
+        Assert.Equal(0, run.Vars.Isi.Value);
+        Assert.False(row.In("BuyButton").ActiveSelf);
+        Assert.True(row.In("WearButton").ActiveSelf);
+        Assert.Equal(1, run.Main.players[3].skinFlag);
+        Assert.Equal(1, run.Vars.saveFile.LoadInt("SkinFlag3", 0));
+        Assert.Equal(1, run.Score.skinKaihou.Value);
+        // every other row sees the empty purse at once
+        Assert.False(SkinRow(run, 5).W<Button>("BuyButton").Interactable);
+    }
+
+    [Fact]
+    public void FourStonesBuyNothing()
+    {
+        var run = OpenSkins(s => s.SaveLong("Isi", 4));
+        var row = SkinRow(run, 2);
+        Assert.False(row.W<Button>("BuyButton").Interactable);
+        run.Host.Click(row.In("BuyButton"));
+        Assert.Equal(4, run.Vars.Isi.Value);
+        Assert.Equal(0, run.Main.players[1].skinFlag);
+    }
+
+    [Fact]
+    public void WearingAnOwnedLookChangesOnlyTheSelectedCharacterAndReturnsToItsStatus()
+    {
+        var run = OpenSkins(s =>
+        {
+            s.SaveInt("SkinFlag5", 1);
+            s.SaveLong("CharaLv1", 1);
+        }, selectRow: 2);
+        var own = SkinRow(run, 0);
+        Assert.Equal(Skin.DefaultName, own.W<Text>("SkinNameText").Value);
+        Assert.Equal(run.Vars.playerStatus.pDataList[2].charaSprite, own.W<Image>("SkinImage").Sprite!.Name);
+        Assert.False(own.In("BuyButton").ActiveSelf);
+
+        run.Host.Click(SkinRow(run, 6).In("WearButton"));
+        Assert.Equal(WindowManager.Status, run.Window());
+        Assert.Equal(5, run.Main.players[1].spriteNum);
+        Assert.Equal(0, run.Main.players[0].spriteNum);
+        Assert.Equal(5, run.Vars.saveFile.LoadInt("SpriteNum1", 0));
+        Assert.Equal(run.Vars.playerStatus.pDataList[6].Name, run.Host.TextOf("StatusNameText"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(8)]
+    public void WithAllSkinsOnEveryJoinedCharacterWearsTheRowAndTheOthersKeepTheirLook(int row)
+    {
+        var run = OpenSkins(s =>
+        {
+            s.SaveBool("AllSkinFlag", true);
+            s.SaveInt("SkinFlag7", 1);
+            for (int i = 0; i < 3; i++)
+            {
+                s.SaveLong("CharaLv" + i, 1);
+                s.SaveInt("SpriteNum" + i, 10 + i);
+            }
+            s.SaveInt("SpriteNum3", 9);
+        });
+        Assert.True(run.Host.Widget<Toggle>("AllSkinToggle").IsOn.Value);
+        run.Host.Click(SkinRow(run, row).In("WearButton"));
+        for (int i = 0; i < 3; i++) Assert.Equal(row == 0 ? i : row - 1, run.Main.players[i].spriteNum);
+        Assert.Equal(9, run.Main.players[3].spriteNum);
+    }
+}

@@ -57,7 +57,11 @@ public sealed class SilentAudio : IMusicPlayer, ISoundPlayer
 
     public float Volume { get; set; } = 1f;
 
+    /// <summary>Music clips started, in order.</summary>
     public List<string> Played { get; } = new();
+
+    /// <summary>Sound effects played, in order.</summary>
+    public List<string> Effects { get; } = new();
 
     public void Play(AudioClip clip, bool loop = true)
     {
@@ -67,5 +71,5 @@ public sealed class SilentAudio : IMusicPlayer, ISoundPlayer
 
     public void Stop() => Current = null;
 
-    public void PlayOneShot(AudioClip clip, float volume = 1f) => Played.Add(clip.Name);
+    public void PlayOneShot(AudioClip clip, float volume = 1f) => Effects.Add(clip.Name);
 }

@@ -122,7 +122,7 @@ public class SoundEffectTests
     public void ClicksTapsKillsAndResultsAreHeard()
     {
         var run = BattleRun.Start(BattleRun.Save(s => s.SaveInt("Tutorial", 1)));
-        var played = run.Host.Options.Audio.Played;
+        var played = run.Host.Options.Audio.Effects;
         run.Host.ClickAt(new System.Numerics.Vector2(0, 0));
         Assert.Contains("Sound/se_tap", played);
         run.Host.Until(() => played.Contains("Sound/se_coin"), 60 * 30, "an enemy falls");

@@ -22,7 +22,7 @@ public class GallerySceneTests
         host.Frames(2);
         for (int i = 0; i < 5; i++) host.Click("CountButton");
         Assert.Equal("5 回", host.TextOf("CountText"));
-        Assert.Equal(5, host.Options.Audio.Played.Count(n => n == "Gallery/Blip"));
+        Assert.Equal(5, host.Options.Audio.Effects.Count(n => n == "Gallery/Blip"));
         Assert.Equal("Gallery/Chime", host.Options.Audio.Current?.Name);
         Assert.Equal("Count button: 5", host.Options.Log.Lines[^1]);
 

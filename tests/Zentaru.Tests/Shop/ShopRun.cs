@@ -11,8 +11,8 @@ using Zentaru.Tests.Windows;
 namespace Zentaru.Tests.Shop;
 
 /// <summary>
-/// Random integers scripted per range: a test queues the gacha's rolls by their bounds, so the
-/// other rolls of the scene (enemies, fighters) neither eat them nor are fed them.
+/// Random integers scripted per range: a test queues the gacha's rolls by their bounds once the
+/// scene has started, so the scene's other rolls (enemies, fighters) neither eat them nor are fed them.
 /// </summary>
 public sealed class KeyedRandom : IRandomSource
 {
@@ -65,12 +65,10 @@ public static class ShopRun
     private static GameObject RowOf<T>(BattleRun run, string listName, int index, Func<T, int> shown) where T : class
     {
         var list = run.Host.Widget<RecyclingList>(listName);
-        for (int attempt = 0; attempt < 2; attempt++)
-        {
-            foreach (var v in list.Views)
-                if (v.ActiveInHierarchy && shown(v.RequireComponent<T>()) == index) return v;
-            list.ScrollTo(index);
-        }
+        // scrolled to the top of the view, so a click lands inside the list's clip
+        list.ScrollTo(index);
+        foreach (var v in list.Views)
+            if (v.ActiveInHierarchy && shown(v.RequireComponent<T>()) == index) return v;
         throw new InvalidOperationException($"No view shows row {index} of {listName}.");
     }
 

@@ -45,7 +45,7 @@ public sealed class GatyaReveal : Component
         aura.LocalScale = new Vector3(0.6f, 0.6f, 1f);
         auraImage.Color = new Color(1f, 1f, 1f, 0.5f);
         flash.Color = new Color(1f, 0.97f, 0.85f, 0f);
-        if (caption != null) caption.Color = new Color(1f, 0.96f, 0.86f, 1f);
+        caption?.GameObject.SetActive(true);
         foreach (var s in sparkles)
         {
             s.SetActive(false);
@@ -53,25 +53,28 @@ public sealed class GatyaReveal : Component
             s.LocalScale = new Vector3(0.4f, 0.4f, 1f);
         }
 
+        // the chest's own chain is appended; the aura, the flash and the stones are placed by time
         var seq = Runtime.Tweens.Sequence();
         seq.Append(chest.DoScale(new Vector3(1f, 1f, 1f), 0.18f).SetEase(Ease.OutBack));
-        seq.Join(aura.DoScale(new Vector3(1.05f, 1.05f, 1f), 0.5f).SetEase(Ease.OutQuad));
-        seq.Join(aura.DoLocalRotate(120f, 1.05f).SetEase(Ease.Linear));
         seq.Append(chest.DoShakePosition(0.25f, 10f, 18, 90f, false));
         seq.Append(chest.DoShakePosition(0.3f, 22f, 30, 90f, false));
         seq.Join(chest.DoScale(new Vector3(1.12f, 1.12f, 1f), 0.3f).SetEase(Ease.InQuad));
-        seq.Join(auraImage.DoFade(1f, 0.3f));
-        // the burst
+        // the burst, at 0.73 s
         seq.AppendCallback(() =>
         {
             foreach (var s in sparkles) s.SetActive(true);
+            // a fading outline leaves a dark ghost: the caption just goes
+            caption?.GameObject.SetActive(false);
         });
         seq.Append(chest.DoScale(new Vector3(1.7f, 1.7f, 1f), 0.2f).SetEase(Ease.OutQuad));
         seq.Join(chestImage.DoFade(0f, 0.2f));
-        seq.Join(flash.DoFade(0.85f, 0.08f));
+
+        seq.Insert(0f, aura.DoScale(new Vector3(1.05f, 1.05f, 1f), 0.5f).SetEase(Ease.OutQuad));
+        seq.Insert(0f, aura.DoLocalRotate(120f, 1.05f).SetEase(Ease.Linear));
+        seq.Insert(0.43f, auraImage.DoFade(1f, 0.3f));
+        seq.Insert(0.73f, aura.DoScale(new Vector3(1.6f, 1.6f, 1f), 0.25f).SetEase(Ease.OutQuad));
+        seq.Insert(0.73f, flash.DoFade(0.85f, 0.08f));
         seq.Insert(0.81f, flash.DoFade(0f, 0.2f));
-        seq.Join(aura.DoScale(new Vector3(1.6f, 1.6f, 1f), 0.25f).SetEase(Ease.OutQuad));
-        if (caption != null) seq.Join(caption.DoFade(0f, 0.15f));
         for (int i = 0; i < sparkles.Length; i++)
         {
             float angle = MathF.Tau * i / sparkles.Length;

@@ -131,6 +131,10 @@ public static class ShopWindowsBuilder
 
         // the reveal: a chest over a turning aura; it shakes, then bursts into flying stones
         var reveal = DimLayer(overlay, "GatyaWindow");
+        // darker than the other overlays, so the field's movement does not pull the eye from the chest
+        var shade = Ui.Panel(reveal, "GatyaShade", 0, 0, 750, 1334, PanelStyle.Plain, blocks: false);
+        shade.Fill = new Color(0.03f, 0.02f, 0.08f, 0.6f);
+        shade.CornerRadius = 0;
         var aura = Ui.Image(reveal, "GatyaAura", 0, 60, 620, 620, atlas.GetSprite("rare_aura"));
         aura.RaycastTarget = false;
         // the sparkles and the chest move inside holders, so the reveal's offsets start at zero

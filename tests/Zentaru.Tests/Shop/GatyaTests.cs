@@ -52,6 +52,9 @@ public class GatyaTests
         Assert.Equal(showGatya == 1, animator.GetBool("Gatya"));
         run.Host.Seconds(stillPreparing);
         Assert.True(run.Shown("GatyaWindow"));
+        // with the reveal on, the chest has burst by now and the stones fly out
+        var sparkle = run.Host.Find("GatyaSparkle0").In("SparkleImage");
+        Assert.Equal(showGatya == 1, sparkle.ActiveSelf && sparkle.LocalPosition.Length() > 150);
         Assert.Equal(100, run.Vars.Isi.Value);
         run.Host.Seconds(resolvesAfter - stillPreparing + 0.02);
         Assert.True(run.Shown("GatyaResultWindow"));

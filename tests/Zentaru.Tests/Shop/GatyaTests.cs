@@ -182,6 +182,22 @@ public class GatyaTests
     }
 
     [Fact]
+    public void ADrawWhoseStonesAreGoneByTheResolutionIsCalledOffUncharged()
+    {
+        var run = ShopRun.Start(ShopRun.Stones(10, s => s.SaveInt("ShowGatya", 0)));
+        run.OpenShop();
+        long levels = run.GrantedLevels();
+        run.Host.Click(run.ShopRow(5).In("BuyButton"));
+        run.Vars.Isi.Value = 4;
+        run.Host.Seconds(0.2);
+        Assert.Equal(4, run.Vars.Isi.Value);
+        Assert.Equal(levels, run.GrantedLevels());
+        Assert.False(run.Shown("GatyaWindow"));
+        Assert.False(run.Shown("GatyaResultWindow"));
+        Assert.Equal(WindowManager.Item, run.Window());
+    }
+
+    [Fact]
     public void HoveringOverRetrySpendsNothing()
     {
         var run = ShopRun.Start(ShopRun.Stones(30, s => s.SaveInt("ShowGatya", 0)));

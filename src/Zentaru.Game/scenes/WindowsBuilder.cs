@@ -61,8 +61,8 @@ public static class WindowsBuilder
         BuildBanner(canvas);
 
         var overlay = CanvasBuilder.CreateCanvas(scene, "OverlayCanvas");
-        wm.gatyaWindow = Placeholder(Dim(overlay, "GatyaWindow"), 0, 0, 640, 400, "ガチャ");
-        wm.resultWindow = Placeholder(Dim(overlay, "GatyaResultWindow"), 0, 0, 640, 400, "ガチャ結果");
+        ShopWindowsBuilder.BuildGatya(overlay, wm);
+        ShopWindowsBuilder.BuildAds(canvas);
         wm.helpWindow = BuildHelp(overlay);
         wm.ratingWindow = BuildRating(overlay, wm);
         wm.tutorialWindow = BuildTutorial(overlay, varBase);
@@ -88,6 +88,9 @@ public static class WindowsBuilder
             switch (names[i])
             {
                 case WindowManager.Chara: BuildCharaWindow(w, main); break;
+                case WindowManager.Item: ShopWindowsBuilder.BuildItemWindow(w, main); break;
+                case WindowManager.Gallery: ShopWindowsBuilder.BuildGalleryWindow(w, wm); break;
+                case WindowManager.Illust: ShopWindowsBuilder.BuildIllustWindow(w, wm); break;
                 default:
                     if (!ScreenWindowsBuilder.TryBuild(names[i], w, main)) Placeholder(w, 0, 0, 720, BodyHeight - 24, null);
                     break;

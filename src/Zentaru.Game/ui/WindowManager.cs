@@ -3,6 +3,7 @@ using Zentaru.Engine.Input;
 using Zentaru.Engine.Scenes;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
+using Zentaru.Game.data;
 
 namespace Zentaru.Game.ui;
 
@@ -72,6 +73,7 @@ public sealed class WindowManager : Component
     public GameObject? quitWindow;
     public int selectNo;
     public float helpPos = 1f;
+    public GalleryData galleryData = new(Array.Empty<Gallery>());
     public int gSelectNo;
     public long adRewards;
 
@@ -140,6 +142,14 @@ public sealed class WindowManager : Component
     {
         ratingWindow?.SetActive(false);
         if (isHyouka) Runtime.Services.Urls.Open(StoreAppUrl);
+    }
+
+    /// <summary>Pays one rewarded advertisement: the stones worked out before it was shown.</summary>
+    public void GetReward()
+    {
+        varBase.Isi.Value += adRewards;
+        varBase.koukokuNum += 1;
+        varBase.SaveOption("KoukokuNum", varBase.koukokuNum);
     }
 
     /// <summary>True while a window that sits over everything (quit, tutorial, help, rating, gacha) is shown.</summary>

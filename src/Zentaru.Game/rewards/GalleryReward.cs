@@ -1,0 +1,116 @@
+using System.Globalization;
+using R3;
+using Zentaru.Engine.Scenes;
+using Zentaru.Engine.Widgets;
+using Zentaru.Game.core;
+using Zentaru.Game.data;
+using Zentaru.Game.ui;
+
+namespace Zentaru.Game.rewards;
+
+/// <summary>
+/// One milestone of the gallery: once a difficulty above its floor has been reached it pays its
+/// stones once and shows its illustration; until then it shows only what it asks for.
+/// </summary>
+public sealed class GalleryItem : Component, IRecyclingRow
+{
+    public const string Taken = "獲得済み";
+    public const string Unknown = "石???個";
+
+    public WindowManager wm = null!;
+    public Text titleText = null!;
+    public Text illustText = null!;
+    public Button showButton = null!;
+    public Text isiText = null!;
+    public Button getButton = null!;
+    /// <summary>The illustration's thumbnail on the show button; a dark silhouette while locked.</summary>
+    public Image? thumbnail;
+    public int count = -1;
+    public long isi;
+    public bool getFlag;
+
+    private readonly CompositeDisposable subscriptions = new();
+
+    private VariableBase Vars => wm.varBase;
+
+    private IReadOnlyList<Gallery> Rows => wm.galleryData.GalleryList;
+
+    public static string RewardKey(int floor) => "Reward" + floor.ToString(CultureInfo.InvariantCulture);
+
+    protected override void OnCreated()
+    {
+        wm = WindowManager.instance!;
+        getButton.OnClick.Subscribe(_ => Take()).AddTo(subscriptions);
+        showButton.OnClick.Subscribe(_ =>
+        {
+            wm.gSelectNo = count;
+            wm.CheckWindow(WindowManager.Illust);
+        }).AddTo(subscriptions);
+        Observable.IntervalFrame(60, Runtime.Frames).Subscribe(_ => Tick()).AddTo(subscriptions);
+    }
+
+    private void Tick()
+    {
+        if (GameObject.ActiveInHierarchy) Check(count);
+    }
+
+    protected override void OnShown() => Check(count);
+
+    public void onUpdateItem(int index)
+    {
+        count = index;
+        Check(count);
+    }
+
+    public void Check(int num)
+    {
+        if (num < 0 || num >= Rows.Count) return;
+        var row = Rows[num];
+        int f = row.floor;
+        bool cleared = f < Vars.maxLevel;
+        long fighter4 = wm.main.playerGatyas.Count > 4 ? wm.main.playerGatyas[4].lv : 0;
+        isi = (long)((Vars.GetTmpLv(fighter4) + 1f) * f);
+        getFlag = Vars.LoadFlag(RewardKey(f), false);
+        titleText.Value = string.Format(CultureInfo.InvariantCulture, "難易度{0}クリア報酬", f);
+        illustText.Value = row.Name;
+        showButton.Interactable = cleared;
+        isiText.Value = getFlag ? Taken : cleared ? "石" + isi.ToString(CultureInfo.InvariantCulture) + "個" : Unknown;
+        getButton.Interactable = !getFlag && cleared;
+        if (thumbnail != null)
+        {
+            thumbnail.Sprite = Runtime.Atlas.GetSprite(row.charaSprite);
+            thumbnail.Color = cleared ? Color.White : new Color(0.12f, 0.1f, 0.2f, 1f);
+        }
+    }
+
+    private void Take()
+    {
+        if (count < 0 || count >= Rows.Count) return;
+        Check(count);
+        // the button may lag the save: a taken or locked reward pays nothing
+        if (getFlag || !getButton.Interactable) return;
+        Vars.Isi.Value += isi;
+        Vars.SaveFlag(RewardKey(Rows[count].floor), true);
+        Check(count);
+    }
+
+    protected override void OnDestroyed() => subscriptions.Dispose();
+}
+
+/// <summary>The enlarged illustration of the gallery row last chosen.</summary>
+public sealed class ShowIllust : Component
+{
+    public WindowManager wm = null!;
+    public Image galleryImage = null!;
+    public Text? captionText;
+
+    protected override void OnShown()
+    {
+        wm ??= WindowManager.instance!;
+        var rows = wm.galleryData.GalleryList;
+        int n = wm.gSelectNo;
+        if (n < 0 || n >= rows.Count) return;
+        galleryImage.Sprite = Runtime.Atlas.GetSprite(rows[n].charaSprite);
+        if (captionText != null) captionText.Value = rows[n].Name;
+    }
+}

@@ -1,0 +1,211 @@
+using System.Globalization;
+using System.Numerics;
+using R3;
+using Zentaru.Engine.Scenes;
+using Zentaru.Engine.Sprites;
+using Zentaru.Engine.Tweening;
+using Zentaru.Engine.Widgets;
+using Zentaru.Game.battle;
+using Zentaru.Game.core;
+using Zentaru.Game.data;
+using Zentaru.Game.ui;
+
+namespace Zentaru.Game.rewards;
+
+/// <summary>
+/// The gacha: one draw for a price of 1, else ten draws of price / 10 levels each. Each draw
+/// raises a spell card, a battle item or a Yukkuri fighter; the price is charged when the
+/// draws resolve, after the reveal.
+/// </summary>
+public sealed class Gatya : Component
+{
+    public const string AnimParameter = "Gatya";
+    public const float RevealSeconds = 1.1f;
+    public const float QuickSeconds = 0.1f;
+    public const int SlotCount = 10;
+
+    public WindowManager wm = null!;
+    public Animator? gatyaAnim;
+    public GameObject[] resultObj = Array.Empty<GameObject>();
+    public Image[] resultImage = Array.Empty<Image>();
+    public Text[] resultText = Array.Empty<Text>();
+    public Button? closeButton;
+    public Button? closeButton2;
+    public Button? retryButton;
+    /// <summary>Takes presses on the retry button whatever its interactable state.</summary>
+    public PointerArea? retryArea;
+    /// <summary>Where the result slots stand for a ten-draw; a single draw uses the centre.</summary>
+    public Vector3[] slotPlaces = Array.Empty<Vector3>();
+    public int result;
+    public int result2;
+    public List<int> charaNum = new();
+    public long count;
+    public int randomNum;
+    public int timeNum;
+
+    private readonly CompositeDisposable subscriptions = new();
+    private Tween? pending;
+
+    private VariableBase Vars => wm.varBase;
+
+    private Main Main => wm.main;
+
+    /// <summary>True from the press until the results are shown.</summary>
+    public bool Preparing => pending is { IsActive: true };
+
+    protected override void OnStart()
+    {
+        wm = WindowManager.instance!;
+        closeButton?.OnClick.Subscribe(_ => Close()).AddTo(subscriptions);
+        closeButton2?.OnClick.Subscribe(_ => Close()).AddTo(subscriptions);
+        // a touch that begins on the button retries; a mouse passing over it must not spend stones
+        retryArea?.OnPointerDown.Subscribe(_ => Retry()).AddTo(subscriptions);
+    }
+
+    private void Close()
+    {
+        if (Preparing) return;
+        wm.ShowGatya(false, false);
+    }
+
+    private void Retry()
+    {
+        if (Preparing || Vars.Isi.Value < count) return;
+        StartGatya(count);
+    }
+
+    /// <summary>The outcome thresholds for the highest difficulty: spell card below the first, item below the second.</summary>
+    public static (int Speka, int Item) Thresholds(int maxLevel) =>
+        maxLevel <= 100 ? (90, 97) : maxLevel <= 200 ? (85, 94) : (80, 92);
+
+    /// <summary>The bound of the grade roll: 50 gives only grade 0, 80 grades 0/1, 100 grades 0/1/2.</summary>
+    public static int GradeBound(int maxLevel) => maxLevel <= 100 ? 50 : maxLevel <= 200 ? 80 : 100;
+
+    public static int Grade(int roll) => roll < 50 ? 0 : roll < 80 ? 1 : 2;
+
+    public void StartGatya(long num)
+    {
+        if (wm == null) wm = WindowManager.instance!;
+        count = num;
+        timeNum = num == 1 ? 1 : (int)Math.Min(num / 10, int.MaxValue);
+
+        foreach (var o in resultObj) o.SetActive(false);
+        charaNum.Clear();
+        charaNum.Add(0);
+        for (int i = 0; i < Main.players.Count; i++)
+            if (Main.players[i].kaihouFlag == 1) charaNum.Add(i + 1);
+        wm.ShowGatya(true, false);
+        bool animate = Vars.showGatya == 1;
+        if (animate) gatyaAnim?.SetBool(AnimParameter, true);
+
+        pending?.Kill();
+        pending = Runtime.Tweens.DelayedCall(animate ? RevealSeconds : QuickSeconds, () => Resolve(num, animate)).SetLink(GameObject);
+    }
+
+    private void Resolve(long num, bool animate)
+    {
+        pending = null;
+        if (animate) gatyaAnim?.SetBool(AnimParameter, false);
+        // nothing may leave the stones below zero; the draw is called off instead
+        if (Vars.Isi.Value < num)
+        {
+            charaNum.Clear();
+            wm.ShowGatya(false, false);
+            return;
+        }
+        Vars.Isi.Value -= num;
+
+        int draws = num == 1 ? 1 : SlotCount;
+        var (speka, item) = Thresholds(Vars.maxLevel);
+        bool attackItem = false;
+        for (int i = 0; i < draws; i++)
+        {
+            randomNum = Runtime.Services.Random.Range(0, 100);
+            if (randomNum < speka) SkillGatya(i, timeNum);
+            else if (randomNum < item)
+            {
+                ItemGatya(i, timeNum);
+                attackItem |= result is >= 3 and <= 5;
+            }
+            else YukkuriGatya(i, timeNum);
+        }
+        // attack items count at once, as they do when an enemy drops one
+        if (attackItem) RefreshAttack();
+        charaNum.Clear();
+        PlaceSlots(draws);
+
+        if (retryButton != null) retryButton.Interactable = Vars.Isi.Value >= num;
+        wm.ShowGatya(false, true);
+    }
+
+    private void RefreshAttack()
+    {
+        Main.tapAttack.StatusInit();
+        foreach (var p in Main.players) p.StatusInit();
+    }
+
+    private void PlaceSlots(int draws)
+    {
+        for (int i = 0; i < resultObj.Length && i < slotPlaces.Length; i++)
+            resultObj[i].LocalPosition = draws == 1 ? Vector3.Zero : slotPlaces[i];
+    }
+
+    public void SkillGatya(int i, int gCount)
+    {
+        int a = Runtime.Services.Random.Range(0, charaNum.Count);
+        result = a;
+        int entry = charaNum[a];
+        if (entry == 0) Main.tapAttack.ItemLvUp(gCount);
+        else Main.players[entry - 1].ItemLvUp(gCount);
+        var rows = Vars.playerStatus.pDataList;
+        if (entry < rows.Count) ShowResult(i, Runtime.Atlas.GetSprite(rows[entry].charaSprite), rows[entry].SpecaName);
+        else ShowResult(i, null, "スペルカード");
+    }
+
+    public void ItemGatya(int i, int gCount)
+    {
+        var random = Runtime.Services.Random;
+        int kind = random.Range(0, 3);
+        result = 3 * kind;
+        int r = random.Range(0, GradeBound(Vars.maxLevel));
+        result2 = r;
+        result += Grade(r);
+        Main.itemLv[result] += gCount;
+        Vars.SaveLong("ItemLv" + result, Main.itemLv[result]);
+        var rows = Main.itemData.ItemList;
+        int row = result + ItemData.FirstItemRow;
+        if (row < rows.Count) ShowResult(i, Runtime.Atlas.GetSprite(rows[row].itemSprite), rows[row].itemName);
+        else ShowResult(i, null, Main.ItemName(result));
+    }
+
+    public void YukkuriGatya(int i, int gCount)
+    {
+        int a = Runtime.Services.Random.Range(0, Main.playerGatyas.Count);
+        result = a;
+        var fighter = Main.playerGatyas[a];
+        fighter.lv += gCount;
+        fighter.PlayerSave();
+        var rows = Vars.gatyaStatus.pDataList;
+        if (a < rows.Count) ShowResult(i, Runtime.Atlas.GetSprite(rows[a].charaSprite), rows[a].Name);
+        else ShowResult(i, null, "ゆっくり");
+        if (a == 1)
+        {
+            RefreshAttack();
+        }
+        else if (a == 0)
+        {
+            Main.tapAttack.StatusInit();
+        }
+    }
+
+    public void ShowResult(int i, Sprite? sprite, string name)
+    {
+        if (i < 0 || i >= resultObj.Length) return;
+        resultObj[i].SetActive(true);
+        if (i < resultImage.Length) resultImage[i].Sprite = sprite;
+        if (i < resultText.Length)
+            resultText[i].Value = timeNum >= 10 ? name + "\n×" + timeNum.ToString(CultureInfo.InvariantCulture) : name;
+    }
+
+    protected override void OnDestroyed() => subscriptions.Dispose();
+}

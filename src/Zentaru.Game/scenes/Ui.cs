@@ -57,11 +57,17 @@ public static class Ui
         return s;
     }
 
+    /// <summary>
+    /// A switch with its caption: within the w × h rectangle the switch takes the left end and
+    /// the caption the rest, so the two never overlap.
+    /// </summary>
     public static Toggle Toggle(GameObject parent, string name, float x, float y, float w, float h, string label, float fontSize = 26f)
     {
-        var o = Node(parent, name, x, y, w, h);
+        float switchW = Math.Min(w, h * 1.9f);
+        var o = Node(parent, name, x - (w - switchW) / 2f, y, switchW, h);
         var t = o.AddComponent(new Toggle());
-        if (label.Length > 0) Text(o, "Label", h * 0.6f, 0, w - h * 1.2f, h, label, fontSize, TextAlign.Left);
+        float rest = w - switchW - 8f;
+        if (label.Length > 0 && rest > 0) Text(o, "Label", switchW / 2f + 8f + rest / 2f, 0, rest, h, label, fontSize, TextAlign.Left);
         return t;
     }
 }

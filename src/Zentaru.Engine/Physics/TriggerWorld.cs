@@ -13,6 +13,7 @@ public sealed class TriggerWorld
     private readonly List<long> dropped = new();
     private readonly List<int>[] layerMembers = Enumerable.Range(0, 32).Select(_ => new List<int>()).ToArray();
     private readonly int[] layerMask = new int[32];
+    private readonly List<int> usedLayers = new(32);
     private Live[] live = new Live[64];
     private int nextId = 1;
 
@@ -65,15 +66,18 @@ public sealed class TriggerWorld
         current.Clear();
         events.Clear();
         int n = CollectLive();
+        usedLayers.Clear();
+        for (int l = 0; l < 32; l++)
+            if (layerMembers[l].Count > 0) usedLayers.Add(l);
         // pairs are only tested between layers whose masks can report each other
-        for (int la = 0; la < 32; la++)
+        for (int ia = 0; ia < usedLayers.Count; ia++)
         {
+            int la = usedLayers[ia];
             var ma = layerMembers[la];
-            if (ma.Count == 0) continue;
-            for (int lb = la; lb < 32; lb++)
+            for (int ib = ia; ib < usedLayers.Count; ib++)
             {
+                int lb = usedLayers[ib];
                 var mb = layerMembers[lb];
-                if (mb.Count == 0) continue;
                 if ((layerMask[la] & (1 << lb)) == 0 && (layerMask[lb] & (1 << la)) == 0) continue;
                 for (int x = 0; x < ma.Count; x++)
                 {

@@ -132,3 +132,37 @@ public class SoundEffectTests
         Assert.Contains("Sound/se_lose", played);
     }
 }
+
+public class AutoBackUpTests
+{
+    [Theory]
+    [InlineData(true, "バックアップ成功")]
+    [InlineData(false, "バックアップ失敗")]
+    public void TheAutomaticBackupRunsAboutFiveMinutesInAndReportsForASecond(bool cloudWorks, string message)
+    {
+        var run = BattleRun.Start(BattleRun.Save(s =>
+        {
+            s.SaveBool("AutoBackUp", true);
+            s.SaveInt("Tutorial", 1);
+        }), o => o.Cloud.FailSaves = !cloudWorks);
+        var text = run.Vars.autoBackUpText!;
+        run.Host.Seconds(304.9);
+        Assert.False(text.GameObject.ActiveSelf);
+        run.Host.Seconds(0.2);
+        Assert.True(text.GameObject.ActiveSelf);
+        Assert.Equal(message, text.Value);
+        Assert.Contains("AutoBackUp", run.Host.Options.Log.Lines);
+        if (cloudWorks) Assert.Equal(Convert.ToBase64String(run.Storage.Files["Save"]), run.Host.Options.Cloud.Variables["save"]);
+        run.Host.Seconds(1.05);
+        Assert.False(text.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheAutomaticBackupStaysQuietWhenSwitchedOff()
+    {
+        var run = BattleRun.Start(BattleRun.Save(s => s.SaveInt("Tutorial", 1)));
+        run.Host.Seconds(306);
+        Assert.DoesNotContain("AutoBackUp", run.Host.Options.Log.Lines);
+        Assert.Empty(run.Host.Options.Cloud.Variables);
+    }
+}

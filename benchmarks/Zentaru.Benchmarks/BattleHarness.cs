@@ -27,6 +27,7 @@ public static class BattleHarness
         }
         store.SaveInt("VerNo", 117);
         store.SaveInt("BossLevel", 40);
+        if (Environment.GetEnvironmentVariable("ZENTARU_NO_NUMBERS") == "1") store.SaveInt("ShowDamege", 0);
         store.Sync();
 
         var host = new HeadlessHost(GameSetup.CreateScenes(), o => o.SaveStorage = storage).Load(GameSetup.BattleScene);

@@ -129,6 +129,26 @@ public abstract class Tween
         if (state <= State.Playing) AdvanceTo(double.MaxValue / 4);
     }
 
+    /// <summary>
+    /// Plays a live tween of its own (not a sequence's step) again from the beginning: its start
+    /// values are read afresh at the next update, and it runs unpaused. A dead tween stays dead.
+    /// This lets an object reuse one tween for a move it makes again and again.
+    /// </summary>
+    public bool Restart()
+    {
+        if (IsDead || Parent != null || state > State.Playing) return false;
+        state = State.Waiting;
+        started = false;
+        begun = false;
+        elapsed = 0;
+        completedLoops = 0;
+        paused = false;
+        return true;
+    }
+
+    /// <summary>Gives a value tween a new end value (used by the next start); false for a tween of another kind.</summary>
+    public virtual bool ChangeEndValue<T>(T end) where T : struct => false;
+
     public void Pause()
     {
         if (state <= State.Playing) paused = true;

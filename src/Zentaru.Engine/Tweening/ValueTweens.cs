@@ -8,7 +8,7 @@ internal abstract class ValueTween<T> : Tween where T : struct
 {
     private readonly Func<T> getter;
     private readonly Action<T> setter;
-    private protected readonly T target;
+    private protected T target;
     private protected T start;
 
     private protected ValueTween(TweenManager? manager, Func<T> getter, Action<T> setter, T target, float duration)
@@ -54,6 +54,13 @@ internal abstract class ValueTween<T> : Tween where T : struct
     internal override void Rewind()
     {
         if (HasBegun) setter(Evaluate(0f, 0f, 0));
+    }
+
+    public override bool ChangeEndValue<TValue>(TValue end)
+    {
+        if (end is not T value) return false;
+        target = value;
+        return true;
     }
 }
 

@@ -48,8 +48,8 @@ public sealed class Bullet : Component
 
     public void BulletStatus(string str, int isShow)
     {
-        bulletTween?.Kill();
-        bulletTween = null;
+        // the flight tween is kept and replayed: stopping pauses it, so no bullet makes a tween per shot
+        bulletTween?.Pause();
         GameObject.Position = new Vector3(startPos.X, startPos.Y, 0);
         bool moving = str == Move;
         shotSprite.Enabled = moving && isShow == 1;
@@ -59,7 +59,9 @@ public sealed class Bullet : Component
         var target = main.gameMode.Value == Main.Normal ? (EnemyBase)main.enemy : main.boss;
         var body = target.enemyBody.Position;
         targetPos = new Vector2(body.X, body.Y + 0.75f);
-        bulletTween = GameObject.DoMove(new Vector3(targetPos.X, targetPos.Y, 0), 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+        var end = new Vector3(targetPos.X, targetPos.Y, 0);
+        if (bulletTween == null || !bulletTween.ChangeEndValue(end) || !bulletTween.Restart())
+            bulletTween = GameObject.DoMove(end, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
         var from = GameObject.Position;
         var dir = targetPos - new Vector2(from.X, from.Y);
         // the picture's up axis points along the flight

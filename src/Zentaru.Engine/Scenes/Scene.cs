@@ -147,33 +147,65 @@ public sealed class Scene
     private static void CollectActive(GameObject o, List<Component> into)
     {
         if (!o.ActiveSelf) return;
-        foreach (var c in o.Components)
-            if (c.Enabled) into.Add(c);
-        foreach (var ch in o.Children) CollectActive(ch, into);
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i].Enabled) into.Add(comps[i]);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) CollectActive(children[i], into);
     }
+
+    // scratch lists for activation changes; a change made from inside a callback takes another one
+    private readonly Stack<List<Component>> spareLists = new();
 
     internal void OnHierarchyActiveChanged(GameObject obj, bool active)
     {
         if (Building) return;
-        var list = new List<Component>();
-        if (active) CollectActive(obj, list);
-        else CollectAllShown(obj, list);
-        if (active)
+        var list = spareLists.Count > 0 ? spareLists.Pop() : new List<Component>();
+        try
         {
-            list.Sort((a, b) => a.ExecutionOrder.CompareTo(b.ExecutionOrder));
-            foreach (var c in list) ActivateComponent(c);
+            if (active)
+            {
+                CollectActive(obj, list);
+                SortByOrder(list);
+                for (int i = 0; i < list.Count; i++) ActivateComponent(list[i]);
+            }
+            else
+            {
+                CollectAllShown(obj, list);
+                for (int i = 0; i < list.Count; i++) DeactivateComponent(list[i]);
+            }
         }
-        else
+        finally
         {
-            foreach (var c in list) DeactivateComponent(c);
+            list.Clear();
+            spareLists.Push(list);
+        }
+    }
+
+    /// <summary>Orders by execution order, keeping tree order among equals (a stable insertion sort).</summary>
+    internal static void SortByOrder(List<Component> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            int order = c.ExecutionOrder;
+            int j = i - 1;
+            while (j >= 0 && list[j].ExecutionOrder > order)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = c;
         }
     }
 
     private static void CollectAllShown(GameObject o, List<Component> into)
     {
-        foreach (var c in o.Components)
-            if (c.shown) into.Add(c);
-        foreach (var ch in o.Children) CollectAllShown(ch, into);
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i].shown) into.Add(comps[i]);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) CollectAllShown(children[i], into);
     }
 
     internal void ActivateComponent(Component c)
@@ -210,7 +242,7 @@ public sealed class Scene
             startBatch.Clear();
             startBatch.AddRange(pendingStart);
             pendingStart.Clear();
-            if (startBatch.Count > 1) startBatch.Sort((a, b) => a.ExecutionOrder.CompareTo(b.ExecutionOrder));
+            if (startBatch.Count > 1) SortByOrder(startBatch);
             for (int i = 0; i < startBatch.Count; i++)
             {
                 var c = startBatch[i];

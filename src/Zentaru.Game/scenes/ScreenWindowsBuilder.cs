@@ -243,8 +243,10 @@ public static class ScreenWindowsBuilder
     /// <summary>An on/off switch with its caption to the right.</summary>
     private static Toggle Switch(GameObject parent, string name, float x, float y, string label, float labelWidth)
     {
-        var t = Ui.Node(parent, name, x, y, 88, 46).AddComponent(new Toggle());
-        Ui.Text(parent, name + "Label", x + 56 + labelWidth / 2f, y, labelWidth, 46, label, 28, TextAlign.Left);
+        var o = Ui.Node(parent, name, x, y, 88, 46);
+        var t = o.AddComponent(new Toggle());
+        // the caption hangs from the switch, so hiding the switch takes its caption too
+        Ui.Text(o, name + "Label", 56 + labelWidth / 2f, 0, labelWidth, 46, label, 28, TextAlign.Left);
         return t;
     }
 

@@ -13,7 +13,8 @@ public static class RewardsBuilder
     public static void Build(GameObject canvas, Main main, VariableBase varBase)
     {
         var atlas = canvas.Scene!.Runtime.Atlas;
-        var tweet = canvas.AddComponent(new Tweet());
+        // the share button stands in the settings window, built before this
+        var tweet = canvas.AddComponent(new Tweet { shareButton = canvas.Find("ShareButton")?.GetComponent<Button>() });
 
         var houti = Overlay(canvas, "HoutiWindow", 600, 520, "おかえりなさい");
         Ui.Text(houti, "HoutiInfo", 0, 110, 540, 50, "留守のあいだに稼いだお金", 30);

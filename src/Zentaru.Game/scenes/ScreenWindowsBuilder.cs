@@ -146,15 +146,20 @@ public static class ScreenWindowsBuilder
             ("SettingHelpButton", "ヘルプ", ButtonStyle.Secondary),
             ("RatingButton", "レビューを書く", ButtonStyle.Accent),
             ("QuitButton", "ゲーム終了", ButtonStyle.Danger),
+            // the screenshot share; the share component in the scene takes it up by name
+            ("ShareButton", "シェア", ButtonStyle.Accent),
         };
         var buttons = new Button[grid.Length];
-        for (int r = 0; r < 3; r++)
+        for (int r = 0; r * 3 < grid.Length; r++)
         {
             float y = lay.Take(86);
-            for (int c = 0; c < 3; c++)
+            int inRow = Math.Min(3, grid.Length - r * 3);
+            for (int c = 0; c < inRow; c++)
             {
                 var (name, label, style) = grid[r * 3 + c];
-                buttons[r * 3 + c] = Ui.Button(content, name, -230 + c * 230, y, 218, 74, label, style, 28);
+                // a short last row stands in the middle
+                float x = (c - (inRow - 1) / 2f) * 230;
+                buttons[r * 3 + c] = Ui.Button(content, name, x, y, 218, 74, label, style, 28);
             }
         }
         var bgmText = Ui.Text(buttons[3].GameObject, "Label", 0, 0, 206, 66, "", 28);
@@ -238,8 +243,10 @@ public static class ScreenWindowsBuilder
     /// <summary>An on/off switch with its caption to the right.</summary>
     private static Toggle Switch(GameObject parent, string name, float x, float y, string label, float labelWidth)
     {
-        var t = Ui.Node(parent, name, x, y, 88, 46).AddComponent(new Toggle());
-        Ui.Text(parent, name + "Label", x + 56 + labelWidth / 2f, y, labelWidth, 46, label, 28, TextAlign.Left);
+        var o = Ui.Node(parent, name, x, y, 88, 46);
+        var t = o.AddComponent(new Toggle());
+        // the caption hangs from the switch, so hiding the switch takes its caption too
+        Ui.Text(o, name + "Label", 56 + labelWidth / 2f, 0, labelWidth, 46, label, 28, TextAlign.Left);
         return t;
     }
 

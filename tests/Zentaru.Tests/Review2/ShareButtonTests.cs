@@ -1,0 +1,51 @@
+using Zentaru.Engine.Services;
+using Zentaru.Engine.Widgets;
+using Zentaru.Game.ui;
+using Zentaru.Tests.Battle;
+using Zentaru.Tests.Windows;
+
+namespace Zentaru.Tests.Review2;
+
+public class ShareButtonTests
+{
+    /// <summary>A capture that answers only when the test says the frame has been drawn.</summary>
+    private sealed class FrameEndCapture : IScreenCapture
+    {
+        public int Taken;
+        private Action<byte[]?>? pending;
+
+        public void Capture(Action<byte[]?> done)
+        {
+            Taken++;
+            pending = done;
+        }
+
+        public void FrameDrawn()
+        {
+            var done = pending;
+            pending = null;
+            done?.Invoke(new byte[] { 0x89, 0x50, 0x4E, 0x47 });
+        }
+    }
+
+    [Fact]
+    public void TheShareButtonTakesOneScreenshotForTwoQuickTapsAndIsUsableAgainAfterwards()
+    {
+        var capture = new FrameEndCapture();
+        var run = BattleRun.Start(WindowRun.Save(), o => o.Capture = capture);
+        run.Host.Click("SettingButton");
+        Assert.Equal(WindowManager.Setting, run.Window());
+
+        var share = run.Host.Widget<Button>("ShareButton");
+        run.Host.Click("ShareButton");
+        Assert.False(share.Interactable);
+        run.Host.Click("ShareButton");
+        capture.FrameDrawn();
+
+        Assert.Equal(1, capture.Taken);
+        var shared = Assert.Single(run.Host.Options.Share.Shared);
+        Assert.EndsWith("shared img.png", shared.Image);
+        Assert.StartsWith("#Velmora Zentaruキャラを育てて敵を倒そう！\nAndroid→ ", shared.Text);
+        Assert.True(share.Interactable);
+    }
+}

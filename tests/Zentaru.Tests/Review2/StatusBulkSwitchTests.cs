@@ -1,0 +1,21 @@
+using Zentaru.Tests.Screens;
+using Zentaru.Tests.Windows;
+
+namespace Zentaru.Tests.Review2;
+
+public class StatusBulkSwitchTests
+{
+    [Fact]
+    public void TheBulkSwitchCaptionGoesAndComesWithTheSwitch()
+    {
+        var run = WindowRun.Start();
+        run.OpenStatus(0);
+        Assert.False(run.Shown("BatchToggle"));
+        Assert.False(run.Shown("BatchToggleLabel"));
+
+        run.Host.Click("CloseButton");
+        run.OpenStatus(1);
+        Assert.True(run.Shown("BatchToggle"));
+        Assert.True(run.Shown("BatchToggleLabel"));
+    }
+}

@@ -68,6 +68,13 @@ public static class BattleSceneBuilder
         BuildBattleUi(canvas, main);
         WindowsBuilder.Build(canvas, main, varBase);
         RewardsBuilder.Build(canvas, main, varBase);
+
+        // the lifetime counters draw into their lines of the settings window
+        var stats = ScreenWindowsBuilder.StatisticsTextNames;
+        score.enemyToubatsuText = canvas.Find(stats[0])?.GetComponent<Text>();
+        score.bossToubatsuText = canvas.Find(stats[1])?.GetComponent<Text>();
+        score.maxLevelText = canvas.Find(stats[2])?.GetComponent<Text>();
+        score.newGameText = canvas.Find(stats[3])?.GetComponent<Text>();
     }
 
     private static void BuildBackground(GameObject back, Main main)

@@ -121,6 +121,9 @@ public static class ScreenWindowsBuilder
 
     // ---- settings ----
 
+    /// <summary>The lifetime counters' lines in the settings: enemies, bosses, best difficulty, New Game+ count.</summary>
+    public static readonly string[] StatisticsTextNames = { "EnemyToubatsuText", "BossToubatsuText", "MaxLevelText", "NewGameCountText" };
+
     /// <summary>Labels of the bulk buttons' places, by the value the battle controller takes.</summary>
     public static readonly string[] PositionLabels = { "表示しない", "左上", "右上", "左下", "右下" };
 
@@ -191,6 +194,11 @@ public static class ScreenWindowsBuilder
         lay.Title("SettingPositionTitle", "強化ボタンの位置");
         var (allMax, allMask) = PositionRow(content, lay, "AllMax", "全員強化ボタン");
         var (tapMax, tapMask) = PositionRow(content, lay, "TapMax", "タップ強化ボタン");
+
+        lay.Gap(16);
+        lay.Title("SettingRecordTitle", "記録");
+        foreach (var name in StatisticsTextNames)
+            Ui.Text(content, name, 0, lay.Take(46), width - 40, 42, "", 28, TextAlign.Left, outline: true);
 
         lay.Gap(16);
         lay.Title("HotkeyTitle", "操作方法");

@@ -181,26 +181,4 @@ public sealed class TriggerWorld
             if ((b.Mask & abit) != 0 && b.IsLive) b.RaiseExit(a);
         }
     }
-
-    /// <summary>Whether two areas overlap now, whatever their layers.</summary>
-    public static bool Overlaps(TriggerArea a, TriggerArea b)
-    {
-        static Live Of(TriggerArea t)
-        {
-            var l = new Live { Area = t };
-            if (t.Shape == TriggerShape.Circle)
-            {
-                l.Center = t.WorldCenter();
-                l.Radius = t.WorldRadius();
-            }
-            else
-            {
-                (l.Min, l.Max) = t.GameObject.WorldRect();
-            }
-            return l;
-        }
-        var la = Of(a);
-        var lb = Of(b);
-        return Overlaps(in la, in lb);
-    }
 }

@@ -270,21 +270,6 @@ public sealed class GameObject
         return null;
     }
 
-    /// <summary>Finds by a slash-separated path of child names, relative to this object.</summary>
-    public GameObject? FindPath(string path)
-    {
-        var cur = this;
-        foreach (var part in path.Split('/'))
-        {
-            GameObject? next = null;
-            foreach (var c in cur.children)
-                if (c.Name == part) { next = c; break; }
-            if (next == null) return null;
-            cur = next;
-        }
-        return cur;
-    }
-
     internal void ComponentEnabledChanged(Component c)
     {
         if (!ActiveInHierarchy || Scene == null || Scene.Building) return;

@@ -140,7 +140,7 @@ public sealed class Scene
         var batch = new List<Component>();
         foreach (var r in roots)
             if (r.ActiveInHierarchy) CollectActive(r, batch);
-        batch = batch.OrderBy(c => c.ExecutionOrder).ToList();
+        SortByOrder(batch);
         foreach (var c in batch) ActivateComponent(c);
     }
 

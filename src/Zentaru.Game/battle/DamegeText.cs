@@ -33,8 +33,7 @@ public sealed class DamegeText : Component
     public void NormalText()
     {
         sequence?.Kill();
-        var rise = GameObject.DoMoveY(GameObject.Position.Y + 1f, 0.8f).SetEase(Ease.Linear);
-        sequence = Runtime.Tweens.Sequence().Append(rise).OnComplete(() => canvasGroup.Alpha = 0f).SetLink(GameObject);
+        sequence = GameObject.DoMoveY(GameObject.Position.Y + 1f, 0.8f).SetEase(Ease.Linear).OnComplete(() => canvasGroup.Alpha = 0f);
     }
 
     /// <summary>Hops sideways and down while it turns opaque, then vanishes.</summary>

@@ -37,9 +37,6 @@ public abstract class EnemyBase : Component
     public abstract void EnemyDeath();
     public abstract void Result(bool isWin);
 
-    /// <summary>True while the walk is under way (the enemy can be hit past its first 25 units).</summary>
-    public bool Walking => moveSequence != null && moveSequence.IsActive;
-
     // the rest point is taken before anyone can start a walk (the battle controller's start sets the first mode)
     protected override void OnCreated()
     {

@@ -72,17 +72,30 @@ public static class EnemyFormulas
     public static (float money, float moneyKeta) SetMoney(
         int defMoney, int lv, int bonus, long fighter2Lv, long itemLv0, long itemLv1, long itemLv2, int verNo)
     {
-        float m = 1f + bonus * 0.02f + fighter2Lv * 0.25f;
-        float i = itemLv0 * 0.05f + itemLv1 * 0.1f + itemLv2 * 0.2f;
-        float money = MathF.Ceiling((m + i) * defMoney);
-        float moneyKeta = 0f;
+        var (money, moneyKeta) = NarrowAll(BaseMoney(defMoney, bonus, fighter2Lv, itemLv0, itemLv1, itemLv2));
+        return GrowMoney(money, moneyKeta, lv, verNo);
+    }
+
+    /// <summary>
+    /// ⌈(1 + 2 % per bonus point + 0.25 per fighter level + the three items' shares) × defMoney⌉, in single
+    /// precision: the start of enemy money (fighter 2, items 0 … 2) and of the idle bonus (fighter 3, items 6 … 8).
+    /// </summary>
+    public static float BaseMoney(int defMoney, int bonus, long fighterLv, long itemA, long itemB, long itemC)
+    {
+        float m = 1f + bonus * 0.02f + fighterLv * 0.25f;
+        float i = itemA * 0.05f + itemB * 0.1f + itemC * 0.2f;
+        return MathF.Ceiling((m + i) * defMoney);
+    }
+
+    /// <summary>Divides a float mantissa by ten until it is below 10^8, counting the steps as Keta.</summary>
+    public static (float money, float moneyKeta) NarrowAll(float money, float moneyKeta = 0f)
+    {
         while (money >= Narrow)
         {
             money /= 10.0f;
             moneyKeta++;
         }
-
-        return GrowMoney(money, moneyKeta, lv, verNo);
+        return (money, moneyKeta);
     }
 
     /// <summary>Money growth factor of level step i.</summary>

@@ -76,15 +76,8 @@ public sealed class DailyHouti : Component
     {
         long minutes = Math.Min(secondsAway / 60, 1440);
         int periods = (int)(minutes / 4);
-        float b = bonus * 0.02f + 1f + fighter3Lv * 0.25f;
-        float per = MathF.Ceiling((b + item6 * 0.05f + item7 * 0.1f + item8 * 0.2f) * IdleBase);
-        float m = per * periods;
-        float k = 0;
-        while (m >= Keta.Limit)
-        {
-            m /= 10f;
-            k += 1;
-        }
+        float per = EnemyFormulas.BaseMoney(IdleBase, bonus, fighter3Lv, item6, item7, item8);
+        var (m, k) = EnemyFormulas.NarrowAll(per * periods);
         (m, k) = EnemyFormulas.GrowMoney(m, k, Math.Max(0, bossLevel - 1), verNo);
         return (m, k, periods);
     }

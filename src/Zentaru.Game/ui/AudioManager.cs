@@ -44,17 +44,15 @@ public sealed class AudioManager : Component
         changeBGM.Subscribe(ChangeBGM).AddTo(subscriptions);
     }
 
-    /// <summary>Track count: the names after entry 0 (the random choice).</summary>
-    public int TrackCount => Math.Max(0, bgmData.Name.Count - 1);
-
     public void PlayBGM(bool boss)
     {
         if (boss ? main.gameMode.Value != Main.BossBattle : main.gameMode.Value != Main.Normal) return;
         bgmSequence?.Dispose();
         bgmSequence = null;
         int s = boss ? bossBgmNum : bgmNum;
-        if (TrackCount < 1) return;
-        int n = s == -1 ? Runtime.Services.Random.Range(1, TrackCount + 1) : s + 1;
+        int tracks = bgmData.TrackCount;
+        if (tracks < 1) return;
+        int n = s == -1 ? Runtime.Services.Random.Range(1, tracks + 1) : s + 1;
         var clip = Runtime.Services.AudioClips.Load("Sound/bgm" + n);
         if (clip == null) return;
         if (boss) BGM2 = clip;

@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Zentaru.Engine.Sprites;
-using Zentaru.Game.content.Art;
-using Zentaru.Game.content.Music;
+using Zentaru.Content.Art;
+using Zentaru.Game.content.Looks;
+using Zentaru.Content.Music;
 
 namespace Zentaru.Benchmarks;
 

@@ -17,6 +17,7 @@ using Zentaru.Engine.Save;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Services;
 using Zentaru.Engine.Widgets;
+using Zentaru.Content;
 using Zentaru.Game;
 using XColor = Microsoft.Xna.Framework.Color;
 
@@ -33,6 +34,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     public const int CanvasWidth = 750;
     public const int CanvasHeight = 1334;
     public const float Step = 1f / 60f;
+
+    /// <summary>The bundled fonts, copied beside the executable.</summary>
+    public static string FontFolder => Path.Combine(AppContext.BaseDirectory, "Fonts");
 
     private readonly DesktopOptions options;
     private readonly DesktopPaths paths;
@@ -189,8 +193,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Ads = ads,
             Storage = paths,
             SaveStorage = new FileSaveStorage(paths.DataFolder),
-            Sprites = GameSetup.CreateSpriteSource(),
-            AudioClips = GameSetup.CreateAudioSource(),
+            Sprites = ContentSources.CreateSprites(FontFolder),
+            AudioClips = ContentSources.CreateAudio(),
             Music = audio,
             Sounds = audio,
         };
@@ -205,12 +209,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         painter = new Painter(GraphicsDevice, batch);
         text = TextPainter.Load(
         [
-            Path.Combine(AppContext.BaseDirectory, "Fonts", "Mplus1-Bold.otf"),
+            Path.Combine(FontFolder, "Mplus1-Bold.otf"),
             "/usr/share/fonts/opentype/mplus/Mplus1-Bold.otf",
             "/usr/share/fonts/opentype/ipaexfont-gothic/ipaexg.ttf",
         ], log.LogError,
         [
-            Path.Combine(AppContext.BaseDirectory, "Fonts", "ipaexg.ttf"),
+            Path.Combine(FontFolder, "ipaexg.ttf"),
             "/usr/share/fonts/opentype/ipaexfont-gothic/ipaexg.ttf",
         ]);
         sprites = new SpriteTextures(GraphicsDevice);

@@ -60,7 +60,8 @@ public static class Program
     {
         try
         {
-            Zentaru.Game.content.Art.ContactSheet.Write(path);
+            Zentaru.Content.ContentSources.CreateSprites(DesktopGame.FontFolder);
+            Zentaru.Content.Art.ContactSheet.Write(path);
             Console.Out.WriteLine("Contact sheet: " + path);
             return ExitOk;
         }

@@ -1,4 +1,4 @@
-using Zentaru.Game.content.Art;
+using Zentaru.Game.content.Looks;
 
 namespace Zentaru.Game.content;
 

@@ -1,9 +1,9 @@
-using Zentaru.Game.content.Art;
-using static Zentaru.Game.content.Art.Headwear;
-using static Zentaru.Game.content.Art.HairStyle;
-using static Zentaru.Game.content.Art.Outfit;
-using static Zentaru.Game.content.Art.Role;
-using static Zentaru.Game.content.Art.Weapon;
+using Zentaru.Game.content.Looks;
+using static Zentaru.Game.content.Looks.Headwear;
+using static Zentaru.Game.content.Looks.HairStyle;
+using static Zentaru.Game.content.Looks.Outfit;
+using static Zentaru.Game.content.Looks.Role;
+using static Zentaru.Game.content.Looks.Weapon;
 
 namespace Zentaru.Game.content;
 

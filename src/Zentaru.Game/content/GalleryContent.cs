@@ -1,5 +1,5 @@
-using Zentaru.Game.content.Art;
-using static Zentaru.Game.content.Art.Backdrop;
+using Zentaru.Game.content.Looks;
+using static Zentaru.Game.content.Looks.Backdrop;
 
 namespace Zentaru.Game.content;
 

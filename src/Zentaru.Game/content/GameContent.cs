@@ -1,7 +1,5 @@
-using Zentaru.Engine.Audio;
 using Zentaru.Engine.Sprites;
-using Zentaru.Game.content.Art;
-using Zentaru.Game.content.Music;
+using Zentaru.Game.content.Looks;
 using Zentaru.Game.data;
 
 namespace Zentaru.Game.content;
@@ -16,10 +14,11 @@ public static class GameContent
     public const int CharacterRows = 61;
     public const int YukkuriRows = 7;
 
-    private static readonly Lazy<Assets> assets = new(() => Load(Art));
+    /// <summary>Pages of the first-start tutorial, pictures "0" … "4".</summary>
+    public const int TutorialPages = 5;
 
-    /// <summary>The procedural pictures, looked up by atlas name.</summary>
-    public static GameArt Art { get; } = new();
+    // The pictures are the host's: it checks the names against its own sprite source.
+    private static readonly Lazy<Assets> assets = new(() => Load(null));
 
     /// <summary>The characters' list: row 0 the tap attack, row n + 1 character n.</summary>
     public static PlayerStatus Characters => assets.Value.Characters;
@@ -42,9 +41,6 @@ public static class GameContent
     public static IReadOnlyList<HelpSection> HelpSections => HelpText.Sections;
 
     public static string Credits => CreditsText.Text;
-
-    /// <summary>A new music and sound source (it keeps the clips it has rendered).</summary>
-    public static IAudioClipSource CreateAudio() => new ChiptuneSource(Bgm.TrackCount);
 
     public sealed record Assets(PlayerStatus Characters, PlayerStatus Yukkuri, ItemData Items, GalleryData Gallery, BGMData Bgm);
 
@@ -97,7 +93,7 @@ public static class GameContent
             for (int i = 1; i <= 10; i++) v.SpriteName("bullet", "Shot" + i);
             for (int i = 3; i < CharacterRows + 2; i++) v.SpriteName("portrait", "p0_" + i);
             foreach (var n in new[] { "Tap", "ufo1", "ufo2", "ufo4", "rare_aura" }) v.SpriteName("picture", n);
-            for (int i = 0; i < TutorialArt.PageCount; i++) v.SpriteName("tutorial", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            for (int i = 0; i < TutorialPages; i++) v.SpriteName("tutorial", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         v.ThrowIfAny();
     }

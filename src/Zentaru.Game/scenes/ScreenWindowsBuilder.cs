@@ -3,7 +3,7 @@ using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
 using Zentaru.Game.content;
-using Zentaru.Game.content.Art;
+using Zentaru.Game.content.Looks;
 using Zentaru.Game.core;
 using Zentaru.Game.rewards;
 using Zentaru.Game.ui;

@@ -1,13 +1,14 @@
 using System.Security.Cryptography;
 using Zentaru.Engine.Sprites;
 using Zentaru.Game.content;
-using Zentaru.Game.content.Art;
+using Zentaru.Content.Art;
+using Zentaru.Game.content.Looks;
 
 namespace Zentaru.Tests.Content;
 
 public class ArtTests
 {
-    private static readonly GameArt art = GameContent.Art;
+    private static readonly GameArt art = TestContent.Art;
 
     /// <summary>Every name the game computes and asks the atlas for.</summary>
     private static IEnumerable<string> NamesTheGameAsksFor()

@@ -9,7 +9,7 @@ public class ContentAssetTests
     [Fact]
     public void Authored_assets_have_the_rows_the_game_reads_and_pass_the_load_check()
     {
-        var assets = GameContent.Load(GameContent.Art);
+        var assets = GameContent.Load(TestContent.Art);
 
         Assert.Equal(61, assets.Characters.pDataList.Count);
         Assert.Equal(7, assets.Yukkuri.pDataList.Count);
@@ -70,7 +70,7 @@ public class ContentAssetTests
     {
         var broken = spoil(GameContent.Build());
 
-        var error = Assert.Throws<ContentException>(() => GameContent.Validate(broken, GameContent.Art));
+        var error = Assert.Throws<ContentException>(() => GameContent.Validate(broken, TestContent.Art));
 
         Assert.Contains(error.Problems, p => p.Contains(expected, StringComparison.Ordinal));
     }

@@ -1,6 +1,6 @@
 using Zentaru.Engine.Audio;
 using Zentaru.Game.content;
-using Zentaru.Game.content.Music;
+using Zentaru.Content.Music;
 
 namespace Zentaru.Tests.Content;
 
@@ -9,7 +9,7 @@ public sealed class RenderedTracks
 {
     public RenderedTracks()
     {
-        Source = (ChiptuneSource)GameContent.CreateAudio();
+        Source = (ChiptuneSource)Zentaru.Content.ContentSources.CreateAudio();
         Tracks = Enumerable.Range(1, Source.TrackCount).Select(n => Source.Load("Sound/bgm" + n)!).ToArray();
     }
 

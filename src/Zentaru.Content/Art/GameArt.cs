@@ -1,7 +1,7 @@
 using System.Globalization;
 using Zentaru.Engine.Sprites;
 
-namespace Zentaru.Game.content.Art;
+namespace Zentaru.Content.Art;
 
 /// <summary>
 /// Every picture of the game, drawn on request from its name. Knowing a name is a set lookup; the drawing happens

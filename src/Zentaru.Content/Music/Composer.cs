@@ -1,6 +1,6 @@
-using Zentaru.Game.content.Art;
+using Zentaru.Game.content.Looks;
 
-namespace Zentaru.Game.content.Music;
+namespace Zentaru.Content.Music;
 
 public enum Groove
 {

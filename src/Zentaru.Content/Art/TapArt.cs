@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Zentaru.Game.content.Art;
+namespace Zentaru.Content.Art;
 
 /// <summary>The tap attack: a glowing pointing hand with a burst at the fingertip.</summary>
 public static class TapArt

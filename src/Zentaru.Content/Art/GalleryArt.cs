@@ -1,36 +1,7 @@
 using SkiaSharp;
+using Looks = Zentaru.Game.content.Looks;
 
-namespace Zentaru.Game.content.Art;
-
-public enum Backdrop
-{
-    Meadow,
-    Campfire,
-    Lake,
-    Festival,
-    Workshop,
-    SunsetHill,
-    MoonNight,
-    SkyDeck,
-    Starry,
-    Canyon,
-    Cave,
-    Stage,
-    Sakura,
-    Ice,
-    TeaRoom,
-    Garden,
-    Party,
-    Shrine,
-    SkyCastle,
-    Heroes,
-}
-
-/// <summary>
-/// One gallery illustration: a backdrop and the characters in it (numbers into the character list; −1 … −7 are
-/// the Yukkuri fighters 0 … 6), and optionally a boss looming behind.
-/// </summary>
-public sealed record GalleryScene(Backdrop Backdrop, int[] Cast, int Boss = -1);
+namespace Zentaru.Content.Art;
 
 /// <summary>The gallery illustrations "gallery" + n (512 × 768), drawn 100 × 150 units.</summary>
 public static class GalleryArt
@@ -86,7 +57,7 @@ public static class GalleryArt
             c.Translate(-50, -96);
             ink.Line = ArtStyle.LineWidth * 0.85f;
             if (who < 0) YukkuriArt.Draw(ink, -who - 1);
-            else ChibiArt.Draw(ink, content.CharacterRoster.All[who].Look);
+            else ChibiArt.Draw(ink, CharacterRoster.All[who].Look);
             c.Restore();
         }
     }
@@ -115,13 +86,13 @@ public static class GalleryArt
         var rng = new ArtRandom("gallery" + number);
         switch (kind)
         {
-            case Art.Backdrop.Meadow:
+            case Looks.Backdrop.Meadow:
                 Sky(c, Ink.Hsl(205, 0.7f, 0.7f), Ink.Hsl(190, 0.6f, 0.9f));
                 Clouds(ink, rng, 4, SKColors.White);
                 Ground(ink, Ink.Hsl(100, 0.5f, 0.55f));
                 Flowers(ink, rng, 24);
                 break;
-            case Art.Backdrop.Campfire:
+            case Looks.Backdrop.Campfire:
                 Sky(c, Ink.Hsl(240, 0.45f, 0.18f), Ink.Hsl(260, 0.4f, 0.32f));
                 Stars(ink, rng, 40);
                 Ground(ink, Ink.Hsl(120, 0.3f, 0.25f));
@@ -129,7 +100,7 @@ public static class GalleryArt
                 using (var f = Shapes.Flame(50, 130, 7, 18)) ink.Shade(f, Ink.Hsl(25, 0.95f, 0.58f));
                 using (var f = Shapes.Flame(50, 130, 3.4f, 10)) ink.Flat(f, Ink.Hsl(50, 1, 0.75f), outline: false);
                 break;
-            case Art.Backdrop.Lake:
+            case Looks.Backdrop.Lake:
                 Sky(c, Ink.Hsl(200, 0.6f, 0.75f), Ink.Hsl(180, 0.5f, 0.88f), 88);
                 using (var lake = Shapes.Rect(0, 86, 100, 64)) ink.Vertical(lake, Ink.Hsl(195, 0.65f, 0.6f), Ink.Hsl(215, 0.6f, 0.35f), outline: false);
                 for (int i = 0; i < 12; i++)
@@ -140,11 +111,11 @@ public static class GalleryArt
                 Hills(ink, 86, Ink.Hsl(150, 0.35f, 0.45f));
                 using (var shore = Shapes.Ellipse(50, 140, 60, 14)) ink.Vertical(shore, Ink.Hsl(40, 0.4f, 0.75f), Ink.Hsl(35, 0.4f, 0.6f), outline: false);
                 break;
-            case Art.Backdrop.Festival:
-            case Art.Backdrop.Shrine:
+            case Looks.Backdrop.Festival:
+            case Looks.Backdrop.Shrine:
                 Sky(c, Ink.Hsl(250, 0.5f, 0.2f), Ink.Hsl(300, 0.4f, 0.35f));
                 Stars(ink, rng, 30);
-                if (kind == Art.Backdrop.Shrine) Moon(ink, 74, 26, 12);
+                if (kind == Looks.Backdrop.Shrine) Moon(ink, 74, 26, 12);
                 Ground(ink, Ink.Hsl(30, 0.3f, 0.3f));
                 for (int i = 0; i < 7; i++)
                 {
@@ -152,10 +123,10 @@ public static class GalleryArt
                     ink.LineSeg(x - 7, y - 3, x + 7, y - 3, Ink.Outline, 0.5f);
                     ink.Glow(x, y + 3, 8, Ink.Hsl(20, 1, 0.6f, 0.5f));
                     using var lantern = Shapes.Ellipse(x, y + 3, 3.4f, 4.6f);
-                    ink.Shade(lantern, Ink.Hsl(kind == Art.Backdrop.Shrine ? 40 : 5, 0.85f, 0.58f));
+                    ink.Shade(lantern, Ink.Hsl(kind == Looks.Backdrop.Shrine ? 40 : 5, 0.85f, 0.58f));
                 }
                 break;
-            case Art.Backdrop.Workshop:
+            case Looks.Backdrop.Workshop:
                 Sky(c, Ink.Hsl(30, 0.45f, 0.45f), Ink.Hsl(20, 0.4f, 0.25f));
                 for (int i = 0; i < 5; i++)
                 {
@@ -164,22 +135,22 @@ public static class GalleryArt
                 }
                 Ground(ink, Ink.Hsl(25, 0.35f, 0.32f), 122);
                 break;
-            case Art.Backdrop.SunsetHill:
-            case Art.Backdrop.Heroes:
+            case Looks.Backdrop.SunsetHill:
+            case Looks.Backdrop.Heroes:
                 Sky(c, Ink.Hsl(270, 0.4f, 0.4f), Ink.Hsl(25, 0.9f, 0.7f));
                 ink.Glow(50, 96, 40, Ink.Hsl(40, 1, 0.7f, 0.8f));
                 ink.Dot(50, 96, 12, Ink.Hsl(45, 1, 0.82f));
                 Hills(ink, 104, Ink.Hsl(280, 0.3f, 0.35f));
                 Ground(ink, Ink.Hsl(90, 0.4f, 0.4f));
-                if (kind == Art.Backdrop.Heroes) Painters.Sparkles(ink, rng.NextULong(), 45, 100, 110, 24);
+                if (kind == Looks.Backdrop.Heroes) Painters.Sparkles(ink, rng.NextULong(), 45, 100, 110, 24);
                 break;
-            case Art.Backdrop.MoonNight:
+            case Looks.Backdrop.MoonNight:
                 Sky(c, Ink.Hsl(270, 0.55f, 0.16f), Ink.Hsl(300, 0.45f, 0.3f));
                 Stars(ink, rng, 50);
                 Moon(ink, 50, 48, 26);
                 Ground(ink, Ink.Hsl(280, 0.3f, 0.2f));
                 break;
-            case Art.Backdrop.SkyDeck:
+            case Looks.Backdrop.SkyDeck:
                 Sky(c, Ink.Hsl(205, 0.75f, 0.62f), Ink.Hsl(195, 0.6f, 0.88f));
                 Clouds(ink, rng, 6, SKColors.White);
                 using (var deck = Shapes.Rect(0, 116, 100, 34)) ink.Vertical(deck, Ink.Hsl(28, 0.5f, 0.5f), Ink.Hsl(25, 0.5f, 0.32f), outline: false);
@@ -187,7 +158,7 @@ public static class GalleryArt
                 using (var mast = Shapes.Rect(84, 20, 3, 98)) ink.Shade(mast, Ink.Hsl(28, 0.5f, 0.4f));
                 using (var sail = Shapes.Polygon(new SKPoint(60, 26), new SKPoint(84, 24), new SKPoint(84, 80), new SKPoint(64, 76))) ink.Shade(sail, new SKColor(0xFF, 0xF6, 0xE6));
                 break;
-            case Art.Backdrop.Starry:
+            case Looks.Backdrop.Starry:
                 Sky(c, Ink.Hsl(235, 0.6f, 0.14f), Ink.Hsl(250, 0.5f, 0.3f));
                 Stars(ink, rng, 90);
                 for (int i = 0; i < 4; i++)
@@ -198,7 +169,7 @@ public static class GalleryArt
                 }
                 Ground(ink, Ink.Hsl(150, 0.3f, 0.2f));
                 break;
-            case Art.Backdrop.Canyon:
+            case Looks.Backdrop.Canyon:
                 Sky(c, Ink.Hsl(20, 0.7f, 0.6f), Ink.Hsl(40, 0.8f, 0.8f));
                 using (var wallL = Shapes.Polygon(new SKPoint(0, 0), new SKPoint(26, 0), new SKPoint(20, 60), new SKPoint(30, 120), new SKPoint(0, 130)))
                     ink.Shade(wallL, Ink.Hsl(15, 0.5f, 0.45f));
@@ -206,7 +177,7 @@ public static class GalleryArt
                     ink.Shade(wallR, Ink.Hsl(15, 0.5f, 0.4f));
                 Ground(ink, Ink.Hsl(25, 0.45f, 0.45f));
                 break;
-            case Art.Backdrop.Cave:
+            case Looks.Backdrop.Cave:
                 Sky(c, Ink.Hsl(250, 0.4f, 0.16f), Ink.Hsl(235, 0.45f, 0.3f));
                 for (int i = 0; i < 8; i++)
                 {
@@ -218,7 +189,7 @@ public static class GalleryArt
                 }
                 Ground(ink, Ink.Hsl(240, 0.3f, 0.3f));
                 break;
-            case Art.Backdrop.Stage:
+            case Looks.Backdrop.Stage:
                 Sky(c, Ink.Hsl(330, 0.5f, 0.2f), Ink.Hsl(280, 0.45f, 0.12f));
                 foreach (float x in new[] { 20f, 50f, 80f })
                 {
@@ -229,12 +200,12 @@ public static class GalleryArt
                 using (var stage = Shapes.Rect(0, 118, 100, 32)) ink.Vertical(stage, Ink.Hsl(30, 0.5f, 0.45f), Ink.Hsl(20, 0.5f, 0.25f), outline: false);
                 Notes(ink, rng);
                 break;
-            case Art.Backdrop.Sakura:
+            case Looks.Backdrop.Sakura:
                 Sky(c, Ink.Hsl(330, 0.6f, 0.85f), Ink.Hsl(350, 0.7f, 0.92f));
                 Ground(ink, Ink.Hsl(110, 0.35f, 0.55f));
                 Petals(ink, rng, 40, Ink.Hsl(340, 0.75f, 0.82f));
                 break;
-            case Art.Backdrop.Ice:
+            case Looks.Backdrop.Ice:
                 Sky(c, Ink.Hsl(205, 0.6f, 0.6f), Ink.Hsl(190, 0.5f, 0.9f));
                 foreach (var (x, w, h) in new[] { (22f, 12f, 60f), (50f, 16f, 80f), (78f, 12f, 56f) })
                 {
@@ -244,14 +215,14 @@ public static class GalleryArt
                 Ground(ink, Ink.Hsl(200, 0.3f, 0.92f));
                 Petals(ink, rng, 30, SKColors.White);
                 break;
-            case Art.Backdrop.TeaRoom:
+            case Looks.Backdrop.TeaRoom:
                 Sky(c, Ink.Hsl(285, 0.35f, 0.35f), Ink.Hsl(300, 0.3f, 0.22f));
                 using (var window = Shapes.RoundRect(30, 14, 40, 56, 20)) ink.Vertical(window, Ink.Hsl(250, 0.5f, 0.25f), Ink.Hsl(280, 0.4f, 0.4f));
                 Moon(ink, 50, 34, 8);
                 using (var table = Shapes.Ellipse(50, 122, 30, 6)) ink.Shade(table, new SKColor(0xFF, 0xF4, 0xF0));
                 using (var cup = Shapes.RoundRect(46, 113, 8, 7, 2)) ink.Shade(cup, Ink.Hsl(330, 0.5f, 0.7f));
                 break;
-            case Art.Backdrop.Garden:
+            case Looks.Backdrop.Garden:
                 Sky(c, Ink.Hsl(120, 0.45f, 0.75f), Ink.Hsl(80, 0.5f, 0.88f));
                 for (int i = 0; i < 10; i++)
                 {
@@ -262,7 +233,7 @@ public static class GalleryArt
                 Ground(ink, Ink.Hsl(110, 0.45f, 0.5f));
                 Flowers(ink, rng, 36);
                 break;
-            case Art.Backdrop.Party:
+            case Looks.Backdrop.Party:
                 Sky(c, Ink.Hsl(50, 0.9f, 0.8f), Ink.Hsl(330, 0.7f, 0.85f));
                 for (int i = 0; i < 30; i++)
                 {

@@ -1,7 +1,7 @@
 using SkiaSharp;
 using Zentaru.Engine.Sprites;
 
-namespace Zentaru.Game.content.Art;
+namespace Zentaru.Content.Art;
 
 /// <summary>Entry points that turn a picture number into pixels.</summary>
 internal static partial class Painters
@@ -19,14 +19,14 @@ internal static partial class Painters
         Picture.Render(192, 192, 100, (_, ink) =>
         {
             if (row == 0) TapArt.Draw(ink, 1f);
-            else ChibiArt.Draw(ink, content.CharacterRoster.All[row - 1].Look);
+            else ChibiArt.Draw(ink, CharacterRoster.All[row - 1].Look);
         });
 
     /// <summary>The enlarged picture of a row (512 × 768): the figure large, on a soft magic circle.</summary>
     public static SpriteImage CharaBig(int row) =>
         Picture.Render(512, 768, 100, (c, ink) =>
         {
-            var look = row == 0 ? null : content.CharacterRoster.All[row - 1].Look;
+            var look = row == 0 ? null : CharacterRoster.All[row - 1].Look;
             float hue = look?.AccentHue ?? 48;
             MagicCircle(ink, 50, 136, 44, hue);
             c.Save();
@@ -64,7 +64,7 @@ internal static partial class Painters
             c.Scale(1.5f);
             c.Translate(-50, -42);
             ink.Line = ArtStyle.LineWidth / 1.5f * 1.15f;
-            ChibiArt.Draw(ink, content.CharacterRoster.All[row - 1].Look);
+            ChibiArt.Draw(ink, CharacterRoster.All[row - 1].Look);
             c.Restore();
         });
 
@@ -133,8 +133,8 @@ internal static partial class Painters
             yield return ("BG" + i, i, 540, 960, n => Picture.Render(540, 960, 100, (_, ink) => BackgroundArt.Draw(ink, n)));
         for (int i = 0; i < TutorialArt.PageCount; i++)
             yield return (i.ToString(System.Globalization.CultureInfo.InvariantCulture), i, 540, 960, n => Picture.Render(540, 960, 100, (_, ink) => TutorialArt.Draw(ink, n)));
-        for (int i = 0; i < content.GalleryContent.All.Count; i++)
-            yield return ("gallery" + i, i, 512, 768, n => Picture.Render(512, 768, 100, (_, ink) => GalleryArt.Draw(ink, content.GalleryContent.All[n].Scene, n)));
+        for (int i = 0; i < GalleryContent.All.Count; i++)
+            yield return ("gallery" + i, i, 512, 768, n => Picture.Render(512, 768, 100, (_, ink) => GalleryArt.Draw(ink, GalleryContent.All[n].Scene, n)));
         yield return ("rare_aura", 0, 256, 256, _ => Picture.Render(256, 256, 100, (_, ink) => IconArt.RareAura(ink)));
     }
 }

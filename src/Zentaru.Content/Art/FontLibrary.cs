@@ -1,10 +1,10 @@
 using SkiaSharp;
 
-namespace Zentaru.Game.content.Art;
+namespace Zentaru.Content.Art;
 
 /// <summary>
 /// Finds a Japanese typeface for the pictures that carry text. Looks for the game's bundled M+ font first
-/// (beside the executable, then the desktop project's Fonts folder), then the system's M+ fonts, then any
+/// (in the folder the host names), then the system's M+ fonts, then any
 /// installed face that has kana, and finally Skia's default; a missing or broken file never stops the game.
 /// </summary>
 public static class FontLibrary
@@ -16,6 +16,9 @@ public static class FontLibrary
 
     public static SKTypeface Regular => regular.Value;
 
+    /// <summary>The host's folder of bundled fonts, searched before the system's; set before the first picture with text.</summary>
+    public static string? BundledFolder { get; set; }
+
     /// <summary>Where the typeface came from (for the log and the tests).</summary>
     public static string Source { get; private set; } = "";
 
@@ -25,13 +28,7 @@ public static class FontLibrary
         var dirs = new List<string>();
         var env = Environment.GetEnvironmentVariable("ZENTARU_FONT_DIR");
         if (!string.IsNullOrEmpty(env)) dirs.Add(env);
-        string baseDir = AppContext.BaseDirectory;
-        dirs.Add(Path.Combine(baseDir, "Fonts"));
-        dirs.Add(Path.Combine(baseDir, "Content", "Fonts"));
-        // Running from a build folder inside the source tree: walk up to the repository's desktop project.
-        var dir = new DirectoryInfo(baseDir);
-        for (int i = 0; i < 8 && dir != null; i++, dir = dir.Parent)
-            dirs.Add(Path.Combine(dir.FullName, "src", "Zentaru.Desktop", "Fonts"));
+        if (!string.IsNullOrEmpty(BundledFolder)) dirs.Add(BundledFolder);
         dirs.Add("/usr/share/fonts/opentype/mplus");
         dirs.Add("/usr/share/fonts/truetype/mplus");
         dirs.Add("/usr/share/fonts");

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Zentaru.Game.content.Art;
+namespace Zentaru.Content.Art;
 
 /// <summary>
 /// Draws the enemies and bosses. Every body plan is drawn in a 100 × 100 box with the ground at y = 90;

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Zentaru.Game.content.Art;
+namespace Zentaru.Content.Art;
 
 /// <summary>Japanese text on pictures, with the game's font and an optional dark edge.</summary>
 public static class TextArt

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Zentaru.Game.content.Art;
+namespace Zentaru.Content.Art;
 
 /// <summary>
 /// The house style: every shape is filled with a soft light-from-top-left gradient and edged with the same

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Zentaru.Game.content.Art;
+namespace Zentaru.Content.Art;
 
 /// <summary>Path builders shared by every picture.</summary>
 public static class Shapes

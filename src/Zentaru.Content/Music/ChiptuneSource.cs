@@ -1,7 +1,7 @@
 using System.Globalization;
 using Zentaru.Engine.Audio;
 
-namespace Zentaru.Game.content.Music;
+namespace Zentaru.Content.Music;
 
 /// <summary>
 /// The game's music and sound effects by resource path: "Sound/bgm" + n renders track n, "Sound/se_…" the short

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Zentaru.Game.content.Art;
+namespace Zentaru.Content.Art;
 
 /// <summary>
 /// Draws a character as a chibi figure in a 100 × 100 box: a big head (centre 50, 37), a small body, the feet on y = 96.

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Zentaru.Game.content.Art;
+namespace Zentaru.Content.Art;
 
 /// <summary>Item, skill and menu icons, the stone and the coin, the flying bonus and the rare look; all in 100 × 100 boxes.</summary>
 public static class IconArt

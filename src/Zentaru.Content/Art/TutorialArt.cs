@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Zentaru.Game.content.Art;
+namespace Zentaru.Content.Art;
 
 /// <summary>
 /// The five tutorial pages ("0" … "4"): a title, a miniature battle screen with arrows that point at what to do,
@@ -8,7 +8,7 @@ namespace Zentaru.Game.content.Art;
 /// </summary>
 public static class TutorialArt
 {
-    public const int PageCount = 5;
+    public const int PageCount = GameContent.TutorialPages;
 
     private const float ScreenX = 19, ScreenY = 25, ScreenScale = 0.62f;
     private static readonly SKColor Paper = new(0xFF, 0xF7, 0xE8);
@@ -70,7 +70,7 @@ public static class TutorialArt
         for (int i = 0; i < party.Length; i++)
         {
             float x = party.Length == 1 ? 50 : 18 + i * 16;
-            Figure(c, x, h * 0.245f, 0.2f, () => ChibiArt.Draw(ink, content.CharacterRoster.All[party[i]].Look));
+            Figure(c, x, h * 0.245f, 0.2f, () => ChibiArt.Draw(ink, CharacterRoster.All[party[i]].Look));
         }
 
         // header: purse, difficulty, stones, combo bar
@@ -127,8 +127,8 @@ public static class TutorialArt
                     float y = h * 0.52f + r * 17;
                     using var row = Shapes.RoundRect(8, y, 84, 14, 3);
                     ink.Shade(row, new SKColor(0xFF, 0xF8, 0xEE), 0.2f);
-                    Figure(c, 15, y + 7, 0.11f, () => ChibiArt.Draw(ink, content.CharacterRoster.All[r].Look));
-                    TextArt.Draw(c, content.CharacterRoster.All[r].Name, 23, y + 5.6f, 3.6f, Text, SKTextAlign.Left);
+                    Figure(c, 15, y + 7, 0.11f, () => ChibiArt.Draw(ink, CharacterRoster.All[r].Look));
+                    TextArt.Draw(c, CharacterRoster.All[r].Name, 23, y + 5.6f, 3.6f, Text, SKTextAlign.Left);
                     TextArt.Draw(c, "Lv " + (25 - r * 8), 23, y + 11, 3.2f, Text, SKTextAlign.Left, bold: false);
                     using var up = Shapes.RoundRect(68, y + 2.5f, 20, 9, 3);
                     ink.Shade(up, r == 0 ? Highlight : new SKColor(0x7A, 0xC0, 0x5A));

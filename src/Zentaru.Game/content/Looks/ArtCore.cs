@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Zentaru.Game.content.Art;
+namespace Zentaru.Game.content.Looks;
 
 /// <summary>A hash of a name that stays the same on every run and machine (unlike string.GetHashCode).</summary>
 public static class StableHash

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using SkiaSharp;
 using Zentaru.Engine.Sprites;
 
-namespace Zentaru.Game.content.Art;
+namespace Zentaru.Content.Art;
 
 /// <summary>Draws onto an offscreen surface and hands back straight RGBA rows from the top.</summary>
 public static class Picture

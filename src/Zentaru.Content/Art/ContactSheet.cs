@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Zentaru.Game.content.Art;
+namespace Zentaru.Content.Art;
 
 /// <summary>
 /// One PNG that shows a sample of every kind of picture with its name, to check the art at a glance.

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Zentaru.Game.content.Art;
+namespace Zentaru.Content.Art;
 
 /// <summary>
 /// The three battle fields, drawn 100 units wide and <see cref="Height"/> tall (portrait). From the top: a strip

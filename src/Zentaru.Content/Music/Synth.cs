@@ -1,4 +1,4 @@
-namespace Zentaru.Game.content.Music;
+namespace Zentaru.Content.Music;
 
 public enum Voice
 {

@@ -1,4 +1,4 @@
-namespace Zentaru.Game.content.Art;
+namespace Zentaru.Game.content.Looks;
 
 public enum Role
 {

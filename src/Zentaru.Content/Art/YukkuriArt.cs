@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Zentaru.Game.content.Art;
+namespace Zentaru.Content.Art;
 
 /// <summary>The seven Yukkuri fighters: round bun-shaped heads, each with its own hair and headgear.</summary>
 public static class YukkuriArt

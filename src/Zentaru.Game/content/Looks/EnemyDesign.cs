@@ -1,4 +1,4 @@
-namespace Zentaru.Game.content.Art;
+namespace Zentaru.Game.content.Looks;
 
 /// <summary>The body plans of the bestiary. Neighbouring difficulty levels always use different plans.</summary>
 public enum BodyPlan

@@ -1,0 +1,24 @@
+using Zentaru.Content.Art;
+using Zentaru.Content.Music;
+using Zentaru.Engine.Audio;
+using Zentaru.Engine.Sprites;
+using Zentaru.Game.content;
+
+namespace Zentaru.Content;
+
+/// <summary>The pictures and sounds a host hands to the game.</summary>
+public static class ContentSources
+{
+    /// <summary>
+    /// The procedural pictures, looked up by name. <paramref name="fontFolder"/> is where the host keeps the
+    /// bundled fonts for the pictures that carry text (null: only the system's fonts).
+    /// </summary>
+    public static ISpriteSource CreateSprites(string? fontFolder)
+    {
+        FontLibrary.BundledFolder = fontFolder;
+        return new GameArt();
+    }
+
+    /// <summary>A new music and sound source (it keeps the clips it has rendered).</summary>
+    public static IAudioClipSource CreateAudio() => new ChiptuneSource(GameContent.Bgm.TrackCount);
+}

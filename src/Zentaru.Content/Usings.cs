@@ -1,0 +1,2 @@
+global using Zentaru.Game.content;
+global using Zentaru.Game.content.Looks;

@@ -1,6 +1,7 @@
 using Zentaru.Engine.Hosting;
 using Zentaru.Engine.Save;
 using Zentaru.Engine.Scenes;
+using Zentaru.Engine.Testing;
 using Zentaru.Game;
 using Zentaru.Game.core;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zentaru.Engine.Hosting;
 using Zentaru.Engine.Input;
 using Zentaru.Engine.Services;
+using Zentaru.Engine.Testing;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.ui;
 using Zentaru.Tests.Battle;

@@ -1,4 +1,5 @@
 using Zentaru.Engine.Services;
+using Zentaru.Engine.Testing;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.scenes;
 using Zentaru.Game.ui;

@@ -1,5 +1,6 @@
 using Zentaru.Engine.Input;
 using Zentaru.Engine.Services;
+using Zentaru.Engine.Testing;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
 using Zentaru.Game.ui;

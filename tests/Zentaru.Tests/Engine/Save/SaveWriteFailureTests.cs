@@ -1,5 +1,6 @@
 using System.Text;
 using Zentaru.Engine.Save;
+using Zentaru.Engine.Testing;
 
 namespace Zentaru.Tests.Engine.Save;
 

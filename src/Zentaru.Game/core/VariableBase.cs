@@ -142,7 +142,7 @@ public sealed class VariableBase : Component
         saveFile.Clock = () => clock.Now;
         if (!saveFile.FileExists()) saveFile.RestoreFromBackup();
         saveFile.Open();
-        if (saveFile.LastProblem != null) rt.Services.Notices.Show(saveFile.LastProblem);
+        if (saveFile.LastProblem is { } problem) rt.Services.Notices.Show(SaveMessages.Describe(problem));
 
         power.Value = 0;
         Isi.Value = saveFile.LoadLong("Isi", 0);
@@ -240,13 +240,13 @@ public sealed class VariableBase : Component
         bool ok = saveFile.Sync();
         if (!ok)
         {
-            if (!SaveFailing) Runtime.Services.Notices.Show(saveFile.LastProblem ?? "セーブに失敗しました。次のセーブで再試行します。");
+            if (!SaveFailing) Runtime.Services.Notices.Show(saveFile.LastProblem is { } problem ? SaveMessages.Describe(problem) : SaveMessages.WriteFailed);
             SaveFailing = true;
         }
         else if (SaveFailing)
         {
             SaveFailing = false;
-            Runtime.Services.Notices.Show("セーブできました。");
+            Runtime.Services.Notices.Show(SaveMessages.WriteRecovered);
         }
         return ok;
     }

@@ -70,7 +70,7 @@ public sealed class Kyouka : Component, IRecyclingRow
         skinButton.OnClick.Subscribe(_ =>
         {
             wm.selectNo = count;
-            wm.CheckWindow(WindowManager.Status);
+            wm.CheckWindow(WindowId.Status);
         }).AddTo(subscriptions);
         Main.allMaxFlag.Where(running => !running).Subscribe(_ =>
         {

@@ -44,7 +44,7 @@ public sealed class GalleryItem : Component, IRecyclingRow
         showButton.OnClick.Subscribe(_ =>
         {
             wm.gSelectNo = count;
-            wm.CheckWindow(WindowManager.Illust);
+            wm.CheckWindow(WindowId.Illust);
         }).AddTo(subscriptions);
         Observable.IntervalFrame(60, Runtime.Frames).Subscribe(_ => Tick()).AddTo(subscriptions);
     }

@@ -71,7 +71,7 @@ public sealed class Reset : Component
 
     public void ResetButton()
     {
-        WindowManager.instance?.CheckWindow(WindowManager.Home);
+        WindowManager.instance?.CheckWindow(WindowId.Home);
         if (varBase.bonus < varBase.BossLevel.Value)
         {
             // a bonus is only ever raised, whatever an older save holds

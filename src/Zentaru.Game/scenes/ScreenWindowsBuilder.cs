@@ -20,30 +20,11 @@ public static class ScreenWindowsBuilder
     private const float H = WindowsBuilder.BodyHeight;
     private const float Top = H / 2f;
 
-    /// <summary>Fills the window registered under <paramref name="name"/>; false for the windows built elsewhere.</summary>
-    public static bool TryBuild(string name, GameObject window, Main main)
-    {
-        var varBase = main.varBase;
-        switch (name)
-        {
-            case WindowManager.Status: BuildStatus(window, varBase); return true;
-            case WindowManager.Skin: BuildSkin(window, main); return true;
-            case WindowManager.CharaZoom: BuildCharaZoom(window); return true;
-            case WindowManager.Setting: BuildSetting(window, varBase); return true;
-            case WindowManager.Bgm: BuildBgm(window); return true;
-            case WindowManager.NewGame: BuildNewGame(window, main); return true;
-            case WindowManager.MonsZukan: BuildMonsZukan(window, varBase); return true;
-            case WindowManager.BossZukan: BuildBossZukan(window, varBase); return true;
-            case WindowManager.Yukkuri: BuildYukkuri(window, main); return true;
-            case WindowManager.Credit: BuildCredit(window); return true;
-            default: return false;
-        }
-    }
-
     // ---- status ----
 
-    private static void BuildStatus(GameObject window, VariableBase varBase)
+    public static void BuildStatus(GameObject window, WindowBuildContext context)
     {
+        var varBase = context.Vars;
         var atlas = window.Scene!.Runtime.Atlas;
         var top = Ui.Panel(window, "StatusProfile", 0, Top - 170, 720, 320, PanelStyle.Inset).GameObject;
         var picture = Ui.Image(top, "StatusCharaImage", -225, 0, 250, 290, null);
@@ -91,7 +72,7 @@ public static class ScreenWindowsBuilder
         });
     }
 
-    private static void BuildCharaZoom(GameObject window)
+    public static void BuildCharaZoom(GameObject window, WindowBuildContext context)
     {
         var frame = Ui.Panel(window, "CharaZoomFrame", 0, 45, 700, H - 120, PanelStyle.Inset).GameObject;
         var picture = Ui.Image(frame, "CharaZoomImage", 0, 0, 680, H - 140, null);
@@ -101,8 +82,9 @@ public static class ScreenWindowsBuilder
 
     // ---- skins ----
 
-    private static void BuildSkin(GameObject window, Main main)
+    public static void BuildSkin(GameObject window, WindowBuildContext context)
     {
+        var main = context.Main;
         var list = List(window, "SkinList", H - 16, SkinRow);
         list.RowCount = main.players.Count + 1;
     }
@@ -127,8 +109,9 @@ public static class ScreenWindowsBuilder
     /// <summary>Labels of the bulk buttons' places, by the value the battle controller takes.</summary>
     public static readonly string[] PositionLabels = { "表示しない", "左上", "右上", "左下", "右下" };
 
-    private static void BuildSetting(GameObject window, VariableBase varBase)
+    public static void BuildSetting(GameObject window, WindowBuildContext context)
     {
+        var varBase = context.Vars;
         const float viewHeight = H - 16;
         const float width = 690;
         var viewObj = Ui.Node(window, "SettingScroll", -10, 0, 710, viewHeight);
@@ -278,7 +261,7 @@ public static class ScreenWindowsBuilder
 
     // ---- music list ----
 
-    private static void BuildBgm(GameObject window)
+    public static void BuildBgm(GameObject window, WindowBuildContext context)
     {
         var audio = window.Scene!.FindComponent<AudioManager>();
         var panel = Ui.Panel(window, "BgmNowPanel", 0, Top - 62, 720, 108, PanelStyle.Inset).GameObject;
@@ -308,8 +291,9 @@ public static class ScreenWindowsBuilder
         "難易度1からやり直すかわりに、石と、ずっと続く取得金額ボーナスがもらえます。\n" +
         "キャラとタップのレベル、お金は最初に戻ります。スペカ・アイテム・ゆっくり・スキンはそのままです。";
 
-    private static void BuildNewGame(GameObject window, Main main)
+    public static void BuildNewGame(GameObject window, WindowBuildContext context)
     {
+        var main = context.Main;
         var atlas = window.Scene!.Runtime.Atlas;
         var note = Ui.Text(window, "NewGameNote", 0, Top - 95, 690, 170, NewGameNote, 27, TextAlign.Left);
         note.Wrap = true;
@@ -340,8 +324,9 @@ public static class ScreenWindowsBuilder
 
     // ---- encyclopedias ----
 
-    private static void BuildMonsZukan(GameObject window, VariableBase varBase)
+    public static void BuildMonsZukan(GameObject window, WindowBuildContext context)
     {
+        var varBase = context.Vars;
         var list = List(window, "MonsZukanList", H - 16, () => MonsZukanRow(varBase));
         list.RowCount = EnemyDesign.PictureCount / 3;
     }
@@ -361,8 +346,9 @@ public static class ScreenWindowsBuilder
         return row;
     }
 
-    private static void BuildBossZukan(GameObject window, VariableBase varBase)
+    public static void BuildBossZukan(GameObject window, WindowBuildContext context)
     {
+        var varBase = context.Vars;
         var list = List(window, "BossZukanList", H - 16, () => BossZukanRow(varBase));
         list.RowCount = BossDesign.PictureCount / 2;
     }
@@ -384,8 +370,9 @@ public static class ScreenWindowsBuilder
 
     // ---- Yukkuri list ----
 
-    private static void BuildYukkuri(GameObject window, Main main)
+    public static void BuildYukkuri(GameObject window, WindowBuildContext context)
     {
+        var main = context.Main;
         var list = List(window, "YukkuriList", H - 16, () => YukkuriRow(main));
         list.RowCount = main.playerGatyas.Count;
     }
@@ -414,7 +401,7 @@ public static class ScreenWindowsBuilder
 
     // ---- credits ----
 
-    private static void BuildCredit(GameObject window)
+    public static void BuildCredit(GameObject window, WindowBuildContext context)
     {
         const float viewHeight = H - 16;
         var viewObj = Ui.Node(window, "CreditScroll", -10, 0, 700, viewHeight);

@@ -23,8 +23,9 @@ public static class ShopWindowsBuilder
 
     // ---- the item shop ----
 
-    public static void BuildItemWindow(GameObject window, Main main)
+    public static void BuildItemWindow(GameObject window, WindowBuildContext context)
     {
+        var main = context.Main;
         var atlas = window.Scene!.Runtime.Atlas;
         var list = ScrollingList(window, "ItemList", () => ItemRow(atlas));
         list.RowCount = main.itemData.ItemList.Count;
@@ -74,8 +75,9 @@ public static class ShopWindowsBuilder
 
     // ---- the gallery rewards and the enlarged illustration ----
 
-    public static void BuildGalleryWindow(GameObject window, WindowManager wm)
+    public static void BuildGalleryWindow(GameObject window, WindowBuildContext context)
     {
+        var wm = context.Wm;
         wm.galleryData = GameContent.Gallery;
         var atlas = window.Scene!.Runtime.Atlas;
         var list = ScrollingList(window, "GalleryList", () => GalleryRow(atlas));
@@ -111,8 +113,9 @@ public static class ShopWindowsBuilder
         return row;
     }
 
-    public static void BuildIllustWindow(GameObject window, WindowManager wm)
+    public static void BuildIllustWindow(GameObject window, WindowBuildContext context)
     {
+        var wm = context.Wm;
         var frame = Ui.Panel(window, "IllustFrame", 0, 30, 500, 690, PanelStyle.Inset).GameObject;
         var picture = Ui.Image(frame, "GalleryImage", 0, 0, 480, 670, null);
         picture.RaycastTarget = false;

@@ -52,7 +52,7 @@ public static class WindowsBuilder
         var scene = canvas.Scene!;
         var wm = scene.CreateRoot("WindowManager").AddComponent(new WindowManager { varBase = varBase, main = main });
 
-        BuildFrame(canvas, wm, main);
+        BuildFrame(canvas, new WindowBuildContext(main, varBase, wm));
         // the result banner and the bulk buttons stay over an open window
         main.resultWindow.SetAsLastSibling();
         main.AllMaxButton.GameObject.SetAsLastSibling();
@@ -73,54 +73,27 @@ public static class WindowsBuilder
 
     // ---- content frame ----
 
-    private static void BuildFrame(GameObject canvas, WindowManager wm, Main main)
+    private static void BuildFrame(GameObject canvas, WindowBuildContext context)
     {
+        var wm = context.Wm;
         var frame = Ui.Panel(canvas, "WindowBase", 0, (FrameTop + FrameBottom) / 2f, 750, FrameHeight, PanelStyle.Window).GameObject;
         wm.windowBase = frame;
         BuildHeader(frame);
 
-        var names = WindowManager.WindowNames;
-        var windows = new GameObject[names.Length];
-        for (int i = 0; i < names.Length; i++)
+        var names = new List<string>();
+        var windows = new List<GameObject>();
+        foreach (var row in WindowTable.FrameWindows)
         {
-            var w = Ui.Node(frame, WindowObjectName(names[i]), 0, -HeaderHeight / 2f, 750, BodyHeight);
-            windows[i] = w;
-            switch (names[i])
-            {
-                case WindowManager.Chara: BuildCharaWindow(w, main); break;
-                case WindowManager.Item: ShopWindowsBuilder.BuildItemWindow(w, main); break;
-                case WindowManager.Gallery: ShopWindowsBuilder.BuildGalleryWindow(w, wm); break;
-                case WindowManager.Illust: ShopWindowsBuilder.BuildIllustWindow(w, wm); break;
-                default:
-                    if (!ScreenWindowsBuilder.TryBuild(names[i], w, main)) Placeholder(w, 0, 0, 720, BodyHeight - 24, null);
-                    break;
-            }
+            var w = Ui.Node(frame, row.ObjectName!, 0, -HeaderHeight / 2f, 750, BodyHeight);
+            row.Build!(w, context);
             w.SetActive(false);
+            names.Add(row.Name);
+            windows.Add(w);
         }
-        wm.windowName = names;
-        wm.mainWindow = windows;
+        wm.windowName = names.ToArray();
+        wm.mainWindow = windows.ToArray();
         frame.SetActive(false);
     }
-
-    /// <summary>Object name of the window registered under a window name ("キャラ" → "CharaWindow").</summary>
-    public static string WindowObjectName(string window) => window switch
-    {
-        WindowManager.Chara => "CharaWindow",
-        WindowManager.Item => "ItemWindow",
-        WindowManager.Yukkuri => "YukkuriWindow",
-        WindowManager.Gallery => "GalleryWindow",
-        WindowManager.NewGame => "NewGameWindow",
-        WindowManager.Setting => "SettingWindow",
-        WindowManager.Status => "StatusWindow",
-        WindowManager.Skin => "SkinWindow",
-        WindowManager.CharaZoom => "CharaZoomWindow",
-        WindowManager.Illust => "IllustWindow",
-        WindowManager.Bgm => "BgmWindow",
-        WindowManager.MonsZukan => "MonsZukanWindow",
-        WindowManager.BossZukan => "BossZukanWindow",
-        WindowManager.Credit => "CreditWindow",
-        _ => window + "Window",
-    };
 
     private static void BuildHeader(GameObject frame)
     {
@@ -144,18 +117,11 @@ public static class WindowsBuilder
         });
     }
 
-    private static GameObject Placeholder(GameObject parent, float x, float y, float w, float h, string? title)
-    {
-        var panel = Ui.Panel(parent, "Placeholder", x, y, w, h, PanelStyle.Inset).GameObject;
-        if (title != null) Ui.Text(panel, "PlaceholderTitle", 0, 60, w - 40, 60, title, 40, outline: true);
-        Ui.Text(panel, "PlaceholderText", 0, title == null ? 0 : -20, w - 40, 60, "準備中", 36, color: Muted);
-        return parent;
-    }
-
     // ---- the upgrade list ----
 
-    private static void BuildCharaWindow(GameObject window, Main main)
+    public static void BuildCharaWindow(GameObject window, WindowBuildContext context)
     {
+        var main = context.Main;
         const float listHeight = BodyHeight - 16;
         var listObj = Ui.Node(window, "KyoukaList", -10, 0, RowWidth + 4, listHeight);
         var atlas = window.Scene!.Runtime.Atlas;

@@ -10,26 +10,6 @@ namespace Zentaru.Game.ui;
 /// </summary>
 public sealed class HeaderManager : Component
 {
-    // where the close button leads from each window
-    private static readonly Dictionary<string, string> Parent = new()
-    {
-        [WindowManager.Chara] = WindowManager.Home,
-        [WindowManager.Item] = WindowManager.Home,
-        [WindowManager.Yukkuri] = WindowManager.Home,
-        [WindowManager.Gallery] = WindowManager.Home,
-        [WindowManager.NewGame] = WindowManager.Home,
-        [WindowManager.Setting] = WindowManager.Home,
-        [WindowManager.Status] = WindowManager.Chara,
-        [WindowManager.Skin] = WindowManager.Status,
-        [WindowManager.CharaZoom] = WindowManager.Status,
-        [WindowManager.Illust] = WindowManager.Gallery,
-        [WindowManager.Bgm] = WindowManager.Setting,
-        [WindowManager.BossBgm] = WindowManager.Setting,
-        [WindowManager.MonsZukan] = WindowManager.Setting,
-        [WindowManager.BossZukan] = WindowManager.Setting,
-        [WindowManager.Credit] = WindowManager.Setting,
-    };
-
     public WindowManager wm = null!;
     public Text titleText = null!;
     public GameObject AllSkinWindow = null!;
@@ -63,31 +43,27 @@ public sealed class HeaderManager : Component
 
     private void ShowHeader(string name)
     {
+        var id = WindowTable.Find(name)?.Id;
         titleText.Value = SetWindowName(name);
-        AllSkinWindow.SetActive(name == WindowManager.Skin);
-        AllMaxButton.GameObject.SetActive(name == WindowManager.Chara);
+        AllSkinWindow.SetActive(id == WindowId.Skin);
+        AllMaxButton.GameObject.SetActive(id == WindowId.Chara);
         helpButton.GameObject.SetActive(HelpCheck(name));
     }
 
     /// <summary>The window the close button leads to, or null for a name without a parent.</summary>
-    public static string? ParentOf(string name) => Parent.TryGetValue(name, out var p) ? p : null;
+    public static string? ParentOf(string name) => WindowTable.Find(name)?.Parent is { } p ? WindowTable.Name(p) : null;
 
     /// <summary>True for the windows that have a section in the help text.</summary>
-    public static bool HelpCheck(string? str) => str switch
-    {
-        WindowManager.Skin or WindowManager.Setting or WindowManager.NewGame or WindowManager.Status
-            or WindowManager.Item or WindowManager.Gallery or WindowManager.Yukkuri or WindowManager.Chara => true,
-        _ => false,
-    };
+    public static bool HelpCheck(string? str) => WindowTable.Find(str)?.HasHelp == true;
 
     /// <summary>The header title of a window.</summary>
-    public string SetWindowName(string windowname) => windowname switch
+    public string SetWindowName(string windowname)
     {
-        WindowManager.CharaZoom => WindowManager.Status,
-        WindowManager.Illust => WindowManager.Gallery,
-        WindowManager.Bgm when AudioManager.instance?.isBoss == true => WindowManager.BossBgm,
-        _ => windowname,
-    };
+        var row = WindowTable.Find(windowname);
+        if (row == null) return windowname;
+        if (row.Id == WindowId.Bgm && AudioManager.instance?.isBoss == true) return WindowTable.Name(WindowId.BossBgm);
+        return row.TitleOf is { } other ? WindowTable.Name(other) : windowname;
+    }
 
     protected override void OnDestroyed() => subscriptions.Dispose();
 }

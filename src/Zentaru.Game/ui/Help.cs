@@ -26,8 +26,8 @@ public sealed class Help : Component
         wm = WindowManager.instance!;
         (speka, item, yukkuri) = Rates(wm.varBase.maxLevel);
         itemText.Value = $"ガチャ確率 スペカ{speka}% アイテム{item}% ゆっくり{yukkuri}%";
-        backButton.OnClick.Subscribe(_ => wm.ShowHelp(WindowManager.Home)).AddTo(subscriptions);
-        backButton2.OnClick.Subscribe(_ => wm.ShowHelp(WindowManager.Home)).AddTo(subscriptions);
+        backButton.OnClick.Subscribe(_ => wm.ShowHelp(WindowId.Home)).AddTo(subscriptions);
+        backButton2.OnClick.Subscribe(_ => wm.ShowHelp(WindowId.Home)).AddTo(subscriptions);
     }
 
     protected override void OnShown() => scrollbar.Value.Value = wm.helpPos;

@@ -43,13 +43,13 @@ public sealed class MenuButton : Component
     protected override void OnStart()
     {
         wm = WindowManager.instance!;
-        Wire(homeButton, WindowManager.Home);
-        Wire(charaButton, WindowManager.Chara);
-        Wire(itemButton, WindowManager.Item);
-        Wire(yukkuriButton, WindowManager.Yukkuri);
-        Wire(spekaButton, WindowManager.Gallery);
-        Wire(resetButton, WindowManager.NewGame);
-        Wire(settingButton, WindowManager.Setting);
+        Wire(homeButton, WindowId.Home);
+        Wire(charaButton, WindowId.Chara);
+        Wire(itemButton, WindowId.Item);
+        Wire(yukkuriButton, WindowId.Yukkuri);
+        Wire(spekaButton, WindowId.Gallery);
+        Wire(resetButton, WindowId.NewGame);
+        Wire(settingButton, WindowId.Setting);
 
         SetBossText();
         wm.nowWindowName.Subscribe(MarkCurrent).AddTo(subscriptions);
@@ -60,10 +60,10 @@ public sealed class MenuButton : Component
         bossButton.OnPointerExit.Subscribe(_ => StopTicks()).AddTo(subscriptions);
     }
 
-    private static readonly string[] ButtonWindows =
+    private static readonly WindowId[] ButtonWindows =
     {
-        WindowManager.Home, WindowManager.Chara, WindowManager.Item, WindowManager.Yukkuri,
-        WindowManager.Gallery, WindowManager.NewGame, WindowManager.Setting,
+        WindowId.Home, WindowId.Chara, WindowId.Item, WindowId.Yukkuri,
+        WindowId.Gallery, WindowId.NewGame, WindowId.Setting,
     };
 
     /// <summary>Colour of the menu button whose window is shown.</summary>
@@ -72,12 +72,13 @@ public sealed class MenuButton : Component
     // the button of the shown window stands out, so the player sees which one closes it
     private void MarkCurrent(string window)
     {
+        var shown = WindowTable.Find(window)?.Id;
         var buttons = WindowButtons;
         for (int i = 0; i < buttons.Length; i++)
-            buttons[i].Tint = ButtonWindows[i] == window ? CurrentTint : null;
+            buttons[i].Tint = ButtonWindows[i] == shown ? CurrentTint : null;
     }
 
-    private void Wire(Button b, string window) =>
+    private void Wire(Button b, WindowId window) =>
         b.OnClick.Subscribe(_ => wm.CheckWindow(window)).AddTo(subscriptions);
 
     private void SetBossText() => bossText.Value = "連続 " + (varBase.renzokuBoss != 0 ? "ON" : "OFF");

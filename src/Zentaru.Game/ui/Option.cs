@@ -57,13 +57,13 @@ public sealed class Option : Component
         var vars = variableBase;
         var main = wm.main;
 
-        creditButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowManager.Credit)).AddTo(subscriptions);
-        zukanButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowManager.MonsZukan)).AddTo(subscriptions);
-        bossZukanButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowManager.BossZukan)).AddTo(subscriptions);
+        creditButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowId.Credit)).AddTo(subscriptions);
+        zukanButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowId.MonsZukan)).AddTo(subscriptions);
+        bossZukanButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowId.BossZukan)).AddTo(subscriptions);
         BGMButton.OnClick.Subscribe(_ => OpenMusic(false)).AddTo(subscriptions);
         bossBGMButton.OnClick.Subscribe(_ => OpenMusic(true)).AddTo(subscriptions);
         tutorialButton.OnClick.Subscribe(_ => wm.ShowTutorial(true)).AddTo(subscriptions);
-        helpButton.OnClick.Subscribe(_ => wm.ShowHelp(WindowManager.Battle)).AddTo(subscriptions);
+        helpButton.OnClick.Subscribe(_ => wm.ShowHelp(WindowId.Battle)).AddTo(subscriptions);
         ratingButton.OnClick.Subscribe(_ => wm.RatingButton()).AddTo(subscriptions);
         quitButton.OnClick.Subscribe(_ => wm.ShowQuitWindow(true)).AddTo(subscriptions);
 
@@ -124,7 +124,7 @@ public sealed class Option : Component
         autoBackUpToggle.IsOn.Value = vars.autoBackUp;
         autoBackUpToggle.IsOn.Skip(1).Subscribe(on =>
         {
-            if (on) wm.ShowHelp(WindowManager.Setting);
+            if (on) wm.ShowHelp(WindowId.Setting);
             vars.autoBackUp = on;
             vars.SaveFlag("AutoBackUp", on);
         }).AddTo(subscriptions);
@@ -136,7 +136,7 @@ public sealed class Option : Component
     private void OpenMusic(bool boss)
     {
         if (AudioManager.instance != null) AudioManager.instance.isBoss = boss;
-        wm.CheckWindow(WindowManager.Bgm);
+        wm.CheckWindow(WindowId.Bgm);
     }
 
     // the three scale toggles act as one choice: turning one on turns the others off,

@@ -90,7 +90,7 @@ public sealed class Skin : Component, IRecyclingRow
             if (n < 0 || n >= players.Count) return;
             players[n].ChangeSkin(r == 0 ? n : r - 1);
         }
-        wm.CheckWindow(WindowManager.Status);
+        wm.CheckWindow(WindowId.Status);
     }
 
     private void Buy()

@@ -60,8 +60,8 @@ public sealed class Status : Component
         else Check(wm.selectNo);
 
         levelUpButton.OnClick.Subscribe(_ => SpekaLvUp()).AddTo(subscriptions);
-        showButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowManager.CharaZoom)).AddTo(subscriptions);
-        skinButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowManager.Skin)).AddTo(subscriptions);
+        showButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowId.CharaZoom)).AddTo(subscriptions);
+        skinButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowId.Skin)).AddTo(subscriptions);
         batchToggle.IsOn.Subscribe(on =>
         {
             int n = wm.selectNo;
@@ -151,7 +151,7 @@ public sealed class CharaShow : Component
     protected override void OnCreated()
     {
         wm = WindowManager.instance!;
-        backButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowManager.Status)).AddTo(subscriptions);
+        backButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowId.Status)).AddTo(subscriptions);
     }
 
     protected override void OnShown()

@@ -21,7 +21,7 @@ public class UpgradeAndSkillTests
 
     private static Kyouka Row(BattleRun run, int count)
     {
-        WindowManager.instance!.CheckWindow(WindowManager.Chara);
+        WindowManager.instance!.CheckWindow(WindowId.Chara);
         run.Host.Frames(3);
         var rows = new List<Kyouka>();
         run.Host.Find("KyoukaList").GetComponentsInChildren(rows);

@@ -16,7 +16,7 @@ public class SettingsTests
     {
         var run = WindowRun.Start(fill);
         run.Host.Click("SettingButton");
-        Assert.Equal(WindowManager.Setting, run.Window());
+        Assert.Equal(WindowId.Setting, run.Window());
         return run;
     }
 
@@ -107,7 +107,7 @@ public class SettingsTests
         Assert.False(run.Shown("HelpWindow"));
         for (int i = 0; i < clicks; i++)
         {
-            run.Wm().ShowHelp(WindowManager.Home);
+            run.Wm().ShowHelp(WindowId.Home);
             run.Wm().helpPos = 0.5f;
             run.Host.Click("AutoBackUpToggle");
         }
@@ -141,23 +141,23 @@ public class SettingsTests
     }
 
     [Theory]
-    [InlineData("CreditButton", WindowManager.Credit, false)]
-    [InlineData("ZukanButton", WindowManager.MonsZukan, false)]
-    [InlineData("BossZukanButton", WindowManager.BossZukan, false)]
-    [InlineData("BGMButton", WindowManager.Bgm, false)]
-    [InlineData("BossBGMButton", WindowManager.Bgm, true)]
-    public void TheHubButtonsOpenTheirWindows(string button, string window, bool boss)
+    [InlineData("CreditButton", WindowId.Credit, false)]
+    [InlineData("ZukanButton", WindowId.MonsZukan, false)]
+    [InlineData("BossZukanButton", WindowId.BossZukan, false)]
+    [InlineData("BGMButton", WindowId.Bgm, false)]
+    [InlineData("BossBGMButton", WindowId.Bgm, true)]
+    public void TheHubButtonsOpenTheirWindows(string button, WindowId window, bool boss)
     {
         var run = OpenSettings();
         run.Host.Click(button);
         Assert.Equal(window, run.Window());
-        if (window == WindowManager.Bgm)
+        if (window == WindowId.Bgm)
         {
             Assert.Equal(boss, AudioManager.instance!.isBoss);
             Assert.Equal(boss ? "ボスBGM変更" : "BGM変更", run.Host.TextOf("TitleText"));
         }
         run.Host.Click("CloseButton");
-        Assert.Equal(WindowManager.Setting, run.Window());
+        Assert.Equal(WindowId.Setting, run.Window());
     }
 
     [Fact]

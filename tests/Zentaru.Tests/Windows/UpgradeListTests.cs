@@ -160,7 +160,7 @@ public class UpgradeListTests
         run.OpenChara();
         run.Host.Click(run.Row(index).In("SkinButton"));
         Assert.Equal(index, run.Wm().selectNo);
-        Assert.Equal(WindowManager.Status, run.Window());
+        Assert.Equal(WindowId.Status, run.Window());
     }
 
     [Fact]

@@ -31,13 +31,14 @@ public static class WindowRun
 
     public static WindowManager Wm(this BattleRun run) => WindowManager.instance!;
 
-    public static string Window(this BattleRun run) => run.Wm().nowWindowName.Value;
+    /// <summary>The shown window (null for a name the game does not have).</summary>
+    public static WindowId? Window(this BattleRun run) => run.Wm().Now;
 
     /// <summary>Opens the upgrade list (through its menu button) if it is not shown.</summary>
     public static void OpenChara(this BattleRun run)
     {
-        if (run.Window() != WindowManager.Chara) run.Host.Click("CharaButton");
-        Assert.Equal(WindowManager.Chara, run.Window());
+        if (run.Window() != WindowId.Chara) run.Host.Click("CharaButton");
+        Assert.Equal(WindowId.Chara, run.Window());
     }
 
     /// <summary>The row view that shows list row <paramref name="index"/> (the list is at its top).</summary>

@@ -79,17 +79,15 @@ public static class BattleSceneBuilder
 
     private static void BuildBackground(GameObject back, Main main)
     {
-        main.bgImage[0] = Ui.Image(back, "BackLayer", 0, 0, 750, 1334, null);
-        main.bgImage[1] = Ui.Image(back, "FrontLayer", 0, 0, 750, 1334, null);
-        main.bgImage[0].PreserveAspect = false;
-        main.bgImage[1].PreserveAspect = false;
+        main.bgImage[0] = Ui.FullScreenImage(back, "BackLayer", null);
+        main.bgImage[1] = Ui.FullScreenImage(back, "FrontLayer", null);
     }
 
     private static void BuildField(GameObject field, Main main, VariableBase varBase, DamegeTextMain damegeText)
     {
         var scene = field.Scene!;
         // clicks on the field are taps; the UI above it takes its own clicks first
-        var tap = Ui.Node(field, "TapArea", 0, 0, 750, 1334).AddComponent(new PointerArea());
+        var tap = Ui.FullScreen(field, "TapArea").AddComponent(new PointerArea());
 
         var wall = Ui.Node(field, "Wall", 0, 0, 800, 1400);
         wall.Tag = "Wall";
@@ -263,7 +261,7 @@ public static class BattleSceneBuilder
     /// <summary>The header across the top: purse, difficulty, stones, combo power.</summary>
     private static void BuildHeader(GameObject canvas, VariableBase varBase)
     {
-        var header = Ui.Panel(canvas, "Header", 0, 607, 750, 120, PanelStyle.Header).GameObject;
+        var header = Ui.Panel(canvas, "Header", 0, CanvasBuilder.Top - 60, CanvasBuilder.CanvasWidth, 120, PanelStyle.Header).GameObject;
         var atlas = canvas.Scene!.Runtime.Atlas;
         Ui.Image(header, "CoinIcon", -335, 24, 52, 52, atlas.GetSprite("coin"));
         varBase.moneyText = Ui.Text(header, "MoneyText", 20, 24, 640, 62, "0", 50, TextAlign.Left, Ui.Gold, outline: true);

@@ -55,8 +55,7 @@ public static class RewardsBuilder
     private static GameObject Overlay(GameObject canvas, string name, float w, float h, string title)
     {
         var root = canvas.CreateChild(name);
-        var dim = Ui.Panel(root, name + "Dim", 0, 0, 750, 1334, PanelStyle.Overlay);
-        dim.CornerRadius = 0;
+        Ui.FullScreenPanel(root, name + "Dim", PanelStyle.Overlay, square: true);
         var frame = Ui.Panel(root, name + "Frame", 0, 60, w, h, PanelStyle.Window).GameObject;
         var header = Ui.Panel(frame, name + "Header", 0, h / 2 - 45, w, 90, PanelStyle.Header).GameObject;
         Ui.Text(header, name + "Title", 0, 0, w - 40, 70, title, 38, outline: true);

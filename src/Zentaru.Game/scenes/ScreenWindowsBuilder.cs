@@ -13,7 +13,7 @@ namespace Zentaru.Game.scenes;
 /// <summary>
 /// Builds the contents of the character status, skin and enlarged-view windows, the settings
 /// with their music list, New Game+, the two encyclopedias, the Yukkuri list and the credits.
-/// Each window is a 750 × <see cref="WindowsBuilder.BodyHeight"/> node under the content frame.
+/// Each window is a canvas-wide node <see cref="WindowsBuilder.BodyHeight"/> high under the content frame.
 /// </summary>
 public static class ScreenWindowsBuilder
 {
@@ -36,12 +36,12 @@ public static class ScreenWindowsBuilder
         var skin = Ui.Button(top, "StatusSkinButton", 225, -115, 200, 68, "スキン変更", ButtonStyle.Accent, 28);
 
         var card = Ui.Panel(window, "StatusSpeka", 0, Top - 500, 720, 300, PanelStyle.Inset).GameObject;
-        Ui.Text(card, "StatusSpekaLabel", 0, 116, 660, 40, "スペルカード", 26, color: WindowsBuilder.Muted);
+        Ui.Text(card, "StatusSpekaLabel", 0, 116, 660, 40, "スペルカード", 26, color: Ui.Muted);
         var sName = Ui.Text(card, "StatusSNameText", 0, 70, 660, 52, "", 34, outline: true);
         var sLv = Ui.Text(card, "StatusSLvText", -170, 10, 300, 46, "", 30, outline: true);
         var sAtk = Ui.Text(card, "StatusSATKText", 150, 10, 340, 46, "", 30, color: Ui.Gold, outline: true);
 
-        Ui.Text(card, "StatusAmountLabel", -275, -60, 120, 40, "購入数", 24, color: WindowsBuilder.Muted);
+        Ui.Text(card, "StatusAmountLabel", -275, -60, 120, 40, "購入数", 24, color: Ui.Muted);
         if (varBase.spekaDropdown is { } dropdown)
         {
             // the purchase amount lives with the purchase it sets
@@ -85,13 +85,13 @@ public static class ScreenWindowsBuilder
     public static void BuildSkin(GameObject window, WindowBuildContext context)
     {
         var main = context.Main;
-        var list = List(window, "SkinList", H - 16, SkinRow);
+        var list = Ui.ScrollingList(window, "SkinList", H - 16, SkinRow);
         list.RowCount = main.players.Count + 1;
     }
 
     public static GameObject SkinRow()
     {
-        var row = Row("SkinRow");
+        var row = Ui.Row("SkinRow");
         var frame = Ui.Panel(row, "SkinPictureFrame", -287, 0, 126, 126, PanelStyle.Inset, blocks: false).GameObject;
         var picture = Ui.Image(frame, "SkinImage", 0, 0, 116, 116, null);
         var name = Ui.Text(row, "SkinNameText", -50, 0, 320, 60, "", 30, TextAlign.Left, outline: true);
@@ -112,12 +112,10 @@ public static class ScreenWindowsBuilder
     public static void BuildSetting(GameObject window, WindowBuildContext context)
     {
         var varBase = context.Vars;
-        const float viewHeight = H - 16;
         const float width = 690;
-        var viewObj = Ui.Node(window, "SettingScroll", -10, 0, 710, viewHeight);
-        var view = viewObj.AddComponent(new ScrollView());
-        var content = viewObj.CreateChild("SettingContent");
-        var lay = new Stack(content);
+        var page = ScrollPage.Create(window, "Setting", -10, 710, H - 16, width, 358);
+        var content = page.Content;
+        var lay = page.Lay;
 
         // the hub of the other windows first, so it is in sight when the window opens
         lay.Title("SettingMenuTitle", "メニュー");
@@ -196,12 +194,7 @@ public static class ScreenWindowsBuilder
             Ui.Text(inset, "HotkeyAction" + i, 95, y, 490, line - 6, guide[i].Action, 24, TextAlign.Left);
         }
         lay.Gap(24);
-
-        content.Size = new Vector2(width, lay.Height);
-        content.Pivot = new Vector2(0.5f, 1f);
-        view.Content = content;
-        var bar = Ui.Node(window, "SettingScrollBar", 358, 0, 14, viewHeight).AddComponent(new ScrollBar());
-        view.LinkScrollBar(bar);
+        page.Finish();
 
         window.AddComponent(new Option
         {
@@ -241,7 +234,7 @@ public static class ScreenWindowsBuilder
         return t;
     }
 
-    private static (Dropdown, GameObject) PositionRow(GameObject content, Stack lay, string key, string label)
+    private static (Dropdown, GameObject) PositionRow(GameObject content, LayoutStack lay, string key, string label)
     {
         float y = lay.Take(76);
         Ui.Text(content, key + "Label", -200, y, 280, 50, label, 28, TextAlign.Left);
@@ -266,7 +259,7 @@ public static class ScreenWindowsBuilder
         var audio = window.Scene!.FindComponent<AudioManager>();
         var panel = Ui.Panel(window, "BgmNowPanel", 0, Top - 62, 720, 108, PanelStyle.Inset).GameObject;
         var now = Ui.Text(panel, "BgmNowText", 0, 0, 680, 96, "", 30, outline: true);
-        var list = List(window, "BgmList", H - 140, BgmRow, y: -62, rowHeight: 130);
+        var list = Ui.ScrollingList(window, "BgmList", H - 140, BgmRow, y: -62, rowHeight: 130);
         list.RowCount = audio?.bgmData.Name.Count ?? 0;
         if (audio != null)
         {
@@ -278,7 +271,7 @@ public static class ScreenWindowsBuilder
 
     public static GameObject BgmRow()
     {
-        var row = Row("BgmRow", 130);
+        var row = Ui.Row("BgmRow", 130);
         var name = Ui.Text(row, "BgmNameText", -60, 0, 440, 60, "", 30, TextAlign.Left, outline: true);
         var button = Ui.Button(row, "BgmSelectButton", 260, 0, 170, 72, "選ぶ", ButtonStyle.Primary, 28);
         row.AddComponent(new BGM { nameText = name, button = button, buttonText = button.GameObject.Find("Label")?.GetComponent<Text>() });
@@ -299,11 +292,11 @@ public static class ScreenWindowsBuilder
         note.Wrap = true;
 
         var inset = Ui.Panel(window, "NewGameOffer", 0, Top - 360, 720, 330, PanelStyle.Inset).GameObject;
-        Ui.Text(inset, "NowBonusLabel", -150, 110, 380, 50, "いまの取得金額ボーナス", 28, TextAlign.Left, WindowsBuilder.Muted);
+        Ui.Text(inset, "NowBonusLabel", -150, 110, 380, 50, "いまの取得金額ボーナス", 28, TextAlign.Left, Ui.Muted);
         var now = Ui.Text(inset, "NowBonusText", 200, 110, 280, 56, "", 34, TextAlign.Right, Ui.Cream, outline: true);
-        Ui.Text(inset, "BonusLabel", -150, 10, 380, 50, "ニューゲーム後のボーナス", 28, TextAlign.Left, WindowsBuilder.Muted);
+        Ui.Text(inset, "BonusLabel", -150, 10, 380, 50, "ニューゲーム後のボーナス", 28, TextAlign.Left, Ui.Muted);
         var bonus = Ui.Text(inset, "BonusText", 200, 10, 280, 56, "", 34, TextAlign.Right, Ui.Gold, outline: true);
-        Ui.Text(inset, "ResetIsiLabel", -150, -95, 380, 50, "もらえる石", 28, TextAlign.Left, WindowsBuilder.Muted);
+        Ui.Text(inset, "ResetIsiLabel", -150, -95, 380, 50, "もらえる石", 28, TextAlign.Left, Ui.Muted);
         Ui.Image(inset, "ResetIsiIcon", 60, -95, 48, 48, atlas.GetSprite("isi"));
         var isi = Ui.Text(inset, "ResetIsiText", 200, -95, 280, 56, "", 34, TextAlign.Right, Ui.Gold, outline: true);
 
@@ -327,18 +320,18 @@ public static class ScreenWindowsBuilder
     public static void BuildMonsZukan(GameObject window, WindowBuildContext context)
     {
         var varBase = context.Vars;
-        var list = List(window, "MonsZukanList", H - 16, () => MonsZukanRow(varBase));
+        var list = Ui.ScrollingList(window, "MonsZukanList", H - 16, () => MonsZukanRow(varBase));
         list.RowCount = EnemyDesign.PictureCount / 3;
     }
 
     public static GameObject MonsZukanRow(VariableBase varBase)
     {
-        var row = Row("MonsZukanRow");
+        var row = Ui.Row("MonsZukanRow");
         var z = new MonsZukan { variableBase = varBase, monsName = GameContent.EnemyNames };
         for (int j = 0; j < 3; j++)
         {
             float x = -236 + j * 236;
-            z.numText[j] = Ui.Text(row, "NumText" + j, x, 55, 220, 32, "", 22, color: WindowsBuilder.Muted);
+            z.numText[j] = Ui.Text(row, "NumText" + j, x, 55, 220, 32, "", 22, color: Ui.Muted);
             z.charaImage[j] = Ui.Image(row, "CharaImage" + j, x, 2, 92, 92, null);
             z.nameText[j] = Ui.Text(row, "NameText" + j, x, -53, 226, 38, "", 26, outline: true);
         }
@@ -349,19 +342,19 @@ public static class ScreenWindowsBuilder
     public static void BuildBossZukan(GameObject window, WindowBuildContext context)
     {
         var varBase = context.Vars;
-        var list = List(window, "BossZukanList", H - 16, () => BossZukanRow(varBase));
+        var list = Ui.ScrollingList(window, "BossZukanList", H - 16, () => BossZukanRow(varBase));
         list.RowCount = BossDesign.PictureCount / 2;
     }
 
     public static GameObject BossZukanRow(VariableBase varBase)
     {
-        var row = Row("BossZukanRow");
+        var row = Ui.Row("BossZukanRow");
         var z = new BossZukan { variableBase = varBase, bossName = GameContent.BossNames };
         for (int j = 0; j < 2; j++)
         {
             float x = -177 + j * 354;
             z.charaImage[j] = Ui.Image(row, "CharaImage" + j, x - 95, 0, 130, 130, null);
-            z.numText[j] = Ui.Text(row, "NumText" + j, x + 70, 30, 200, 34, "", 24, TextAlign.Left, WindowsBuilder.Muted);
+            z.numText[j] = Ui.Text(row, "NumText" + j, x + 70, 30, 200, 34, "", 24, TextAlign.Left, Ui.Muted);
             z.nameText[j] = Ui.Text(row, "NameText" + j, x + 70, -18, 200, 44, "", 28, TextAlign.Left, outline: true);
         }
         row.AddComponent(z);
@@ -373,13 +366,13 @@ public static class ScreenWindowsBuilder
     public static void BuildYukkuri(GameObject window, WindowBuildContext context)
     {
         var main = context.Main;
-        var list = List(window, "YukkuriList", H - 16, () => YukkuriRow(main));
+        var list = Ui.ScrollingList(window, "YukkuriList", H - 16, () => YukkuriRow(main));
         list.RowCount = main.playerGatyas.Count;
     }
 
     public static GameObject YukkuriRow(Main main)
     {
-        var row = Row("YukkuriRow");
+        var row = Ui.Row("YukkuriRow");
         var frame = Ui.Panel(row, "YukkuriFrame", -287, 0, 126, 126, PanelStyle.Inset, blocks: false).GameObject;
         var picture = Ui.Image(frame, "YukkuriImage", 0, 0, 116, 116, null);
         var name = Ui.Text(row, "YukkuriNameText", -80, 46, 260, 44, "", 30, TextAlign.Left, outline: true);
@@ -403,65 +396,13 @@ public static class ScreenWindowsBuilder
 
     public static void BuildCredit(GameObject window, WindowBuildContext context)
     {
-        const float viewHeight = H - 16;
-        var viewObj = Ui.Node(window, "CreditScroll", -10, 0, 700, viewHeight);
-        var view = viewObj.AddComponent(new ScrollView());
-        var content = viewObj.CreateChild("CreditContent");
+        var page = ScrollPage.Create(window, "Credit", -10, 700, H - 16, 680, 358);
         string text = GameContent.Credits;
-        float h = WindowsBuilder.EstimateHeight(text, 26, 660) + 40;
-        var body = Ui.Text(content, "CreditText", 0, -h / 2f, 660, h, text, 26, TextAlign.Left);
+        float h = Ui.EstimateHeight(text, 26, 660) + 40;
+        var body = Ui.Text(page.Content, "CreditText", 0, -h / 2f, 660, h, text, 26, TextAlign.Left);
         body.Wrap = true;
         body.AutoShrink = false;
         body.VAlign = VerticalAlign.Top;
-        content.Size = new Vector2(680, h);
-        content.Pivot = new Vector2(0.5f, 1f);
-        view.Content = content;
-        var bar = Ui.Node(window, "CreditScrollBar", 358, 0, 14, viewHeight).AddComponent(new ScrollBar());
-        view.LinkScrollBar(bar);
-    }
-
-    // ---- shared pieces ----
-
-    /// <summary>Lays pieces out from the top of a scrolled content downwards (the content's pivot ends at its top).</summary>
-    private sealed class Stack
-    {
-        private readonly GameObject content;
-
-        public Stack(GameObject content) => this.content = content;
-
-        public float Height { get; private set; }
-
-        /// <summary>Reserves a band of <paramref name="h"/> units; returns its centre's y below the top.</summary>
-        public float Take(float h)
-        {
-            float y = -(Height + h / 2f);
-            Height += h;
-            return y;
-        }
-
-        public void Gap(float h) => Height += h;
-
-        public void Title(string name, string text) =>
-            Ui.Text(content, name, 0, Take(52), 690, 46, "■ " + text, 30, TextAlign.Left, Ui.Gold, outline: true);
-    }
-
-    // ---- rows and lists ----
-
-    private static GameObject Row(string name, float height = WindowsBuilder.RowHeight)
-    {
-        var row = new GameObject(name) { Size = new Vector2(WindowsBuilder.RowWidth, height) };
-        row.AddComponent(new Panel { Style = PanelStyle.Row, RaycastTarget = false });
-        return row;
-    }
-
-    /// <summary>A recycling list with its scroll bar, filling the window's width.</summary>
-    private static RecyclingList List(GameObject window, string name, float height, Func<GameObject> template,
-        float y = 0, float rowHeight = WindowsBuilder.RowHeight)
-    {
-        var o = Ui.Node(window, name, -10, y, WindowsBuilder.RowWidth + 4, height);
-        var list = o.AddComponent(new RecyclingList { RowHeight = rowHeight, Spacing = 8, RowTemplate = template });
-        var bar = Ui.Node(window, name + "ScrollBar", 358, y, 14, height).AddComponent(new ScrollBar());
-        list.LinkScrollBar(bar);
-        return list;
+        page.Finish(h);
     }
 }

@@ -17,8 +17,6 @@ namespace Zentaru.Game.scenes;
 /// </summary>
 public static class ShopWindowsBuilder
 {
-    private const float RowWidth = WindowsBuilder.RowWidth;
-    private const float RowHeight = WindowsBuilder.RowHeight;
     private const float BodyHeight = WindowsBuilder.BodyHeight;
 
     // ---- the item shop ----
@@ -27,18 +25,8 @@ public static class ShopWindowsBuilder
     {
         var main = context.Main;
         var atlas = window.Scene!.Runtime.Atlas;
-        var list = ScrollingList(window, "ItemList", () => ItemRow(atlas));
+        var list = Ui.ScrollingList(window, "ItemList", BodyHeight - 16, () => ItemRow(atlas));
         list.RowCount = main.itemData.ItemList.Count;
-    }
-
-    private static RecyclingList ScrollingList(GameObject window, string name, Func<GameObject> row)
-    {
-        const float listHeight = BodyHeight - 16;
-        var listObj = Ui.Node(window, name, -10, 0, RowWidth + 4, listHeight);
-        var list = listObj.AddComponent(new RecyclingList { RowHeight = RowHeight, Spacing = 8, RowTemplate = row });
-        var bar = Ui.Node(window, name + "ScrollBar", 358, 0, 14, listHeight).AddComponent(new ScrollBar());
-        list.LinkScrollBar(bar);
-        return list;
     }
 
     /// <summary>
@@ -47,8 +35,7 @@ public static class ShopWindowsBuilder
     /// </summary>
     public static GameObject ItemRow(SpriteAtlas atlas)
     {
-        var row = new GameObject("ItemRow") { Size = new Vector2(RowWidth, RowHeight) };
-        row.AddComponent(new Panel { Style = PanelStyle.Row, RaycastTarget = false });
+        var row = Ui.Row("ItemRow");
 
         var frame = Ui.Panel(row, "PictureFrame", -282, 0, 128, 128, PanelStyle.Inset, blocks: false).GameObject;
         var picture = Ui.Image(frame, "ItemImage", 0, 0, 112, 112, null);
@@ -80,22 +67,21 @@ public static class ShopWindowsBuilder
         var wm = context.Wm;
         wm.galleryData = GameContent.Gallery;
         var atlas = window.Scene!.Runtime.Atlas;
-        var list = ScrollingList(window, "GalleryList", () => GalleryRow(atlas));
+        var list = Ui.ScrollingList(window, "GalleryList", BodyHeight - 16, () => GalleryRow(atlas));
         list.RowCount = wm.galleryData.GalleryList.Count;
     }
 
     /// <summary>One milestone row: the thumbnail that opens the illustration, title and caption, the reward and its button.</summary>
     public static GameObject GalleryRow(SpriteAtlas atlas)
     {
-        var row = new GameObject("GalleryRow") { Size = new Vector2(RowWidth, RowHeight) };
-        row.AddComponent(new Panel { Style = PanelStyle.Row, RaycastTarget = false });
+        var row = Ui.Row("GalleryRow");
 
         var show = Ui.Button(row, "ShowButton", -290, 0, 104, 134, "", ButtonStyle.Secondary);
         var thumb = Ui.Image(show.GameObject, "Thumbnail", 0, 0, 88, 122, null);
         thumb.RaycastTarget = false;
 
         var title = Ui.Text(row, "TitleText", -48, 30, 360, 50, "", 30, TextAlign.Left, outline: true);
-        var caption = Ui.Text(row, "IllustText", -48, -28, 360, 44, "", 24, TextAlign.Left, WindowsBuilder.Muted);
+        var caption = Ui.Text(row, "IllustText", -48, -28, 360, 44, "", 24, TextAlign.Left, Ui.Muted);
 
         Ui.Image(row, "IsiIcon", 186, 36, 34, 34, atlas.GetSprite("isi")).RaycastTarget = false;
         var isi = Ui.Text(row, "IsiText", 272, 36, 130, 44, "", 26, TextAlign.Left, Ui.Gold, outline: true);
@@ -133,11 +119,10 @@ public static class ShopWindowsBuilder
         var animator = gatyaObj.AddComponent(new Animator());
 
         // the reveal: a chest over a turning aura; it shakes, then bursts into flying stones
-        var reveal = DimLayer(overlay, "GatyaWindow");
+        var reveal = Ui.Dim(overlay, "GatyaWindow");
         // darker than the other overlays, so the field's movement does not pull the eye from the chest
-        var shade = Ui.Panel(reveal, "GatyaShade", 0, 0, 750, 1334, PanelStyle.Plain, blocks: false);
+        var shade = Ui.FullScreenPanel(reveal, "GatyaShade", PanelStyle.Plain, blocks: false, square: true);
         shade.Fill = new Color(0.03f, 0.02f, 0.08f, 0.6f);
-        shade.CornerRadius = 0;
         var aura = Ui.Image(reveal, "GatyaAura", 0, 60, 620, 620, atlas.GetSprite("rare_aura"));
         aura.RaycastTarget = false;
         // the sparkles and the chest move inside holders, so the reveal's offsets start at zero
@@ -154,8 +139,7 @@ public static class ShopWindowsBuilder
         var chest = Ui.Image(chestHolder, "GatyaChest", 0, 0, 320, 320, atlas.GetSprite("icon_item"));
         chest.RaycastTarget = false;
         var caption = Ui.Text(reveal, "GatyaCaption", 0, -330, 600, 60, "ガチャ中…", 40, outline: true);
-        var flash = Ui.Image(reveal, "GatyaFlash", 0, 0, 750, 1334, null, new Color(1f, 0.97f, 0.85f, 0f));
-        flash.PreserveAspect = false;
+        var flash = Ui.FullScreenImage(reveal, "GatyaFlash", null, new Color(1f, 0.97f, 0.85f, 0f));
         flash.RaycastTarget = false;
 
         gatyaObj.AddComponent(new GatyaReveal
@@ -171,7 +155,7 @@ public static class ShopWindowsBuilder
         });
 
         // the results: ten slots in two columns, retry and close
-        var results = DimLayer(overlay, "GatyaResultWindow");
+        var results = Ui.Dim(overlay, "GatyaResultWindow");
         var panel = Ui.Panel(results, "GatyaResultPanel", 0, 30, 700, 1010, PanelStyle.Window).GameObject;
         var header = Ui.Panel(panel, "GatyaResultHeader", 0, 460, 700, 90, PanelStyle.Header).GameObject;
         Ui.Text(header, "GatyaResultTitle", 0, 0, 440, 64, "ガチャ結果", 38, outline: true);
@@ -212,14 +196,6 @@ public static class ShopWindowsBuilder
             retryArea = retryArea,
             slotPlaces = places,
         });
-    }
-
-    /// <summary>A full-screen dimmed layer that takes every click beneath it; starts hidden.</summary>
-    private static GameObject DimLayer(GameObject overlay, string name)
-    {
-        var o = Ui.Panel(overlay, name, 0, 0, 750, 1334, PanelStyle.Overlay).GameObject;
-        o.SetActive(false);
-        return o;
     }
 
     // ---- advertisements ----

@@ -18,20 +18,16 @@ namespace Zentaru.Game.scenes;
 /// </summary>
 public static class WindowsBuilder
 {
-    // canvas y of the strips along the bottom edge (the canvas runs from −667 to 667)
+    // canvas y of the strips along the bottom edge
     public const float BannerHeight = 38f;
     public const float MenuHeight = 86f;
-    public const float MenuBarY = -667f + BannerHeight + MenuHeight / 2f;
-    public const float FrameBottom = -667f + BannerHeight + MenuHeight + 2f;
+    public const float MenuBarY = -CanvasBuilder.Top + BannerHeight + MenuHeight / 2f;
+    public const float FrameBottom = -CanvasBuilder.Top + BannerHeight + MenuHeight + 2f;
     public const float FrameTop = 301f;
     public const float FrameHeight = FrameTop - FrameBottom;
     public const float HeaderHeight = 80f;
     public const float BodyHeight = FrameHeight - HeaderHeight;
 
-    public const float RowWidth = 710f;
-    public const float RowHeight = 150f;
-
-    public static readonly Color Muted = Color.Hex("#9C93B5");
 
     /// <summary>The seven window buttons of the menu bar: object name, icon, label.</summary>
     public static readonly (string Name, string Icon, string Label)[] MenuItems =
@@ -76,7 +72,7 @@ public static class WindowsBuilder
     private static void BuildFrame(GameObject canvas, WindowBuildContext context)
     {
         var wm = context.Wm;
-        var frame = Ui.Panel(canvas, "WindowBase", 0, (FrameTop + FrameBottom) / 2f, 750, FrameHeight, PanelStyle.Window).GameObject;
+        var frame = Ui.Panel(canvas, "WindowBase", 0, (FrameTop + FrameBottom) / 2f, CanvasBuilder.CanvasWidth, FrameHeight, PanelStyle.Window).GameObject;
         wm.windowBase = frame;
         BuildHeader(frame);
 
@@ -84,7 +80,7 @@ public static class WindowsBuilder
         var windows = new List<GameObject>();
         foreach (var row in WindowTable.FrameWindows)
         {
-            var w = Ui.Node(frame, row.ObjectName!, 0, -HeaderHeight / 2f, 750, BodyHeight);
+            var w = Ui.Node(frame, row.ObjectName!, 0, -HeaderHeight / 2f, CanvasBuilder.CanvasWidth, BodyHeight);
             row.Build!(w, context);
             w.SetActive(false);
             names.Add(row.Name);
@@ -97,7 +93,7 @@ public static class WindowsBuilder
 
     private static void BuildHeader(GameObject frame)
     {
-        var header = Ui.Panel(frame, "WindowHeader", 0, FrameHeight / 2f - HeaderHeight / 2f, 750, HeaderHeight, PanelStyle.Header).GameObject;
+        var header = Ui.Panel(frame, "WindowHeader", 0, FrameHeight / 2f - HeaderHeight / 2f, CanvasBuilder.CanvasWidth, HeaderHeight, PanelStyle.Header).GameObject;
         var title = Ui.Text(header, "TitleText", 0, 0, 360, 60, "", 38, outline: true);
         var help = Ui.Button(header, "HelpButton", -325, 0, 64, 60, "?", ButtonStyle.Secondary, 36);
         var close = Ui.Button(header, "CloseButton", 325, 0, 64, 60, "×", ButtonStyle.Danger, 38);
@@ -122,12 +118,8 @@ public static class WindowsBuilder
     public static void BuildCharaWindow(GameObject window, WindowBuildContext context)
     {
         var main = context.Main;
-        const float listHeight = BodyHeight - 16;
-        var listObj = Ui.Node(window, "KyoukaList", -10, 0, RowWidth + 4, listHeight);
         var atlas = window.Scene!.Runtime.Atlas;
-        var list = listObj.AddComponent(new RecyclingList { RowHeight = RowHeight, Spacing = 8, RowTemplate = () => KyoukaRow(atlas) });
-        var bar = Ui.Node(window, "KyoukaScrollBar", 358, 0, 14, listHeight).AddComponent(new ScrollBar());
-        list.LinkScrollBar(bar);
+        var list = Ui.ScrollingList(window, "KyoukaList", BodyHeight - 16, () => KyoukaRow(atlas), barName: "KyoukaScrollBar");
         list.RowCount = main.players.Count + 1;
     }
 
@@ -137,8 +129,7 @@ public static class WindowsBuilder
     /// </summary>
     public static GameObject KyoukaRow(SpriteAtlas atlas)
     {
-        var row = new GameObject("KyoukaRow") { Size = new Vector2(RowWidth, RowHeight) };
-        row.AddComponent(new Panel { Style = PanelStyle.Row, RaycastTarget = false });
+        var row = Ui.Row("KyoukaRow");
 
         var skin = Ui.Button(row, "SkinButton", -287, 0, 126, 126, "", ButtonStyle.Secondary);
         var portrait = Ui.Image(skin.GameObject, "CharaSprite", 0, 4, 112, 112, null);
@@ -146,10 +137,10 @@ public static class WindowsBuilder
         Ui.Text(skin.GameObject, "SkinLabel", 34, -48, 56, 26, "詳細", 18, outline: true);
 
         var name = Ui.Text(row, "NameText", -110, 42, 200, 48, "", 30, TextAlign.Left, outline: true);
-        Ui.Text(row, "LvLabel", 8, 40, 34, 36, "Lv", 20, TextAlign.Left, Muted);
+        Ui.Text(row, "LvLabel", 8, 40, 34, 36, "Lv", 20, TextAlign.Left, Ui.Muted);
         var lv = Ui.Text(row, "LvText", 50, 42, 56, 44, "", 28, TextAlign.Left, Ui.Cream, outline: true);
 
-        Ui.Text(row, "AtkLabel", -182, -2, 60, 36, "攻撃力", 20, TextAlign.Left, Muted);
+        Ui.Text(row, "AtkLabel", -182, -2, 60, 36, "攻撃力", 20, TextAlign.Left, Ui.Muted);
         var atk = Ui.Text(row, "AtkText", -40, 0, 210, 42, "", 28, TextAlign.Left, outline: true);
 
         Ui.Image(row, "CoinIcon", -196, -44, 30, 30, atlas.GetSprite("coin"));
@@ -184,17 +175,17 @@ public static class WindowsBuilder
     private static MenuButton BuildMenuBar(GameObject canvas, WindowManager wm, Main main, VariableBase varBase)
     {
         var atlas = canvas.Scene!.Runtime.Atlas;
-        var bar = Ui.Panel(canvas, "MenuBar", 0, MenuBarY, 750, MenuHeight, PanelStyle.Header).GameObject;
-        const float step = 750f / 8f;
+        var bar = Ui.Panel(canvas, "MenuBar", 0, MenuBarY, CanvasBuilder.CanvasWidth, MenuHeight, PanelStyle.Header).GameObject;
+        const float step = CanvasBuilder.CanvasWidth / 8f;
         var buttons = new Button[MenuItems.Length];
         for (int i = 0; i < MenuItems.Length; i++)
         {
             var (name, icon, label) = MenuItems[i];
-            float x = -375 + step * (i + 0.5f);
+            float x = -CanvasBuilder.Right + step * (i + 0.5f);
             buttons[i] = MenuItem(bar, name, x, step - 6, atlas.GetSprite(icon), label, ButtonStyle.Menu);
         }
 
-        float bx = -375 + step * 7.5f;
+        float bx = -CanvasBuilder.Right + step * 7.5f;
         var boss = Ui.Button(bar, "BossButton", bx, 0, step - 6, MenuHeight - 8, "", ButtonStyle.Danger);
         var bossIcon = Ui.Image(boss.GameObject, "BossIcon", 0, 12, 46, 46, atlas.GetSprite("icon_boss"));
         bossIcon.RaycastTarget = false;
@@ -227,7 +218,7 @@ public static class WindowsBuilder
 
     private static void BuildBanner(GameObject canvas)
     {
-        var strip = Ui.Panel(canvas, "BannerStrip", 0, -667 + BannerHeight / 2f, 750, BannerHeight, PanelStyle.Plain).GameObject;
+        var strip = Ui.Panel(canvas, "BannerStrip", 0, -CanvasBuilder.Top + BannerHeight / 2f, CanvasBuilder.CanvasWidth, BannerHeight, PanelStyle.Plain).GameObject;
         var panel = strip.RequireComponent<Panel>();
         panel.Fill = Color.Hex("#120E22");
         panel.CornerRadius = 0;
@@ -236,28 +227,17 @@ public static class WindowsBuilder
 
     // ---- overlays ----
 
-    /// <summary>A full-screen dimmed layer that takes every click beneath it; starts hidden.</summary>
-    private static GameObject Dim(GameObject overlay, string name)
-    {
-        var o = Ui.Panel(overlay, name, 0, 0, 750, 1334, PanelStyle.Overlay).GameObject;
-        o.SetActive(false);
-        return o;
-    }
-
     private static GameObject BuildHelp(GameObject overlay)
     {
-        var root = Dim(overlay, "HelpWindow");
+        var root = Ui.Dim(overlay, "HelpWindow");
         var panel = Ui.Panel(root, "HelpPanel", 0, 0, 700, 1160, PanelStyle.Window).GameObject;
         var header = Ui.Panel(panel, "HelpHeader", 0, 540, 700, 80, PanelStyle.Header).GameObject;
         Ui.Text(header, "HelpTitle", 0, 0, 400, 60, "ヘルプ", 38, outline: true);
         var back = Ui.Button(header, "HelpBackButton", 300, 0, 64, 60, "×", ButtonStyle.Danger, 38);
         var rates = Ui.Text(panel, "ItemText", 0, 465, 640, 44, "", 26, color: Ui.Gold, outline: true);
 
-        const float viewHeight = 860f;
-        var viewObj = Ui.Node(panel, "HelpScroll", -12, 0, 630, viewHeight);
-        var view = viewObj.AddComponent(new ScrollView());
-        var content = viewObj.CreateChild("HelpContent");
-        content.Size = new Vector2(610, 0);
+        var page = ScrollPage.Create(panel, "Help", -12, 630, 860, 610, 318);
+        var content = page.Content;
         float y = 0;
         foreach (var section in GameContent.HelpSections)
         {
@@ -266,7 +246,7 @@ public static class WindowsBuilder
             t.GameObject.Pivot = new Vector2(0.5f, 1f);
             t.GameObject.LocalPosition = new Vector3(0, -y, 0);
             y += 64;
-            float h = EstimateHeight(body, 26, 600);
+            float h = Ui.EstimateHeight(body, 26, 600);
             var b = Ui.Text(content, "HelpBody_" + title, 0, 0, 600, h, body, 26, TextAlign.Left);
             b.Wrap = true;
             b.AutoShrink = false;
@@ -275,34 +255,16 @@ public static class WindowsBuilder
             b.GameObject.LocalPosition = new Vector3(0, -y, 0);
             y += h + 28;
         }
-        // content children hang from its top edge
-        content.Size = new Vector2(610, y);
-        content.Pivot = new Vector2(0.5f, 1f);
-        view.Content = content;
-        var bar = Ui.Node(panel, "HelpScrollBar", 318, 0, 14, viewHeight).AddComponent(new ScrollBar());
-        view.LinkScrollBar(bar);
+        var bar = page.Finish(y);
 
         var back2 = Ui.Button(panel, "HelpBackButton2", 0, -515, 260, 74, "閉じる", ButtonStyle.Secondary, 30);
         root.AddComponent(new Help { itemText = rates, backButton = back, backButton2 = back2, scrollbar = bar });
         return root;
     }
 
-    /// <summary>A rough height for a wrapped text (the game font draws full-width glyphs at about 0.8 em).</summary>
-    public static float EstimateHeight(string text, float fontSize, float width, float lineSpacing = 1.15f)
-    {
-        int lines = 0;
-        foreach (var paragraph in text.Split('\n'))
-        {
-            float w = 0;
-            foreach (char ch in paragraph) w += ch < 0x2E80 ? fontSize * 0.5f : fontSize * 0.82f;
-            lines += Math.Max(1, (int)MathF.Ceiling(w / width));
-        }
-        return lines * fontSize * lineSpacing + fontSize * 0.3f;
-    }
-
     private static GameObject BuildRating(GameObject overlay, WindowManager wm)
     {
-        var root = Dim(overlay, "RatingWindow");
+        var root = Ui.Dim(overlay, "RatingWindow");
         var panel = Ui.Panel(root, "RatingPanel", 0, 60, 640, 440, PanelStyle.Window).GameObject;
         Ui.Text(panel, "RatingTitle", 0, 140, 580, 60, "いつも遊んでくれてありがとう！", 34, outline: true);
         var body = Ui.Text(panel, "RatingText", 0, 30, 580, 130, "Velmora Zentaru が気に入ったら\nストアで評価していただけるとうれしいです。", 28);
@@ -316,7 +278,7 @@ public static class WindowsBuilder
 
     private static GameObject BuildTutorial(GameObject overlay, VariableBase varBase)
     {
-        var root = Dim(overlay, "TutorialWindow");
+        var root = Ui.Dim(overlay, "TutorialWindow");
         var panel = Ui.Panel(root, "TutorialPanel", 0, 0, 700, 1200, PanelStyle.Window).GameObject;
         var header = Ui.Panel(panel, "TutorialHeader", 0, 560, 700, 80, PanelStyle.Header).GameObject;
         var pageText = Ui.Text(header, "PageText", 0, 0, 440, 60, "", 36, outline: true);
@@ -339,10 +301,10 @@ public static class WindowsBuilder
 
     private static GameObject BuildQuit(GameObject overlay, VariableBase varBase)
     {
-        var root = Dim(overlay, "QuitWindow");
+        var root = Ui.Dim(overlay, "QuitWindow");
         var panel = Ui.Panel(root, "QuitPanel", 0, 60, 600, 380, PanelStyle.Window).GameObject;
         Ui.Text(panel, "QuitText", 0, 95, 540, 70, "ゲームを終了しますか？", 40, outline: true);
-        Ui.Text(panel, "QuitNote", 0, 25, 540, 44, "ゲームは一時停止しています", 26, color: Muted);
+        Ui.Text(panel, "QuitNote", 0, 25, 540, 44, "ゲームは一時停止しています", 26, color: Ui.Muted);
         var ok = Ui.Button(panel, "QuitOkButton", -135, -100, 230, 88, "はい", ButtonStyle.Danger, 34);
         var cancel = Ui.Button(panel, "QuitCancelButton", 135, -100, 230, 88, "いいえ", ButtonStyle.Secondary, 34);
         root.AddComponent(new QuitMenu { varBase = varBase, okButton = ok, cancelButton = cancel });

@@ -28,7 +28,7 @@ public enum WindowId
     Battle,
 }
 
-/// <summary>Fills one window of the content frame (a node 750 units wide under the frame's header).</summary>
+/// <summary>Fills one window of the content frame (a node the canvas's width wide under the frame's header).</summary>
 public delegate void WindowBuilder(GameObject window, WindowBuildContext context);
 
 /// <summary>What a window builder may hand to the components it makes.</summary>

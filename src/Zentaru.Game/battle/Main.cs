@@ -8,7 +8,6 @@ using Zentaru.Engine.Widgets;
 using Zentaru.Game.core;
 using Zentaru.Game.data;
 using Zentaru.Game.growth;
-using Zentaru.Game.services;
 using Zentaru.Game.ui;
 
 namespace Zentaru.Game.battle;

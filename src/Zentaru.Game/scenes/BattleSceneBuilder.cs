@@ -6,7 +6,6 @@ using Zentaru.Engine.Sprites;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
-using Zentaru.Game.data;
 using Zentaru.Game.growth;
 using Zentaru.Game.services;
 using Zentaru.Game.ui;

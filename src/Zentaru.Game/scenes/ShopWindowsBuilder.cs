@@ -2,7 +2,6 @@ using System.Numerics;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Sprites;
 using Zentaru.Engine.Widgets;
-using Zentaru.Game.battle;
 using Zentaru.Game.content;
 using Zentaru.Game.rewards;
 using Zentaru.Game.services;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Tweening;
 using Zentaru.Engine.Widgets;

@@ -5,28 +5,6 @@ using Zentaru.Game.ui;
 
 namespace Zentaru.Game.services;
 
-/// <summary>A rewarded advertisement held by <see cref="AdsBottom"/>: it can be destroyed, and it tells when it ends.</summary>
-public sealed class RewardedAd
-{
-    public bool Destroyed { get; private set; }
-
-    public event Action? FullScreenContentClosed;
-
-    public event Action? FullScreenContentFailed;
-
-    public void Destroy() => Destroyed = true;
-
-    internal void RaiseClosed()
-    {
-        if (!Destroyed) FullScreenContentClosed?.Invoke();
-    }
-
-    internal void RaiseFailed()
-    {
-        if (!Destroyed) FullScreenContentFailed?.Invoke();
-    }
-}
-
 /// <summary>
 /// The banner along the bottom of the battle screen (on the desktop it carries the game's own
 /// tips, turning every few seconds) and one rewarded advertisement kept loaded for the shop's

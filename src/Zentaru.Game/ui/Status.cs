@@ -138,34 +138,3 @@ public sealed class Status : Component
 
     protected override void OnDestroyed() => subscriptions.Dispose();
 }
-
-/// <summary>The enlarged picture of the look the selected character wears.</summary>
-public sealed class CharaShow : Component
-{
-    public WindowManager wm = null!;
-    public Image charaImage = null!;
-    public Button backButton = null!;
-
-    private readonly CompositeDisposable subscriptions = new();
-
-    protected override void OnCreated()
-    {
-        wm = WindowManager.instance!;
-        backButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowId.Status)).AddTo(subscriptions);
-    }
-
-    protected override void OnShown()
-    {
-        var players = wm.main.players;
-        int n = wm.selectNo - 1;
-        if (n < 0 || n >= players.Count) return;
-        var rows = wm.varBase.playerStatus.pDataList;
-        int entry = players[n].spriteNum + 1;
-        if (entry < 0 || entry >= rows.Count) return;
-        var row = rows[entry];
-        // the enlarged painting where the content has one, else the portrait
-        charaImage.Sprite = wm.varBase.charaAtlas.GetSprite(row.charaBigSprite.Length > 0 ? row.charaBigSprite : row.charaSprite);
-    }
-
-    protected override void OnDestroyed() => subscriptions.Dispose();
-}

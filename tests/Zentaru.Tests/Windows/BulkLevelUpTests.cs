@@ -1,4 +1,5 @@
 using R3;
+using Zentaru.Engine.Save;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.growth;
 using Zentaru.Tests.Battle;
@@ -105,5 +106,25 @@ public class BulkLevelUpTests
         Assert.Equal(40, m.players[0].lv);
         Assert.Equal((a, k), (m.players[0].allAtk, m.players[0].atkKeta));
         Assert.Equal(25, m.tapAttack.lv);
+    }
+
+    // a purse that affords the first levels of everyone
+    private static BattleRun Run(Action<SaveStore>? fill = null) => WindowRun.Start(s =>
+    {
+        s.SaveInt("Money", 99_999_999);
+        s.SaveInt("MoneyKeta", 5);
+        fill?.Invoke(s);
+    });
+
+    [Fact]
+    public void BulkLevelUpWithEveryCharacterLeftOutBuysNothingButStillSaves()
+    {
+        var run = Run(s => s.SaveBool("BatchFlag0", false));
+        run.Host.Frames(2);
+        run.Main.AllLvUp();
+        Assert.Equal(1, run.Main.players[0].lv);
+        Assert.Equal((99_999_999, 5), (run.Vars.money, run.Vars.moneyKeta));
+        Assert.Equal(1, run.Vars.LoadLong("CharaLv0", 0));
+        Assert.False(run.Main.allMaxFlag.Value);
     }
 }

@@ -1,3 +1,6 @@
+using Zentaru.Engine.Hosting;
+using Zentaru.Engine.Input;
+using Zentaru.Engine.Save;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.growth;
 using Zentaru.Game.ui;
@@ -192,5 +195,55 @@ public class UpgradeListTests
         run.Host.Frames(600);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(run.Row(1).W<Button>("KyoukaButton").Interactable);
+    }
+
+    // a purse that affords the first levels of everyone
+    private static BattleRun Run(Action<SaveStore>? fill = null) => WindowRun.Start(s =>
+    {
+        s.SaveInt("Money", 99_999_999);
+        s.SaveInt("MoneyKeta", 5);
+        fill?.Invoke(s);
+    });
+
+    private static Kyouka ShownRow(BattleRun run, int count)
+    {
+        WindowManager.instance!.CheckWindow(WindowId.Chara);
+        run.Host.Frames(3);
+        var rows = new List<Kyouka>();
+        run.Host.Find("KyoukaList").GetComponentsInChildren(rows);
+        return rows.First(r => r.count == count);
+    }
+
+    [Fact]
+    public void AHeldPressBuysOneLevelThenOneAFrameFromTheThirtiethAndSavesWhenLifted()
+    {
+        var run = Run();
+        var row = ShownRow(run, 1);
+        var c0 = run.Main.players[0];
+        var at = HeadlessHost.CanvasCenterOf(row.kyoukaButton.GameObject);
+        run.Host.Runtime.Input.Enqueue(InputEvent.Down(at));
+        run.Host.Frame();
+        Assert.Equal(2, c0.lv);
+        run.Host.Frames(29);
+        Assert.Equal(2, c0.lv);
+        run.Host.Frame();
+        Assert.Equal(3, c0.lv);
+        Assert.Equal(1, run.Vars.LoadLong("CharaLv0", 1));
+        run.Host.Runtime.Input.Enqueue(InputEvent.Up(at));
+        run.Host.Frame();
+        Assert.Equal(3, c0.lv);
+        Assert.Equal(3, run.Vars.LoadLong("CharaLv0", 1));
+    }
+
+    [Fact]
+    public void TimesTenStopsAtTheNextMultipleOfTen()
+    {
+        var run = Run(s => s.SaveLong("CharaLv0", 19));
+        var row = ShownRow(run, 1);
+        row.MaxLevelUp(10);
+        Assert.Equal(20, run.Main.players[0].lv);
+        row.MaxLevelUp(10);
+        Assert.Equal(30, run.Main.players[0].lv);
+        Assert.Equal(30, run.Vars.LoadLong("CharaLv0", 0));
     }
 }

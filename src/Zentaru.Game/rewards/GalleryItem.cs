@@ -96,21 +96,3 @@ public sealed class GalleryItem : Component, IRecyclingRow
 
     protected override void OnDestroyed() => subscriptions.Dispose();
 }
-
-/// <summary>The enlarged illustration of the gallery row last chosen.</summary>
-public sealed class ShowIllust : Component
-{
-    public WindowManager wm = null!;
-    public Image galleryImage = null!;
-    public Text? captionText;
-
-    protected override void OnShown()
-    {
-        wm ??= WindowManager.instance!;
-        var rows = wm.galleryData.GalleryList;
-        int n = wm.gSelectNo;
-        if (n < 0 || n >= rows.Count) return;
-        galleryImage.Sprite = Runtime.Atlas.GetSprite(rows[n].charaSprite);
-        if (captionText != null) captionText.Value = rows[n].Name;
-    }
-}

@@ -4,7 +4,7 @@ using Zentaru.Game.ui;
 using Zentaru.Tests.Battle;
 using Zentaru.Tests.Windows;
 
-namespace Zentaru.Tests.Review2;
+namespace Zentaru.Tests.Services;
 
 public class ShareButtonTests
 {

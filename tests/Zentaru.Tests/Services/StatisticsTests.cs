@@ -1,7 +1,7 @@
 using Zentaru.Game.ui;
 using Zentaru.Tests.Battle;
 
-namespace Zentaru.Tests.Review1;
+namespace Zentaru.Tests.Services;
 
 public class StatisticsTests
 {

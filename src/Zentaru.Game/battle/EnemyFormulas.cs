@@ -67,7 +67,7 @@ public static class EnemyFormulas
 
     /// <summary>
     /// Money of base defMoney with the New Game+ bonus, Yukkuri fighter 2 and items 0 … 2, grown over
-    /// lv levels. The same rule with fighter 3 and items 6 … 8 gives the idle bonus.
+    /// lv levels. The idle bonus grows the same way from its own start.
     /// </summary>
     public static (float money, float moneyKeta) SetMoney(
         int defMoney, int lv, int bonus, long fighter2Lv, long itemLv0, long itemLv1, long itemLv2, int verNo)
@@ -77,8 +77,9 @@ public static class EnemyFormulas
     }
 
     /// <summary>
-    /// ⌈(1 + 2 % per bonus point + 0.25 per fighter level + the three items' shares) × defMoney⌉, in single
-    /// precision: the start of enemy money (fighter 2, items 0 … 2) and of the idle bonus (fighter 3, items 6 … 8).
+    /// ⌈(1 + 2 % per bonus point + 0.25 per fighter level + the sum of the three items' shares) × defMoney⌉,
+    /// in single precision: the start of enemy money. The idle bonus adds its shares in another order
+    /// (<see cref="Zentaru.Game.rewards.DailyHouti.PerPeriod"/>).
     /// </summary>
     public static float BaseMoney(int defMoney, int bonus, long fighterLv, long itemA, long itemB, long itemC)
     {

@@ -41,6 +41,7 @@ public class EnemyFormulasTests
     [InlineData(30, 10, 1, 1, 0, 0, 256f)]
     [InlineData(30, 0, 0, 1, 1, 1, 234f)]
     [InlineData(30, 25, 2, 0, 1, 3, 462f)]
+    [InlineData(11, 0, 0, 6, 13, 2, 34f)] // the item shares are summed before they join the rest (left to right: 33)
     public void MoneyBonusesRoundUpBeforeTheFirstGrowthStep(
         int defMoney, int bonus, long fighter2, long item0, long item1, long item2, float expected)
     {

@@ -52,7 +52,8 @@ public sealed class DailyHouti : Component
         day = varBase.LoadDayDate();
         exitTime = varBase.LoadTime();
         houtiTime = (clock.NowTicks - exitTime) / 10_000_000;
-        if (day.AddDays(1) <= clock.Now)
+        // a difference, not day + 1: any date the save or the clock holds must do, even 9999-12-31
+        if (clock.Now - day >= TimeSpan.FromDays(1))
         {
             dailyWindow.SetActive(true);
             isi = (long)((varBase.GetTmpLv(FighterLv(6)) + 1f) * (varBase.maxLevel / 10) + 10f);

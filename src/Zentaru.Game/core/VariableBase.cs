@@ -154,6 +154,7 @@ public sealed class VariableBase : Component
         if (!saveFile.FileExists()) saveFile.RestoreFromBackup();
         saveFile.Open();
         if (saveFile.LastProblem != null) rt.Services.Notices.Show(saveFile.LastProblem);
+        if (SaveLimits.Repair(saveFile)) rt.Services.Notices.Show(SaveLimits.Notice);
 
         power.Value = 0;
         Isi.Value = saveFile.LoadLong("Isi", 0);

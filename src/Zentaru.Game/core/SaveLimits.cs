@@ -23,20 +23,20 @@ public static class SaveLimits
     {
         bool changed = RepairPurse(store);
         changed |= Clamp(store, "Isi", 0, long.MaxValue);
-        changed |= Clamp(store, "Bonus", 0, int.MaxValue);
+        changed |= Clamp(store, "Bonus", 0, int.MaxValue, isInt: true);
 
-        changed |= Clamp(store, "BossLevel", 1, EnemyFormulas.MaxBossLevel);
+        changed |= Clamp(store, "BossLevel", 1, EnemyFormulas.MaxBossLevel, isInt: true);
         // a missing record is raised to the difficulty at start as a new record, as ever
         if (store.HasKey("MaxLevel"))
-            changed |= Clamp(store, "MaxLevel", store.LoadInt("BossLevel", 1), EnemyFormulas.MaxBossLevel);
+            changed |= Clamp(store, "MaxLevel", store.LoadInt("BossLevel", 1), EnemyFormulas.MaxBossLevel, isInt: true);
 
-        changed |= Clamp(store, "TapLv", 1L, StatusFormulas.MaxAttackLevel);
-        changed |= Clamp(store, "TapItemLv", 0L, long.MaxValue);
+        changed |= Clamp(store, "TapLv", 1, StatusFormulas.MaxAttackLevel);
+        changed |= Clamp(store, "TapItemLv", 0, long.MaxValue);
         foreach (string key in store.Keys.ToArray())
         {
-            if (IsIndexed(key, "CharaLv")) changed |= Clamp(store, key, 0L, StatusFormulas.MaxAttackLevel);
+            if (IsIndexed(key, "CharaLv")) changed |= Clamp(store, key, 0, StatusFormulas.MaxAttackLevel);
             else if (IsIndexed(key, "CharaItemLv") || IsIndexed(key, "GatyaCharaLv") || IsIndexed(key, "ItemLv"))
-                changed |= Clamp(store, key, 0L, long.MaxValue);
+                changed |= Clamp(store, key, 0, long.MaxValue);
         }
         return changed;
     }
@@ -75,22 +75,14 @@ public static class SaveLimits
         return true;
     }
 
-    // A missing key, or one of another type, reads as lo and is left alone.
-    private static bool Clamp(SaveStore store, string key, int lo, int hi)
+    // A missing key, or one of another type, reads as lo and is left alone. Int keys are 32-bit, the others 64-bit.
+    private static bool Clamp(SaveStore store, string key, long lo, long hi, bool isInt = false)
     {
-        int v = store.LoadInt(key, lo);
-        int c = Math.Clamp(v, lo, hi);
-        if (c == v) return false;
-        store.SaveInt(key, c);
-        return true;
-    }
-
-    private static bool Clamp(SaveStore store, string key, long lo, long hi)
-    {
-        long v = store.LoadLong(key, lo);
+        long v = isInt ? store.LoadInt(key, (int)lo) : store.LoadLong(key, lo);
         long c = Math.Clamp(v, lo, hi);
         if (c == v) return false;
-        store.SaveLong(key, c);
+        if (isInt) store.SaveInt(key, (int)c);
+        else store.SaveLong(key, c);
         return true;
     }
 

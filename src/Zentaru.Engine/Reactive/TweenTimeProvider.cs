@@ -1,9 +1,9 @@
 namespace Zentaru.Engine.Reactive;
 
 /// <summary>
-/// A <see cref="TimeProvider"/> whose clock only moves when the game loop advances it by
-/// the tweening clock's scaled time, so timers and throttles are deterministic and stand
-/// still while the global time scale is 0.
+/// A <see cref="TimeProvider"/> whose clock only moves when the game loop advances it, so timers
+/// and throttles are deterministic. The runtime keeps two: one on the tweening clock's scaled
+/// time, which stands still while the global time scale is 0, and one on real time.
 /// </summary>
 public sealed class TweenTimeProvider : TimeProvider
 {

@@ -47,6 +47,9 @@ public sealed class GameRuntime
 
     public TweenTimeProvider Time { get; } = new();
 
+    /// <summary>A clock for timers in real seconds: it moves with every frame, whatever the global time scale.</summary>
+    public TweenTimeProvider UnscaledTime { get; } = new();
+
     public Scene? CurrentScene { get; private set; }
 
     /// <summary>Frames run so far.</summary>
@@ -169,6 +172,7 @@ public sealed class GameRuntime
             // read after the tweens so a time-scale change made in this frame reaches the timers too
             scaledDelta = deltaSeconds * Tweens.TimeScale;
             if (scaledDelta > 0) RunPhase(Phase.Timers);
+            if (deltaSeconds > 0) RunPhase(Phase.UnscaledTimers);
             RunPhase(Phase.Frames);
             if (late.Count > 0)
             {
@@ -199,6 +203,7 @@ public sealed class GameRuntime
         Updates,
         Tweens,
         Timers,
+        UnscaledTimers,
         Frames,
     }
 
@@ -219,6 +224,7 @@ public sealed class GameRuntime
                 case Phase.Updates: scene.RunUpdates(DeltaTime); break;
                 case Phase.Tweens: Tweens.Update(DeltaTime); break;
                 case Phase.Timers: Time.Advance((double)scaledDelta); break;
+                case Phase.UnscaledTimers: UnscaledTime.Advance((double)DeltaTime); break;
                 case Phase.Frames: Frames.Tick(); break;
             }
         }

@@ -43,7 +43,14 @@ public sealed class MemoryCloudService : ICloudService
 
     public void ReportProgress(string achievementId, double current, double goal) => Progress[achievementId] = (current, goal);
 
-    public void SubmitScore(string leaderboardId, long score) => Scores[leaderboardId] = score;
+    /// <summary>Scores submitted so far, every leaderboard counted.</summary>
+    public int Submissions { get; private set; }
+
+    public void SubmitScore(string leaderboardId, long score)
+    {
+        Scores[leaderboardId] = score;
+        Submissions++;
+    }
 
     public void ShowOverview() => OverviewShown++;
 }

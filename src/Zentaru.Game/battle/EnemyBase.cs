@@ -47,13 +47,17 @@ public abstract class EnemyBase : Component
 
     public void SetSprite(string sName) => enemySprite.Sprite = varBase.charaAtlas.GetSprite(sName);
 
-    public void SetHP(int defHP, int lv) => (hp, hpKeta) = EnemyFormulas.SetHP(defHP, lv);
+    // every walk starts a fresh enemy: its grown numbers are looked up, not grown again level by level
+    private readonly GrowthRows growth = new();
+
+    public void SetHP(int defHP, int lv) => (hp, hpKeta) = growth.HP(defHP, lv);
 
     public void SetMoney(int defMoney, int lv)
     {
         long fighter2 = main.playerGatyas.Count > 2 ? main.playerGatyas[2].lv : 0;
-        (money, moneyKeta) = EnemyFormulas.SetMoney(defMoney, lv, varBase.bonus, fighter2,
-            main.itemLv[0], main.itemLv[1], main.itemLv[2], varBase.verNo);
+        var (start, startKeta) = EnemyFormulas.NarrowAll(EnemyFormulas.BaseMoney(defMoney, varBase.bonus, fighter2,
+            main.itemLv[0], main.itemLv[1], main.itemLv[2]));
+        (money, moneyKeta) = growth.Money(start, startKeta, lv, varBase.verNo);
     }
 
     public void EnemyMove(bool isReset)

@@ -46,20 +46,31 @@ public static class EnemyFormulas
         return b * u + a * (1f - u);
     }
 
+    /// <summary>
+    /// The highest difficulty the game supports; a save beyond it is brought back to it. Boss HP there
+    /// has 2,606 digits, within the 2,860 that the text forms' units reach, while no attacker's
+    /// attack can harm an enemy much past difficulty 3,600, so play never gets near it.
+    /// </summary>
+    public const int MaxBossLevel = 8_000;
+
     /// <summary>HP of base defHP grown over lv levels, one narrowing step per level.</summary>
     public static (int hp, int hpKeta) SetHP(int defHP, int lv)
     {
         int hp = defHP;
         int hpKeta = 0;
-        for (int i = 0; i < lv; i++)
+        for (int i = 0; i < lv; i++) (hp, hpKeta) = HpStep(hp, hpKeta, i);
+        return (hp, hpKeta);
+    }
+
+    /// <summary>Level step i of the HP growth.</summary>
+    public static (int hp, int hpKeta) HpStep(int hp, int hpKeta, int i)
+    {
+        float factor = SmoothStep(6.0f, 2.1f, i / 100f);
+        hp = (int)(factor * hp);
+        if (hp >= 100_000_000)
         {
-            float factor = SmoothStep(6.0f, 2.1f, i / 100f);
-            hp = (int)(factor * hp);
-            if (hp >= 100_000_000)
-            {
-                hp /= 10;
-                hpKeta++;
-            }
+            hp /= 10;
+            hpKeta++;
         }
 
         return (hp, hpKeta);
@@ -67,7 +78,7 @@ public static class EnemyFormulas
 
     /// <summary>
     /// Money of base defMoney with the New Game+ bonus, Yukkuri fighter 2 and items 0 … 2, grown over
-    /// lv levels. The same rule with fighter 3 and items 6 … 8 gives the idle bonus.
+    /// lv levels. The idle bonus grows the same way from its own start.
     /// </summary>
     public static (float money, float moneyKeta) SetMoney(
         int defMoney, int lv, int bonus, long fighter2Lv, long itemLv0, long itemLv1, long itemLv2, int verNo)
@@ -77,8 +88,9 @@ public static class EnemyFormulas
     }
 
     /// <summary>
-    /// ⌈(1 + 2 % per bonus point + 0.25 per fighter level + the three items' shares) × defMoney⌉, in single
-    /// precision: the start of enemy money (fighter 2, items 0 … 2) and of the idle bonus (fighter 3, items 6 … 8).
+    /// ⌈(1 + 2 % per bonus point + 0.25 per fighter level + the sum of the three items' shares) × defMoney⌉,
+    /// in single precision: the start of enemy money. The idle bonus adds its shares in another order
+    /// (<see cref="Zentaru.Game.rewards.DailyHouti.PerPeriod"/>).
     /// </summary>
     public static float BaseMoney(int defMoney, int bonus, long fighterLv, long itemA, long itemB, long itemC)
     {
@@ -105,14 +117,18 @@ public static class EnemyFormulas
     /// <summary>Grows money over steps levels, one narrowing step per level.</summary>
     public static (float money, float moneyKeta) GrowMoney(float money, float moneyKeta, int steps, int verNo)
     {
-        for (int i = 0; i < steps; i++)
+        for (int i = 0; i < steps; i++) (money, moneyKeta) = MoneyStep(money, moneyKeta, i, verNo);
+        return (money, moneyKeta);
+    }
+
+    /// <summary>Level step i of the money growth.</summary>
+    public static (float money, float moneyKeta) MoneyStep(float money, float moneyKeta, int i, int verNo)
+    {
+        money = MathF.Truncate(money * MoneyFactor(i, verNo));
+        if (money >= Narrow)
         {
-            money = MathF.Truncate(money * MoneyFactor(i, verNo));
-            if (money >= Narrow)
-            {
-                money /= 10.0f;
-                moneyKeta++;
-            }
+            money /= 10.0f;
+            moneyKeta++;
         }
 
         return (money, moneyKeta);

@@ -71,7 +71,10 @@ public sealed class Main : Component
         for (int i = 0; i < skillFlag.Length; i++) skillFlag[i] = false;
     }
 
-    /// <summary>On tall phone screens the layout moves down by 50 units.</summary>
+    /// <summary>
+    /// On tall phone screens the layout moves down by 50 units. A desktop screen is never one, so the
+    /// battle scene wires no rectangles here; the rule stays for such screens and is tested on a fake one.
+    /// </summary>
     public void TallScreenLayout(IScreen screen)
     {
         if (screen.OperatingSystem != OperatingSystemKind.IOS) return;
@@ -81,14 +84,20 @@ public sealed class Main : Component
         if (info_Transform != null) MoveEdge(info_Transform, bottom: false);
     }
 
-    // moves one horizontal edge of a rectangle 50 units down, the other edge staying put
+    // Moves one horizontal edge of a rectangle 50 units (of its parent) down, the other edge staying put,
+    // wherever its pivot lies. A top edge never passes the bottom one.
     private static void MoveEdge(GameObject o, bool bottom)
     {
-        var size = o.Size;
-        o.Size = new Vector2(size.X, bottom ? size.Y + 50 : Math.Max(0, size.Y - 50));
-        float shift = bottom ? -50f * o.Pivot.Y : -50f * (1f - o.Pivot.Y);
+        float scale = o.LocalScale.Y;
+        if (scale == 0) return;
         var p = o.LocalPosition;
-        o.LocalPosition = new Vector3(p.X, p.Y + shift, p.Z);
+        float height = o.Size.Y * scale;
+        float lo = p.Y - o.Pivot.Y * height;
+        float hi = lo + height;
+        if (bottom) lo -= 50f;
+        else hi = Math.Max(lo, hi - 50f);
+        o.Size = new Vector2(o.Size.X, (hi - lo) / scale);
+        o.LocalPosition = new Vector3(p.X, lo + o.Pivot.Y * (hi - lo), p.Z);
     }
 
     protected override void OnStart()

@@ -73,14 +73,25 @@ public sealed class VariableBase : Component
     public bool LoadFlag(string key, bool defaultValue) => saveFile.LoadBool(key, defaultValue);
     public void SaveFlag(string key, bool value) => saveFile.SaveBool(key, value);
 
-    public long LoadTime() => saveFile.LoadLong("HoutiTime", Runtime.Services.Clock.NowTicks);
+    /// <summary>The newest time the game has seen, in ticks; now when none is kept or the kept one is no time at all.</summary>
+    public long LoadTime()
+    {
+        long now = Runtime.Services.Clock.NowTicks;
+        long t = saveFile.LoadLong("HoutiTime", now);
+        return t < DateTime.MinValue.Ticks || t > DateTime.MaxValue.Ticks ? now : t;
+    }
 
-    public void SaveTime() => saveFile.SaveLong("HoutiTime", Runtime.Services.Clock.NowTicks);
+    /// <summary>
+    /// Stamps the time, never earlier than the stamp kept: time the idle bonus has paid for is not
+    /// paid again when the clock is set back and forward.
+    /// </summary>
+    public void SaveTime() => saveFile.SaveLong("HoutiTime", Math.Max(Runtime.Services.Clock.NowTicks, LoadTime()));
 
     /// <summary>The date of the last daily bonus; today minus two days when never given or unreadable.</summary>
     public DateTime LoadDayDate()
     {
-        var fallback = Runtime.Services.Clock.Today.AddDays(-2);
+        var today = Runtime.Services.Clock.Today;
+        var fallback = today.Ticks >= TimeSpan.TicksPerDay * 2 ? today.AddDays(-2) : DateTime.MinValue;
         var text = saveFile.LoadString("Day", "");
         return TryParseDay(text, out var d) ? d : fallback;
     }
@@ -143,6 +154,7 @@ public sealed class VariableBase : Component
         if (!saveFile.FileExists()) saveFile.RestoreFromBackup();
         saveFile.Open();
         if (saveFile.LastProblem is { } problem) rt.Services.Notices.Show(SaveMessages.Describe(problem));
+        if (SaveLimits.Repair(saveFile)) rt.Services.Notices.Show(SaveLimits.Notice);
 
         power.Value = 0;
         Isi.Value = saveFile.LoadLong("Isi", 0);

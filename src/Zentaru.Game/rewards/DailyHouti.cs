@@ -52,7 +52,8 @@ public sealed class DailyHouti : Component
         day = varBase.LoadDayDate();
         exitTime = varBase.LoadTime();
         houtiTime = (clock.NowTicks - exitTime) / 10_000_000;
-        if (day.AddDays(1) <= clock.Now)
+        // a difference, not day + 1: any date the save or the clock holds must do, even 9999-12-31
+        if (clock.Now - day >= TimeSpan.FromDays(1))
         {
             dailyWindow.SetActive(true);
             isi = (long)((varBase.GetTmpLv(FighterLv(6)) + 1f) * (varBase.maxLevel / 10) + 10f);
@@ -76,10 +77,19 @@ public sealed class DailyHouti : Component
     {
         long minutes = Math.Min(secondsAway / 60, 1440);
         int periods = (int)(minutes / 4);
-        float per = EnemyFormulas.BaseMoney(IdleBase, bonus, fighter3Lv, item6, item7, item8);
-        var (m, k) = EnemyFormulas.NarrowAll(per * periods);
+        var (m, k) = EnemyFormulas.NarrowAll(PerPeriod(bonus, fighter3Lv, item6, item7, item8) * periods);
         (m, k) = EnemyFormulas.GrowMoney(m, k, Math.Max(0, bossLevel - 1), verNo);
         return (m, k, periods);
+    }
+
+    /// <summary>
+    /// The money of one four-minute period. The shares are added one at a time, left to right: in
+    /// single precision that order changes the rounding, so it must not be regrouped like enemy money's.
+    /// </summary>
+    public static float PerPeriod(int bonus, long fighter3Lv, long item6, long item7, long item8)
+    {
+        float b = bonus * 0.02f + 1f + fighter3Lv * 0.25f;
+        return MathF.Ceiling((b + item6 * 0.05f + item7 * 0.1f + item8 * 0.2f) * IdleBase);
     }
 
     public void Houti()

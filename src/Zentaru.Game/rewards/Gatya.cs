@@ -74,6 +74,9 @@ public sealed class Gatya : Component
         StartGatya(count);
     }
 
+    /// <summary>Each draw's outcome roll is taken from [0, RollRange).</summary>
+    public const int RollRange = 100;
+
     /// <summary>The outcome thresholds for the highest difficulty: spell card below the first, item below the second.</summary>
     public static (int Speka, int Item) Thresholds(int maxLevel) =>
         maxLevel <= 100 ? (90, 97) : maxLevel <= 200 ? (85, 94) : (80, 92);
@@ -120,7 +123,7 @@ public sealed class Gatya : Component
         bool attackItem = false;
         for (int i = 0; i < draws; i++)
         {
-            randomNum = Runtime.Services.Random.Range(0, 100);
+            randomNum = Runtime.Services.Random.Range(0, RollRange);
             if (randomNum < speka) SkillGatya(i, timeNum);
             else if (randomNum < item)
             {

@@ -111,9 +111,8 @@ public static class BattleSceneBuilder
         var yukkuri = field.CreateChild("Yukkuri");
         for (int n = 0; n < YukkuriCount; n++)
         {
-            float x = -270 + n * 90;
-            var o = Ui.Node(yukkuri, "Yukkuri" + n, x, 300, 1, 1);
-            o.AddComponent(new TriggerArea { Radius = 45, Offset = new Vector2(0, 40), Layer = YukkuriLayer, Mask = 1 << EnemyLayer, AreaEnabled = false });
+            var o = Ui.Node(yukkuri, "Yukkuri" + n, YukkuriHomeX(n), 300, 1, 1);
+            o.AddComponent(new TriggerArea { Radius = YukkuriReach, Offset = new Vector2(0, 40), Layer = YukkuriLayer, Mask = 1 << EnemyLayer, AreaEnabled = false });
             var hop = o.CreateChild("Hop");
             hop.LocalScale = new Vector3(20, 20, 1);
             var pic = hop.CreateChild("Picture");
@@ -152,6 +151,15 @@ public static class BattleSceneBuilder
         var ufoTap = Ui.Node(ufo, "UFOButton", 0, 0, 150, 150).AddComponent(new Button { Style = ButtonStyle.Invisible });
         ufo.AddComponent(new UFO { main = main, varBase = varBase, damegeText = damegeText, sp = ufoSprite, cc = ufoTap });
     }
+
+    private const float YukkuriReach = 45;
+    private const float YukkuriHomeSpacing = 22;
+
+    /// <summary>
+    /// The fighters' homes lie close about the enemies' path (x = 0): even 40 units off home, every
+    /// fighter's walk passes within the striking reach of the normal enemy (70 + 45) and of the boss (110 + 45).
+    /// </summary>
+    public static float YukkuriHomeX(int n) => (n - (YukkuriCount - 1) / 2f) * YukkuriHomeSpacing;
 
     /// <summary>A tidy formation at the characters' end of the field: ten to a row, the first ones in the middle.</summary>
     public static Vector2 FormationSpot(int n)

@@ -63,7 +63,8 @@ public sealed class ScoreManager : Component
         resetNum.Subscribe(v => { ResetAchievement(v); nowReset += 1; }).AddTo(subscriptions);
         varBase.BossLevel.Subscribe(MaxLevelAchievement).AddTo(subscriptions);
 
-        var time = Runtime.Time;
+        // real seconds: the leaderboards are sent on time even while the quit dialog holds the game still
+        var time = Runtime.UnscaledTime;
         Observable.Timer(TimeSpan.FromSeconds(30), time).Subscribe(_ =>
             Observable.Interval(TimeSpan.FromSeconds(60), time).Subscribe(_ => SendRanking()).AddTo(subscriptions)).AddTo(subscriptions);
     }

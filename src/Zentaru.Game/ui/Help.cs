@@ -1,6 +1,7 @@
 using R3;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
+using Zentaru.Game.rewards;
 
 namespace Zentaru.Game.ui;
 
@@ -32,13 +33,15 @@ public sealed class Help : Component
 
     protected override void OnShown() => scrollbar.Value.Value = wm.helpPos;
 
-    /// <summary>The displayed gacha rates (spell card, item, Yukkuri) in percent for a highest difficulty.</summary>
-    public static (int Speka, int Item, int Yukkuri) Rates(int maxLevel) => maxLevel switch
+    /// <summary>
+    /// The gacha rates (spell card, item, Yukkuri) in percent for a highest difficulty, read from the
+    /// draw's own thresholds so that what the help says is what the gacha does.
+    /// </summary>
+    public static (int Speka, int Item, int Yukkuri) Rates(int maxLevel)
     {
-        <= 100 => (90, 6, 4),
-        <= 200 => (85, 9, 6),
-        _ => (80, 12, 8),
-    };
+        var (speka, item) = Gatya.Thresholds(maxLevel);
+        return (speka, item - speka, Gatya.RollRange - item);
+    }
 
     protected override void OnDestroyed() => subscriptions.Dispose();
 }

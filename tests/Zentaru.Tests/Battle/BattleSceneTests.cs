@@ -96,6 +96,44 @@ public class BattleSceneTests
         Assert.Equal(moves, probe.LocalPosition.Y == 50);
     }
 
+    // (pivot y, scale y): the advertisement area's bottom edge and the information area's top edge
+    // each go 50 units down; the other edge of each stays where it was.
+    [Theory]
+    [InlineData(0.5f, 1f)]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 1f)]
+    [InlineData(0.25f, 1f)]
+    [InlineData(0.8f, 2f)]
+    public void TheTallScreenLayoutMovesTheRightEdgeWhereverThePivotLies(float pivotY, float scaleY)
+    {
+        var run = BattleRun.Start(configure: o =>
+        {
+            o.Screen.OperatingSystem = OperatingSystemKind.IOS;
+            o.Screen.Height = 2436;
+            o.Screen.SafeAreaHeight = 2436 - 132;
+        });
+        Zentaru.Engine.Scenes.GameObject Area(string name, float y) => new(name)
+        {
+            Size = new System.Numerics.Vector2(750, 120),
+            Pivot = new System.Numerics.Vector2(0.5f, pivotY),
+            LocalPosition = new System.Numerics.Vector3(0, y, 0),
+            LocalScale = new System.Numerics.Vector3(1, scaleY, 1),
+        };
+        var ad = Area("Ad", -600);
+        var info = Area("Info", 500);
+        var (adLo, adHi) = ad.WorldRect();
+        var (infoLo, infoHi) = info.WorldRect();
+        run.Main.ad_Transform = ad;
+        run.Main.info_Transform = info;
+        run.Main.TallScreenLayout(run.Host.Services.Screen);
+
+        Assert.Equal(adLo.Y - 50, ad.WorldRect().Min.Y, 3);
+        Assert.Equal(adHi.Y, ad.WorldRect().Max.Y, 3);
+        Assert.Equal(infoLo.Y, info.WorldRect().Min.Y, 3);
+        Assert.Equal(infoHi.Y - 50, info.WorldRect().Max.Y, 3);
+        Assert.Equal(pivotY, ad.Pivot.Y);
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(99, 1)]

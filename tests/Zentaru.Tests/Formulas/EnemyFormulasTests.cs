@@ -41,6 +41,7 @@ public class EnemyFormulasTests
     [InlineData(30, 10, 1, 1, 0, 0, 256f)]
     [InlineData(30, 0, 0, 1, 1, 1, 234f)]
     [InlineData(30, 25, 2, 0, 1, 3, 462f)]
+    [InlineData(11, 0, 0, 6, 13, 2, 34f)] // the item shares are summed before they join the rest (left to right: 33)
     public void MoneyBonusesRoundUpBeforeTheFirstGrowthStep(
         int defMoney, int bonus, long fighter2, long item0, long item1, long item2, float expected)
     {
@@ -220,6 +221,30 @@ public class EnemyFormulasTests
     [InlineData(250, 0, -1)]
     public void DrawsOutsideTheirRangesAreRejected(int bossLevel, int a, int b) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => EnemyFormulas.ItemIndex(bossLevel, a, b));
+
+    // The rows an enemy keeps give the growth loops' figures to the digit, asked in any order: levels
+    // rising one by one as bosses fall, jumps, a return to level 1 after New Game+, a new start or version.
+    [Theory]
+    [InlineData(new[] { 0, 1, 2, 3, 100, 101, 200, 201, 202, 1_000, EnemyFormulas.MaxBossLevel })]
+    [InlineData(new[] { EnemyFormulas.MaxBossLevel, 3, 250, 0, 7_999, 1 })]
+    [InlineData(new[] { -1, 0, 5, 5, 4 })]
+    public void TheGrowthRowsGiveTheLoopsFigures(int[] levels)
+    {
+        var rows = new GrowthRows();
+        foreach (int hpBase in new[] { EnemyFormulas.NormalHpBase, EnemyFormulas.BossHpBase, EnemyFormulas.NormalHpBase })
+        {
+            foreach (int lv in levels) Assert.Equal(EnemyFormulas.SetHP(hpBase, lv), rows.HP(hpBase, lv));
+        }
+        var starts = new (float Money, float Keta)[] { (11f, 0f), (171f, 0f), (60_000_000f, 2f), (11f, 0f) };
+        foreach (int verNo in new[] { Current, 114 })
+        {
+            foreach (var (start, keta) in starts)
+            {
+                foreach (int lv in levels)
+                    Assert.Equal(EnemyFormulas.GrowMoney(start, keta, lv, verNo), rows.Money(start, keta, lv, verNo));
+            }
+        }
+    }
 
     private static (float money, float moneyKeta) NoBonusMoney(int defMoney, int lv, int verNo) =>
         EnemyFormulas.SetMoney(defMoney, lv, 0, 0, 0, 0, 0, verNo);

@@ -44,6 +44,31 @@ public class DailyHoutiTests
         Assert.Equal((12 * periods).ToString(), run.Host.TextOf("HoutiBonusText"));
     }
 
+    // Worked out in single precision from ⌈(bonus × 0.02 + 1 + fighter 3 × 0.25 + item6 × 0.05 + item7 × 0.1
+    // + item8 × 0.2) × 12⌉, added left to right. Summing the three item shares first gives the other figure.
+    [Theory]
+    [InlineData(0, 0, 0, 0, 7, 58)]    // one item: both orders agree
+    [InlineData(0, 0, 0, 13, 1, 62)]   // summed first: 60
+    [InlineData(0, 0, 13, 1, 0, 44)]   // summed first: 42
+    [InlineData(0, 0, 3, 0, 13, 90)]   // summed first: 92
+    [InlineData(0, 0, 2, 2, 1, 38)]    // summed first: 36
+    [InlineData(0, 0, 1, 1, 13, 90)]   // summed first: 92
+    [InlineData(0, 0, 4, 9, 2, 62)]    // summed first: 60
+    [InlineData(10, 4, 3, 5, 2, 80)]   // with the New Game+ bonus and fighter 3; summed first: 78
+    public void IdleMoneyAddsItsSharesLeftToRight(int bonus, long fighter3, long item6, long item7, long item8, int tenMinutes)
+    {
+        var run = Away(600, s =>
+        {
+            s.SaveInt("Bonus", bonus);
+            s.SaveLong("GatyaCharaLv3", fighter3);
+            s.SaveLong("ItemLv6", item6);
+            s.SaveLong("ItemLv7", item7);
+            s.SaveLong("ItemLv8", item8);
+        });
+        Assert.Equal(tenMinutes, run.Vars.money);
+        Assert.Equal(tenMinutes.ToString(), run.Host.TextOf("HoutiBonusText"));
+    }
+
     [Fact]
     public void TheOldVersionGrowsIdleMoneyFasterBetweenSteps100And200()
     {

@@ -208,12 +208,19 @@ public class NavigationTests
         Assert.Equal(1f, run.Host.Widget<ScrollBar>("HelpScrollBar").Value.Value);
     }
 
+    // the help shows the odds the draw really uses
     [Theory]
-    [InlineData(1, 90, 6, 4)]
-    [InlineData(100, 90, 6, 4)]
+    [InlineData(1, 90, 7, 3)]
+    [InlineData(100, 90, 7, 3)]
     [InlineData(101, 85, 9, 6)]
     [InlineData(200, 85, 9, 6)]
     [InlineData(201, 80, 12, 8)]
-    public void HelpRatesByHighestDifficulty(int maxLevel, int speka, int item, int yukkuri) =>
+    public void HelpRatesByHighestDifficulty(int maxLevel, int speka, int item, int yukkuri)
+    {
         Assert.Equal((speka, item, yukkuri), Help.Rates(maxLevel));
+        var run = WindowRun.Start(s => s.SaveInt("MaxLevel", maxLevel));
+        run.OpenChara();
+        run.Host.Click("HelpButton");
+        Assert.Equal($"ガチャ確率 スペカ{speka}% アイテム{item}% ゆっくり{yukkuri}%", run.Host.TextOf("ItemText"));
+    }
 }

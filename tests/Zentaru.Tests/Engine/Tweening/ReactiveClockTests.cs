@@ -101,4 +101,20 @@ public class ReactiveClockTests
         Assert.Equal(new[] { 5 }, timerFrames);
         Assert.Equal(new[] { 3, 6, 9, 12 }, intervalFrames);
     }
+
+    [Fact]
+    public void UnscaledTimersRunOnRealTimeWhateverTheTimeScale()
+    {
+        var host = TweenScene.Host();
+        var rt = host.Runtime;
+        int scaled = 0, real = 0;
+        using var a = Observable.Interval(TimeSpan.FromSeconds(1), rt.Time).Subscribe(_ => scaled++);
+        using var b = Observable.Interval(TimeSpan.FromSeconds(1), rt.UnscaledTime).Subscribe(_ => real++);
+        host.Frames(60);
+        rt.Tweens.TimeScale = 0;
+        host.Frames(120);
+        rt.Tweens.TimeScale = 0.5f;
+        host.Frames(120);
+        Assert.Equal((2, 5), (scaled, real));
+    }
 }

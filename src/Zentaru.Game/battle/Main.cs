@@ -8,6 +8,7 @@ using Zentaru.Engine.Widgets;
 using Zentaru.Game.core;
 using Zentaru.Game.data;
 using Zentaru.Game.growth;
+using Zentaru.Game.model;
 using Zentaru.Game.ui;
 
 namespace Zentaru.Game.battle;
@@ -123,12 +124,12 @@ public sealed class Main : Component
         {
             UpdateLvReset();
             varBase.verNo = 114;
-            varBase.SaveOption("VerNo", 114);
+            varBase.SaveOption(SaveKeys.VerNo, 114);
         }
         if (varBase.verNo == 114 && varBase.maxLevel == 1)
         {
             varBase.verNo = 117;
-            varBase.SaveOption("VerNo", 117);
+            varBase.SaveOption(SaveKeys.VerNo, 117);
         }
     }
 
@@ -190,7 +191,7 @@ public sealed class Main : Component
         int b = random.Range(0, EnemyFormulas.ItemGradeBound(varBase.BossLevel.Value));
         tmpItem = 3 * a + b;
         itemLv[tmpItem] += 1;
-        varBase.SaveLong("ItemLv" + tmpItem, itemLv[tmpItem]);
+        varBase.SaveLong(SaveKeys.ItemLv[tmpItem], itemLv[tmpItem]);
         damegeText.ShowText(ItemName(tmpItem) + "ゲット", pos, Color.Black);
         if (tmpItem is >= 3 and <= 5)
         {

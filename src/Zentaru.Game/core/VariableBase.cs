@@ -5,6 +5,7 @@ using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Sprites;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.data;
+using Zentaru.Game.model;
 
 namespace Zentaru.Game.core;
 
@@ -77,7 +78,7 @@ public sealed class VariableBase : Component
     public long LoadTime()
     {
         long now = Runtime.Services.Clock.NowTicks;
-        long t = saveFile.LoadLong("HoutiTime", now);
+        long t = saveFile.LoadLong(SaveKeys.HoutiTime, now);
         return t < DateTime.MinValue.Ticks || t > DateTime.MaxValue.Ticks ? now : t;
     }
 
@@ -85,20 +86,20 @@ public sealed class VariableBase : Component
     /// Stamps the time, never earlier than the stamp kept: time the idle bonus has paid for is not
     /// paid again when the clock is set back and forward.
     /// </summary>
-    public void SaveTime() => saveFile.SaveLong("HoutiTime", Math.Max(Runtime.Services.Clock.NowTicks, LoadTime()));
+    public void SaveTime() => saveFile.SaveLong(SaveKeys.HoutiTime, Math.Max(Runtime.Services.Clock.NowTicks, LoadTime()));
 
     /// <summary>The date of the last daily bonus; today minus two days when never given or unreadable.</summary>
     public DateTime LoadDayDate()
     {
         var today = Runtime.Services.Clock.Today;
         var fallback = today.Ticks >= TimeSpan.TicksPerDay * 2 ? today.AddDays(-2) : DateTime.MinValue;
-        var text = saveFile.LoadString("Day", "");
+        var text = saveFile.LoadString(SaveKeys.Day, "");
         return TryParseDay(text, out var d) ? d : fallback;
     }
 
     public string LoadDay() => FormatDay(LoadDayDate());
 
-    public void SaveDay() => saveFile.SaveString("Day", FormatDay(Runtime.Services.Clock.Today));
+    public void SaveDay() => saveFile.SaveString(SaveKeys.Day, FormatDay(Runtime.Services.Clock.Today));
 
     // A culture-free form, so that a change of the system's language never makes the date unreadable.
     public static string FormatDay(DateTime day) => day.Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
@@ -132,8 +133,8 @@ public sealed class VariableBase : Component
 
     public void MoneySave()
     {
-        saveFile.SaveInt("Money", money);
-        saveFile.SaveInt("MoneyKeta", moneyKeta);
+        saveFile.SaveInt(SaveKeys.Money, money);
+        saveFile.SaveInt(SaveKeys.MoneyKeta, moneyKeta);
         if (moneyText != null) moneyText.Value = SetKeta(money, moneyKeta, false);
     }
 
@@ -157,41 +158,41 @@ public sealed class VariableBase : Component
         if (SaveLimits.Repair(saveFile)) rt.Services.Notices.Show(SaveLimits.Notice);
 
         power.Value = 0;
-        Isi.Value = saveFile.LoadLong("Isi", 0);
-        money = saveFile.LoadInt("Money", 0);
-        moneyKeta = saveFile.LoadInt("MoneyKeta", 0);
+        Isi.Value = saveFile.LoadLong(SaveKeys.Isi, 0);
+        money = saveFile.LoadInt(SaveKeys.Money, 0);
+        moneyKeta = saveFile.LoadInt(SaveKeys.MoneyKeta, 0);
         if (moneyText != null) moneyText.Value = SetKeta(money, moneyKeta, false);
 
-        verNo = LoadOption("VerNo", 113);
-        BossLevel.Value = LoadOption("BossLevel", 1);
-        maxLevel = LoadOption("MaxLevel", 1);
-        showDamege = LoadOption("ShowDamege", 1);
-        showShot = LoadOption("ShowShot", 1);
-        renzokuBoss = LoadOption("RenzokuBoss", 0);
-        showGatya = LoadOption("ShowGatya", 1);
+        verNo = LoadOption(SaveKeys.VerNo, 113);
+        BossLevel.Value = LoadOption(SaveKeys.BossLevel, 1);
+        maxLevel = LoadOption(SaveKeys.MaxLevel, 1);
+        showDamege = LoadOption(SaveKeys.ShowDamege, 1);
+        showShot = LoadOption(SaveKeys.ShowShot, 1);
+        renzokuBoss = LoadOption(SaveKeys.RenzokuBoss, 0);
+        showGatya = LoadOption(SaveKeys.ShowGatya, 1);
 
         swidth = rt.Services.Screen.Width;
         sheight = rt.Services.Screen.Height;
 
-        resolution.Value = LoadOption("Resolution", 100);
-        allSkinFlag = LoadFlag("AllSkinFlag", false);
-        autoBackUp = LoadFlag("AutoBackUp", false);
-        allMaxPos = LoadOption("AllMaxPosition", 0);
-        tapMaxPos = LoadOption("TapMaxPosition", 0);
-        int speka = LoadOption("SpekaMag", 0);
+        resolution.Value = LoadOption(SaveKeys.Resolution, 100);
+        allSkinFlag = LoadFlag(SaveKeys.AllSkinFlag, false);
+        autoBackUp = LoadFlag(SaveKeys.AutoBackUp, false);
+        allMaxPos = LoadOption(SaveKeys.AllMaxPosition, 0);
+        tapMaxPos = LoadOption(SaveKeys.TapMaxPosition, 0);
+        int speka = LoadOption(SaveKeys.SpekaMag, 0);
         if (spekaDropdown != null) spekaDropdown.Value.Value = speka;
-        bonus = LoadOption("Bonus", 0);
-        koukokuNum = LoadOption("KoukokuNum", 1);
+        bonus = LoadOption(SaveKeys.Bonus, 0);
+        koukokuNum = LoadOption(SaveKeys.KoukokuNum, 1);
 
         Isi.Subscribe(v =>
         {
             if (isiText != null) isiText.Value = v.ToString(CultureInfo.InvariantCulture);
-            saveFile.SaveLong("Isi", v);
+            saveFile.SaveLong(SaveKeys.Isi, v);
         }).AddTo(subscriptions);
         BossLevel.Subscribe(v =>
         {
             if (levelText != null) levelText.Value = v.ToString(CultureInfo.InvariantCulture);
-            saveFile.SaveInt("BossLevel", v);
+            saveFile.SaveInt(SaveKeys.BossLevel, v);
         }).AddTo(subscriptions);
         power.Subscribe(v =>
         {
@@ -203,12 +204,12 @@ public sealed class VariableBase : Component
             int w = (int)(v * 0.01f * swidth);
             int h = (int)(v * 0.01f * sheight);
             rt.Services.Screen.SetResolution(w, h, true);
-            saveFile.SaveInt("Resolution", v);
+            saveFile.SaveInt(SaveKeys.Resolution, v);
         }).AddTo(subscriptions);
         if (spekaDropdown != null)
-            spekaDropdown.Value.Subscribe(v => saveFile.SaveInt("SpekaMag", v)).AddTo(subscriptions);
+            spekaDropdown.Value.Subscribe(v => saveFile.SaveInt(SaveKeys.SpekaMag, v)).AddTo(subscriptions);
         else
-            saveFile.SaveInt("SpekaMag", speka);
+            saveFile.SaveInt(SaveKeys.SpekaMag, speka);
 
         Observable.Interval(TimeSpan.FromSeconds(60), time).Subscribe(_ => Save()).AddTo(subscriptions);
         Observable.Timer(TimeSpan.FromSeconds(5), time).Subscribe(_ =>
@@ -227,15 +228,14 @@ public sealed class VariableBase : Component
             Observable.Timer(TimeSpan.FromSeconds(30), time).Subscribe(_ => saveFile.MakeBackup()).AddTo(subscriptions);
         }).AddTo(subscriptions);
 
-        if (saveFile.HasKey("CharaAtk-1"))
+        if (saveFile.HasKey(SaveKeys.CharaAtk[SaveKeys.FirstObsolete]))
         {
-            for (int n = -1; n <= 99; n++)
+            for (int n = SaveKeys.FirstObsolete; n <= SaveKeys.LastObsolete; n++)
             {
-                string i = n.ToString(CultureInfo.InvariantCulture);
-                saveFile.DeleteKey("CharaAtk" + i);
-                saveFile.DeleteKey("CharaAtkKeta" + i);
-                saveFile.DeleteKey("CharaMoney" + i);
-                saveFile.DeleteKey("CharaMoneyKeta" + i);
+                saveFile.DeleteKey(SaveKeys.CharaAtk[n]);
+                saveFile.DeleteKey(SaveKeys.CharaAtkKeta[n]);
+                saveFile.DeleteKey(SaveKeys.CharaMoney[n]);
+                saveFile.DeleteKey(SaveKeys.CharaMoneyKeta[n]);
             }
         }
 
@@ -267,7 +267,7 @@ public sealed class VariableBase : Component
 
     public void AutoBackUp()
     {
-        if (!autoBackUp || !saveFile.FileExists() || !saveFile.HasKey("BossLevel")) return;
+        if (!autoBackUp || !saveFile.FileExists() || !saveFile.HasKey(SaveKeys.BossLevel)) return;
         var bytes = saveFile.ReadRawBytes();
         if (bytes == null) return;
         Runtime.Services.Log.Log("AutoBackUp");

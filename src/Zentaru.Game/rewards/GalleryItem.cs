@@ -4,6 +4,7 @@ using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.core;
 using Zentaru.Game.data;
+using Zentaru.Game.model;
 using Zentaru.Game.ui;
 
 namespace Zentaru.Game.rewards;
@@ -35,7 +36,7 @@ public sealed class GalleryItem : Component, IRecyclingRow
 
     private IReadOnlyList<Gallery> Rows => wm.galleryData.GalleryList;
 
-    public static string RewardKey(int floor) => "Reward" + floor.ToString(CultureInfo.InvariantCulture);
+    public static string RewardKey(int floor) => SaveKeys.Reward[floor];
 
     protected override void OnCreated()
     {

@@ -8,6 +8,7 @@ using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
 using Zentaru.Game.data;
+using Zentaru.Game.model;
 using Zentaru.Game.ui;
 
 namespace Zentaru.Game.rewards;
@@ -174,7 +175,7 @@ public sealed class Gatya : Component
         result2 = r;
         result += Grade(r);
         Main.itemLv[result] += gCount;
-        Vars.SaveLong("ItemLv" + result, Main.itemLv[result]);
+        Vars.SaveLong(SaveKeys.ItemLv[result], Main.itemLv[result]);
         var rows = Main.itemData.ItemList;
         int row = result + ItemData.FirstItemRow;
         if (row < rows.Count) ShowResult(i, Runtime.Atlas.GetSprite(rows[row].itemSprite), rows[row].itemName);

@@ -5,6 +5,7 @@ using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
 using Zentaru.Game.growth;
+using Zentaru.Game.model;
 using Zentaru.Game.services;
 using Zentaru.Game.ui;
 
@@ -76,7 +77,7 @@ public sealed class Reset : Component
         {
             // a bonus is only ever raised, whatever an older save holds
             varBase.bonus = Math.Max(varBase.bonus, varBase.BossLevel.Value / 5 * 5);
-            varBase.SaveOption("Bonus", varBase.bonus);
+            varBase.SaveOption(SaveKeys.Bonus, varBase.bonus);
         }
         varBase.Isi.Value += isi;
         varBase.BossLevel.Value = 1;
@@ -89,7 +90,7 @@ public sealed class Reset : Component
         if (varBase.verNo == 114)
         {
             varBase.verNo = 117;
-            varBase.SaveOption("VerNo", 117);
+            varBase.SaveOption(SaveKeys.VerNo, 117);
         }
         main.enemy.LevelReset();
         main.boss.LevelReset();

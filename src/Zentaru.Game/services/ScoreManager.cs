@@ -3,6 +3,7 @@ using R3;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.core;
+using Zentaru.Game.model;
 
 namespace Zentaru.Game.services;
 
@@ -52,9 +53,9 @@ public sealed class ScoreManager : Component
 
     protected override void OnStart()
     {
-        enemyToubatsu.Value = varBase.LoadOption("EnemyToubatsu", 0);
-        bossToubatsu.Value = varBase.LoadOption("BossToubatsu", 0);
-        resetNum.Value = varBase.LoadOption("ResetNum", 0);
+        enemyToubatsu.Value = varBase.LoadOption(SaveKeys.EnemyToubatsu, 0);
+        bossToubatsu.Value = varBase.LoadOption(SaveKeys.BossToubatsu, 0);
+        resetNum.Value = varBase.LoadOption(SaveKeys.ResetNum, 0);
 
         enemyToubatsu.Subscribe(v => { EnemyAchievement(v, false); nowEnemyKO += 1; }).AddTo(subscriptions);
         bossToubatsu.Subscribe(v => { BossAchievement(v, false); nowBossKO += 1; }).AddTo(subscriptions);
@@ -78,14 +79,14 @@ public sealed class ScoreManager : Component
 
     public void EnemyAchievement(int num, bool sendFlag)
     {
-        varBase.SaveOption("EnemyToubatsu", num);
+        varBase.SaveOption(SaveKeys.EnemyToubatsu, num);
         if (num % 10 == 0 || sendFlag) Report(Zako, ZakoGoal, num);
         if (enemyToubatsuText != null) enemyToubatsuText.Value = $"ザコ討伐数 {Grouped(num)} ({Grouped(nowEnemyKO)})";
     }
 
     public void BossAchievement(int num, bool sendFlag)
     {
-        varBase.SaveOption("BossToubatsu", num);
+        varBase.SaveOption(SaveKeys.BossToubatsu, num);
         Cloud.ReportProgress("boss1", num, 1);
         if (num % 10 == 0 || sendFlag) Report(BossIds, BossGoal, num);
         if (bossToubatsuText != null) bossToubatsuText.Value = $"ボス討伐数 {Grouped(num)} ({Grouped(nowBossKO)})";
@@ -97,7 +98,7 @@ public sealed class ScoreManager : Component
         {
             nowMaxLevel += 1;
             varBase.maxLevel = level;
-            varBase.SaveOption("MaxLevel", level);
+            varBase.SaveOption(SaveKeys.MaxLevel, level);
             Report(DifficultyIds, DifficultyGoal, level);
         }
         if (maxLevelText != null) maxLevelText.Value = $"最高難易度 {Grouped(varBase.maxLevel)} (+{Grouped(nowMaxLevel)})";
@@ -105,7 +106,7 @@ public sealed class ScoreManager : Component
 
     public void ResetAchievement(int num)
     {
-        varBase.SaveOption("ResetNum", num);
+        varBase.SaveOption(SaveKeys.ResetNum, num);
         if (newGameText != null) newGameText.Value = $"ニューゲーム回数 {Grouped(num)} ({Grouped(nowReset)})";
     }
 

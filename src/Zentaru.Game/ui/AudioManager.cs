@@ -5,6 +5,7 @@ using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
 using Zentaru.Game.data;
+using Zentaru.Game.model;
 
 namespace Zentaru.Game.ui;
 
@@ -38,9 +39,9 @@ public sealed class AudioManager : Component
     {
         audioSource = Runtime.Services.Music;
         Volume.Subscribe(v => audioSource.Volume = v / 100f).AddTo(subscriptions);
-        Volume.Value = varBase.LoadOption("Volume", 50);
-        bgmNum = varBase.LoadOption("BGM", 0);
-        bossBgmNum = varBase.LoadOption("BossBGM", 1);
+        Volume.Value = varBase.LoadOption(SaveKeys.Volume, 50);
+        bgmNum = varBase.LoadOption(SaveKeys.BGM, 0);
+        bossBgmNum = varBase.LoadOption(SaveKeys.BossBGM, 1);
         changeBGM.Subscribe(ChangeBGM).AddTo(subscriptions);
     }
 
@@ -67,12 +68,12 @@ public sealed class AudioManager : Component
         if (isBoss)
         {
             bossBgmNum = num;
-            varBase.SaveOption("BossBGM", num);
+            varBase.SaveOption(SaveKeys.BossBGM, num);
         }
         else
         {
             bgmNum = num;
-            varBase.SaveOption("BGM", num);
+            varBase.SaveOption(SaveKeys.BGM, num);
         }
         ChangeText();
         PlayBGM(isBoss);

@@ -1,6 +1,7 @@
 using R3;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
+using Zentaru.Game.model;
 
 namespace Zentaru.Game.ui;
 
@@ -31,7 +32,7 @@ public sealed class HeaderManager : Component
         AllSkinToggle.IsOn.Skip(1).Subscribe(on =>
         {
             vars.allSkinFlag = on;
-            vars.SaveFlag("AllSkinFlag", on);
+            vars.SaveFlag(SaveKeys.AllSkinFlag, on);
         }).AddTo(subscriptions);
         AllMaxButton.OnClick.Subscribe(_ => wm.main.AllLvUp()).AddTo(subscriptions);
         helpButton.OnClick.Subscribe(_ => wm.ShowHelp(wm.nowWindowName.Value)).AddTo(subscriptions);

@@ -5,6 +5,7 @@ using Zentaru.Engine.Tweening;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
+using Zentaru.Game.model;
 
 namespace Zentaru.Game.ui;
 
@@ -98,7 +99,7 @@ public sealed class MenuButton : Component
         count = tick;
         if (tick != ToggleTick) return;
         varBase.renzokuBoss = varBase.renzokuBoss == 0 ? 1 : 0;
-        varBase.SaveOption("RenzokuBoss", varBase.renzokuBoss);
+        varBase.SaveOption(SaveKeys.RenzokuBoss, varBase.renzokuBoss);
         SetBossText();
         bossButton.GameObject.DoPunchScale(new Vector3(0.1f, 0.1f, 0.1f), 0.2f, 1, 1f);
     }

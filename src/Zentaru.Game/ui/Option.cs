@@ -3,6 +3,7 @@ using R3;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.core;
+using Zentaru.Game.model;
 
 namespace Zentaru.Game.ui;
 
@@ -68,7 +69,7 @@ public sealed class Option : Component
         quitButton.OnClick.Subscribe(_ => wm.ShowQuitWindow(true)).AddTo(subscriptions);
 
         var audio = AudioManager.instance;
-        int volume = audio?.Volume.Value ?? vars.LoadOption("Volume", 50);
+        int volume = audio?.Volume.Value ?? vars.LoadOption(SaveKeys.Volume, 50);
         volumeText.Value = "音量:" + volume.ToString(CultureInfo.InvariantCulture);
         volumeSlider.SetValue(volume);
         volumeSlider.Value.Subscribe(v =>
@@ -77,7 +78,7 @@ public sealed class Option : Component
             if (audio != null) audio.Volume.Value = (int)v;
         }).AddTo(subscriptions);
         // written when the player lets go of the slider, not on every step of a drag
-        volumeSlider.OnDragEnd.Subscribe(_ => vars.SaveOption("Volume", audio?.Volume.Value ?? (int)volumeSlider.Value.Value)).AddTo(subscriptions);
+        volumeSlider.OnDragEnd.Subscribe(_ => vars.SaveOption(SaveKeys.Volume, audio?.Volume.Value ?? (int)volumeSlider.Value.Value)).AddTo(subscriptions);
 
         int current = vars.resolution.Value == 50 ? 0 : vars.resolution.Value == 75 ? 1 : 2;
         resolutionToggle[current].IsOn.Value = true;
@@ -91,14 +92,14 @@ public sealed class Option : Component
         allMaxdropdown.Value.Subscribe(num =>
         {
             vars.allMaxPos = num;
-            vars.SaveOption("AllMaxPosition", num);
+            vars.SaveOption(SaveKeys.AllMaxPosition, num);
             main.AllMaxPosition(num);
         }).AddTo(subscriptions);
         tapMaxdropdown.Value.Value = vars.tapMaxPos;
         tapMaxdropdown.Value.Subscribe(num =>
         {
             vars.tapMaxPos = num;
-            vars.SaveOption("TapMaxPosition", num);
+            vars.SaveOption(SaveKeys.TapMaxPosition, num);
             main.TapMaxPosition(num);
         }).AddTo(subscriptions);
 
@@ -106,19 +107,19 @@ public sealed class Option : Component
         damegeToggle.IsOn.Subscribe(on =>
         {
             vars.showDamege = on ? 1 : 0;
-            vars.SaveOption("ShowDamege", vars.showDamege);
+            vars.SaveOption(SaveKeys.ShowDamege, vars.showDamege);
         }).AddTo(subscriptions);
         bulletToggle.IsOn.Value = vars.showShot == 1;
         bulletToggle.IsOn.Subscribe(on =>
         {
             vars.showShot = on ? 1 : 0;
-            vars.SaveOption("ShowShot", vars.showShot);
+            vars.SaveOption(SaveKeys.ShowShot, vars.showShot);
         }).AddTo(subscriptions);
         gatyaToggle.IsOn.Value = vars.showGatya == 1;
         gatyaToggle.IsOn.Subscribe(on =>
         {
             vars.showGatya = on ? 1 : 0;
-            vars.SaveOption("ShowGatya", vars.showGatya);
+            vars.SaveOption(SaveKeys.ShowGatya, vars.showGatya);
         }).AddTo(subscriptions);
 
         autoBackUpToggle.IsOn.Value = vars.autoBackUp;
@@ -126,7 +127,7 @@ public sealed class Option : Component
         {
             if (on) wm.ShowHelp(WindowId.Setting);
             vars.autoBackUp = on;
-            vars.SaveFlag("AutoBackUp", on);
+            vars.SaveFlag(SaveKeys.AutoBackUp, on);
         }).AddTo(subscriptions);
 
         bgmText.Value = "BGM変更";

@@ -6,6 +6,7 @@ using Zentaru.Game.battle;
 using Zentaru.Game.core;
 using Zentaru.Game.data;
 using Zentaru.Game.growth;
+using Zentaru.Game.model;
 
 namespace Zentaru.Game.ui;
 
@@ -68,7 +69,7 @@ public sealed class Status : Component
             if (!IsCharacter(n)) return;
             var c = Main.players[n - 1];
             c.batchFlag = on;
-            Vars.SaveFlag("BatchFlag" + (n - 1).ToString(CultureInfo.InvariantCulture), on);
+            Vars.SaveFlag(SaveKeys.BatchFlag[n - 1], on);
         }).AddTo(subscriptions);
 
         // the button follows stones gained elsewhere while the window is open

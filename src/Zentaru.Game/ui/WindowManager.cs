@@ -4,6 +4,7 @@ using Zentaru.Engine.Scenes;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
 using Zentaru.Game.data;
+using Zentaru.Game.model;
 
 namespace Zentaru.Game.ui;
 
@@ -55,9 +56,9 @@ public sealed class WindowManager : Component
             .Subscribe(_ => ShowQuitWindow(true))
             .AddTo(subscriptions);
 
-        if (varBase.LoadOption("Tutorial", 0) == 0)
+        if (varBase.LoadOption(SaveKeys.Tutorial, 0) == 0)
         {
-            varBase.SaveOption("Tutorial", 1);
+            varBase.SaveOption(SaveKeys.Tutorial, 1);
             ShowTutorial(true);
         }
     }
@@ -74,7 +75,7 @@ public sealed class WindowManager : Component
         windowBase.SetActive(now != home);
         for (int i = 0; i < mainWindow.Length; i++)
             mainWindow[i].SetActive(i < windowName.Length && windowName[i] == now);
-        if (name == home && varBase.BossLevel.Value >= 30 && varBase.LoadOption("Hyouka", 0) == 0) ShowRating();
+        if (name == home && varBase.BossLevel.Value >= 30 && varBase.LoadOption(SaveKeys.Hyouka, 0) == 0) ShowRating();
     }
 
     public void CheckWindow(WindowId id) => CheckWindow(WindowTable.Name(id));
@@ -104,7 +105,7 @@ public sealed class WindowManager : Component
     public void ShowRating()
     {
         ratingWindow?.SetActive(true);
-        varBase.SaveOption("Hyouka", 1);
+        varBase.SaveOption(SaveKeys.Hyouka, 1);
     }
 
     public void RatingButton() => Runtime.Services.Urls.Open(StoreWebUrl);
@@ -120,7 +121,7 @@ public sealed class WindowManager : Component
     {
         varBase.Isi.Value += adRewards;
         varBase.koukokuNum += 1;
-        varBase.SaveOption("KoukokuNum", varBase.koukokuNum);
+        varBase.SaveOption(SaveKeys.KoukokuNum, varBase.koukokuNum);
     }
 
     /// <summary>True while a window that sits over everything (quit, tutorial, help, rating, gacha) is shown.</summary>

@@ -1,12 +1,14 @@
 using System.Numerics;
 using R3;
 using Zentaru.Engine.Physics;
+using Zentaru.Engine.Save;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Sprites;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
 using Zentaru.Game.growth;
+using Zentaru.Game.model;
 using Zentaru.Game.services;
 using Zentaru.Game.ui;
 
@@ -39,12 +41,16 @@ public static class BattleSceneBuilder
         var score = scene.CreateRoot("ScoreManager").AddComponent(new ScoreManager());
         var audio = scene.CreateRoot("AudioManager").AddComponent(new AudioManager());
 
+        var model = new GameModel(new SaveStore(scene.Runtime.Services.SaveStorage, "Save"));
         var script = scene.CreateRoot("Script", "Script");
-        var varBase = script.AddComponent(new VariableBase());
+        var varBase = script.AddComponent(new VariableBase
+        {
+            Model = model,
+            charaAtlas = atlas,
+            playerStatus = GameData.Characters,
+            gatyaStatus = GameData.Yukkuri,
+        });
         var main = script.AddComponent(new Main { varBase = varBase, itemLv = new long[ItemCount] });
-        varBase.charaAtlas = atlas;
-        varBase.playerStatus = GameData.Characters;
-        varBase.gatyaStatus = GameData.Yukkuri;
         main.itemData = GameData.Items;
         status.main = main;
         status.varBase = varBase;
@@ -63,7 +69,7 @@ public static class BattleSceneBuilder
         main.damegeText = damegeText;
 
         BuildField(field, main, varBase, damegeText);
-        BuildHeader(canvas, varBase);
+        varBase.Header = BuildHeader(canvas, model);
         BuildBattleUi(canvas, main);
         WindowsBuilder.Build(canvas, main, varBase);
         RewardsBuilder.Build(canvas, main, varBase);
@@ -266,30 +272,33 @@ public static class BattleSceneBuilder
     }
 
     /// <summary>The header across the top: purse, difficulty, stones, combo power.</summary>
-    private static void BuildHeader(GameObject canvas, VariableBase varBase)
+    private static HeaderView BuildHeader(GameObject canvas, GameModel model)
     {
         var header = Ui.Panel(canvas, "Header", 0, CanvasBuilder.Top - 60, CanvasBuilder.CanvasWidth, 120, PanelStyle.Header).GameObject;
         var atlas = canvas.Scene!.Runtime.Atlas;
         Ui.Image(header, "CoinIcon", -335, 24, 52, 52, atlas.GetSprite("coin"));
-        varBase.moneyText = Ui.Text(header, "MoneyText", 20, 24, 640, 62, "0", 50, TextAlign.Left, Ui.Gold, outline: true);
+        var moneyText = Ui.Text(header, "MoneyText", 20, 24, 640, 62, "0", 50, TextAlign.Left, Ui.Gold, outline: true);
 
         Ui.Text(header, "LevelLabel", -310, -30, 90, 40, "難易度", 24, TextAlign.Left);
-        varBase.levelText = Ui.Text(header, "LevelText", -205, -30, 110, 44, "1", 34, TextAlign.Left, outline: true);
+        var levelText = Ui.Text(header, "LevelText", -205, -30, 110, 44, "1", 34, TextAlign.Left, outline: true);
 
         Ui.Image(header, "IsiIcon", -115, -30, 40, 40, atlas.GetSprite("isi"));
-        varBase.isiText = Ui.Text(header, "IsiText", -15, -30, 150, 44, "0", 34, TextAlign.Left, outline: true);
+        var isiText = Ui.Text(header, "IsiText", -15, -30, 150, 44, "0", 34, TextAlign.Left, outline: true);
 
         Ui.Text(header, "PowerLabel", 95, -30, 80, 40, "パワー", 22, TextAlign.Left);
-        varBase.powerSlider = Ui.Bar(header, "PowerSlider", 235, -30, 170, 26, 50, Color.Hex("#FF7A3D"));
-        varBase.powerText = Ui.Text(header, "PowerText", 235, -30, 170, 36, "+0%", 26, outline: true);
+        var powerSlider = Ui.Bar(header, "PowerSlider", 235, -30, 170, 26, 50, Color.Hex("#FF7A3D"));
+        var powerText = Ui.Text(header, "PowerText", 235, -30, 170, 36, "+0%", 26, outline: true);
 
-        var spekaDropdown = canvas.CreateChild("SpekaDropdown");
-        spekaDropdown.SetActive(false);
-        varBase.spekaDropdown = spekaDropdown.AddComponent(new Dropdown());
-        varBase.spekaDropdown.Options.AddRange(new[] { "×1", "×10", "×100", "×1000" });
+        var spekaObj = canvas.CreateChild("SpekaDropdown");
+        spekaObj.SetActive(false);
+        var spekaDropdown = spekaObj.AddComponent(new Dropdown());
+        spekaDropdown.Options.AddRange(new[] { "×1", "×10", "×100", "×1000" });
 
         var backUp = Ui.Text(canvas, "AutoBackUpText", 0, 520, 400, 40, "", 26, outline: true);
         backUp.GameObject.SetActive(false);
-        varBase.autoBackUpText = backUp;
+
+        var view = new HeaderView(moneyText, levelText, isiText, powerText, powerSlider, backUp, spekaDropdown);
+        header.AddComponent(new BattleHeader { Model = model, View = view });
+        return view;
     }
 }

@@ -9,7 +9,6 @@ using Zentaru.Game.core;
 using Zentaru.Game.data;
 using Zentaru.Game.growth;
 using Zentaru.Game.model;
-using Zentaru.Game.ui;
 
 namespace Zentaru.Game.battle;
 
@@ -20,6 +19,9 @@ namespace Zentaru.Game.battle;
 /// </summary>
 public sealed class Main : Component
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public const string Normal = "通常戦闘";
     public const string BossBattle = "ボス戦";
     public const string Win = "勝利";
@@ -68,7 +70,7 @@ public sealed class Main : Component
     {
         varBase.VarBaseInit();
         TallScreenLayout(Runtime.Services.Screen);
-        StatusManager.instance!.StatusInit();
+        Session.Status.StatusInit();
         for (int i = 0; i < skillFlag.Length; i++) skillFlag[i] = false;
     }
 
@@ -103,7 +105,7 @@ public sealed class Main : Component
 
     protected override void OnStart()
     {
-        StatusManager.instance!.StatusStart();
+        Session.Status.StatusStart();
         ChangeBackGround(0, 0);
         varBase.BossLevel.Subscribe(_ =>
         {
@@ -135,7 +137,7 @@ public sealed class Main : Component
 
     public void BattleInit(bool isBoss)
     {
-        AudioManager.instance?.PlayBGM(isBoss);
+        Session.Audio.PlayBGM(isBoss);
         if (isBoss) boss.EnemyMove(true);
         else enemy.EnemyMove(true);
     }

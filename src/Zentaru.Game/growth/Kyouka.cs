@@ -4,7 +4,6 @@ using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
-using Zentaru.Game.services;
 using Zentaru.Game.ui;
 
 namespace Zentaru.Game.growth;
@@ -17,6 +16,9 @@ namespace Zentaru.Game.growth;
 /// </summary>
 public sealed class Kyouka : Component, IRecyclingRow
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     /// <summary>Frames of a held press that pass before the level-ups repeat (one on every frame after).</summary>
     public const int RepeatFrame = 30;
 
@@ -60,7 +62,7 @@ public sealed class Kyouka : Component, IRecyclingRow
     protected override void OnCreated()
     {
         count = -1;
-        wm = WindowManager.instance!;
+        wm = Session.Windows;
 
         kyoukaButton.OnPointerDown.Subscribe(_ => StartHold()).AddTo(subscriptions);
         maxKyoukaButton.OnClick.Subscribe(_ => MaxLevelUp(-1)).AddTo(subscriptions);
@@ -184,13 +186,10 @@ public sealed class Kyouka : Component, IRecyclingRow
         {
             Main.players[count - 1].PlayerSave();
         }
-        if (ScoreManager.instance is { } score)
-        {
-            int unlocked = 0;
-            foreach (var p in Main.players)
-                if (p.kaihouFlag > 0) unlocked++;
-            score.charaKaihou.Value = unlocked;
-        }
+        int unlocked = 0;
+        foreach (var p in Main.players)
+            if (p.kaihouFlag > 0) unlocked++;
+        Session.Score.charaKaihou.Value = unlocked;
     }
 
     private void AttackerLevelUp(bool loopMode)

@@ -9,6 +9,9 @@ namespace Zentaru.Game.growth;
 /// <summary>What every attacker shares: levels, attack and price as Keta numbers, and a bullet pool.</summary>
 public abstract class PlayerBase : Component
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public Main main = null!;
     public VariableBase varBase = null!;
     public int charaNum;
@@ -26,7 +29,7 @@ public abstract class PlayerBase : Component
     public int bulletCount;
     public Tween? playerSequence;
 
-    protected StatusManager Status => StatusManager.instance!;
+    protected StatusManager Status => Session.Status;
 
     public abstract void PlayerInit(int num);
     public abstract void PlayerStart();

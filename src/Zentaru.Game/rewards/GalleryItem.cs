@@ -15,6 +15,9 @@ namespace Zentaru.Game.rewards;
 /// </summary>
 public sealed class GalleryItem : Component, IRecyclingRow
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public const string Taken = "獲得済み";
     public const string Unknown = "石???個";
 
@@ -40,7 +43,7 @@ public sealed class GalleryItem : Component, IRecyclingRow
 
     protected override void OnCreated()
     {
-        wm = WindowManager.instance!;
+        wm = Session.Windows;
         getButton.OnClick.Subscribe(_ => Take()).AddTo(subscriptions);
         showButton.OnClick.Subscribe(_ =>
         {

@@ -20,6 +20,9 @@ namespace Zentaru.Game.rewards;
 /// </summary>
 public sealed class Gatya : Component
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public const string AnimParameter = "Gatya";
     public const float RevealSeconds = 1.1f;
     public const float QuickSeconds = 0.1f;
@@ -56,7 +59,7 @@ public sealed class Gatya : Component
 
     protected override void OnStart()
     {
-        wm = WindowManager.instance!;
+        wm = Session.Windows;
         closeButton?.OnClick.Subscribe(_ => Close()).AddTo(subscriptions);
         closeButton2?.OnClick.Subscribe(_ => Close()).AddTo(subscriptions);
         // a touch that begins on the button retries; a mouse passing over it must not spend stones
@@ -89,7 +92,7 @@ public sealed class Gatya : Component
 
     public void StartGatya(long num)
     {
-        if (wm == null) wm = WindowManager.instance!;
+        wm ??= Session.Windows;
         count = num;
         timeNum = num == 1 ? 1 : (int)Math.Min(num / 10, int.MaxValue);
 

@@ -16,6 +16,9 @@ namespace Zentaru.Game.rewards;
 /// </summary>
 public sealed class ItemWindow : Component, IRecyclingRow
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public const int AdRow = 0;
     public const int FirstGatyaRow = 4;
     public const int LastGatyaRow = 6;
@@ -51,9 +54,9 @@ public sealed class ItemWindow : Component, IRecyclingRow
 
     protected override void OnCreated()
     {
-        wm = WindowManager.instance!;
-        gatya ??= Scene.FindComponent<Gatya>()!;
-        ads ??= Scene.FindComponent<AdsBottom>()!;
+        wm = Session.Windows;
+        gatya = Session.Gatya;
+        ads = Session.Ads;
         buyButton.OnClick.Subscribe(_ => PushButton()).AddTo(subscriptions);
         Vars.Isi.Subscribe(_ =>
         {

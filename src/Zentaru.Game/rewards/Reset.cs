@@ -4,9 +4,7 @@ using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
-using Zentaru.Game.growth;
 using Zentaru.Game.model;
-using Zentaru.Game.services;
 using Zentaru.Game.ui;
 
 namespace Zentaru.Game.rewards;
@@ -17,6 +15,9 @@ namespace Zentaru.Game.rewards;
 /// </summary>
 public sealed class Reset : Component
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public const int MinStage = 20;
 
     public VariableBase varBase = null!;
@@ -72,7 +73,7 @@ public sealed class Reset : Component
 
     public void ResetButton()
     {
-        WindowManager.instance?.CheckWindow(WindowId.Home);
+        Session.Windows.CheckWindow(WindowId.Home);
         if (varBase.bonus < varBase.BossLevel.Value)
         {
             // a bonus is only ever raised, whatever an older save holds
@@ -85,8 +86,8 @@ public sealed class Reset : Component
         varBase.money = 0;
         varBase.moneyKeta = 0;
         varBase.MoneySave();
-        if (ScoreManager.instance != null) ScoreManager.instance.resetNum.Value += 1;
-        StatusManager.instance?.StatusReset();
+        Session.Score.resetNum.Value += 1;
+        Session.Status.StatusReset();
         if (varBase.verNo == 114)
         {
             varBase.verNo = 117;

@@ -37,11 +37,12 @@ public static class BattleSceneBuilder
     public static void Build(Scene scene)
     {
         var atlas = scene.Runtime.Atlas;
-        var status = scene.CreateRoot("StatusManager").AddComponent(new StatusManager());
-        var score = scene.CreateRoot("ScoreManager").AddComponent(new ScoreManager());
-        var audio = scene.CreateRoot("AudioManager").AddComponent(new AudioManager());
-
         var model = new GameModel(new SaveStore(scene.Runtime.Services.SaveStorage, "Save"));
+        var session = new BattleSession { Model = model };
+        var status = session.Status = scene.CreateRoot("StatusManager").AddComponent(new StatusManager());
+        var score = session.Score = scene.CreateRoot("ScoreManager").AddComponent(new ScoreManager());
+        var audio = session.Audio = scene.CreateRoot("AudioManager").AddComponent(new AudioManager());
+
         var script = scene.CreateRoot("Script", "Script");
         var varBase = script.AddComponent(new VariableBase
         {
@@ -50,7 +51,8 @@ public static class BattleSceneBuilder
             playerStatus = GameData.Characters,
             gatyaStatus = GameData.Yukkuri,
         });
-        var main = script.AddComponent(new Main { varBase = varBase, itemLv = new long[ItemCount] });
+        session.Vars = varBase;
+        var main = session.Main = script.AddComponent(new Main { Session = session, varBase = varBase, itemLv = new long[ItemCount] });
         main.itemData = GameData.Items;
         status.main = main;
         status.varBase = varBase;
@@ -68,11 +70,11 @@ public static class BattleSceneBuilder
         var damegeText = script.AddComponent(new DamegeTextMain { main = main, baseObj = textBase, textObj = DamageTextTemplate });
         main.damegeText = damegeText;
 
-        BuildField(field, main, varBase, damegeText);
+        BuildField(field, session, damegeText);
         varBase.Header = BuildHeader(canvas, model);
         BuildBattleUi(canvas, main);
-        WindowsBuilder.Build(canvas, main, varBase);
-        RewardsBuilder.Build(canvas, main, varBase);
+        WindowsBuilder.Build(canvas, session);
+        RewardsBuilder.Build(canvas, session);
 
         // the lifetime counters draw into their lines of the settings window
         var stats = ScreenWindowsBuilder.StatisticsTextNames;
@@ -88,8 +90,10 @@ public static class BattleSceneBuilder
         main.bgImage[1] = Ui.FullScreenImage(back, "FrontLayer", null);
     }
 
-    private static void BuildField(GameObject field, Main main, VariableBase varBase, DamegeTextMain damegeText)
+    private static void BuildField(GameObject field, BattleSession session, DamegeTextMain damegeText)
     {
+        var main = session.Main;
+        var varBase = session.Vars;
         var scene = field.Scene!;
         // clicks on the field are taps; the UI above it takes its own clicks first
         var tap = Ui.FullScreen(field, "TapArea").AddComponent(new PointerArea());
@@ -109,7 +113,7 @@ public static class BattleSceneBuilder
             for (int i = 0; i < 10; i++)
             {
                 int n = row * 10 + i;
-                chars[n] = CreateCharacter(formation, n, FormationSpot(n), main, varBase);
+                chars[n] = CreateCharacter(formation, n, FormationSpot(n), session);
             }
         }
         main.players = chars.ToList();
@@ -126,13 +130,13 @@ public static class BattleSceneBuilder
             pic.Pivot = new Vector2(0.5f, 0);
             pic.LocalScale = new Vector3(5, 5, 0);
             pic.AddComponent(new SpriteRenderer()).Enabled = false;
-            main.playerGatyas.Add(o.AddComponent(new PlayerGatya { main = main, varBase = varBase }));
+            main.playerGatyas.Add(o.AddComponent(new PlayerGatya { Session = session, main = main, varBase = varBase }));
         }
 
         var tapObj = field.CreateChild("TapAttack");
         tapObj.LocalPosition = new Vector3(0, 300, 0);
-        main.tapAttack = tapObj.AddComponent(new TapAttack { main = main, varBase = varBase });
-        var sounds = field.AddComponent(new SoundEffects { main = main });
+        main.tapAttack = tapObj.AddComponent(new TapAttack { Session = session, main = main, varBase = varBase });
+        var sounds = field.AddComponent(new SoundEffects { Session = session, main = main });
         tap.OnPointerDown.Subscribe(e =>
         {
             if (main.GetBattleStatus()) sounds.Tap();
@@ -140,7 +144,7 @@ public static class BattleSceneBuilder
         });
 
 
-        main.enemy = CreateEnemy<Enemy>(field, "Enemy", EnemyRest, 190, 70, main, varBase, damegeText);
+        main.enemy = CreateEnemy(field, "Enemy", EnemyRest, 190, 70, () => new Enemy { Session = session }, session, damegeText);
         main.enemy.reaAnim = main.enemy.GameObject.AddComponent(new Animator());
         var rare = Ui.Node(main.enemy.GameObject, "RareAura", 0, 95, 240, 240);
         rare.AddComponent(new SpriteRenderer { Sprite = varBase.charaAtlas.GetSprite("rare_aura") }).Enabled = false;
@@ -149,7 +153,7 @@ public static class BattleSceneBuilder
         {
             if (name == "Rea") rareRenderer.Enabled = on;
         };
-        main.boss = CreateEnemy<Boss>(field, "Boss", BossRest, 300, 110, main, varBase, damegeText);
+        main.boss = CreateEnemy(field, "Boss", BossRest, 300, 110, () => new Boss { Session = session }, session, damegeText);
 
         var ufo = Ui.Node(field, "UFO", -330, 200, 1, 1);
         var ufoPicture = Ui.Node(ufo, "Picture", 0, 0, 130, 130);
@@ -178,7 +182,7 @@ public static class BattleSceneBuilder
         return new Vector2(x, y);
     }
 
-    private static Player CreateCharacter(GameObject parent, int n, Vector2 at, Main main, VariableBase varBase)
+    private static Player CreateCharacter(GameObject parent, int n, Vector2 at, BattleSession session)
     {
         var o = Ui.Node(parent, "Chara" + n, at.X, at.Y, 1, 1);
         var body = o.CreateChild("Body");
@@ -186,11 +190,11 @@ public static class BattleSceneBuilder
         body.Pivot = new Vector2(0.5f, 0);
         body.LocalScale = new Vector3(76, 76, 1);
         body.AddComponent(new SpriteRenderer());
-        return o.AddComponent(new Player { main = main, varBase = varBase });
+        return o.AddComponent(new Player { Session = session, main = session.Main, varBase = session.Vars });
     }
 
     private static T CreateEnemy<T>(GameObject field, string tag, Vector2 rest, float size, float radius,
-        Main main, VariableBase varBase, DamegeTextMain damegeText) where T : EnemyBase, new()
+        Func<T> make, BattleSession session, DamegeTextMain damegeText) where T : EnemyBase
     {
         var o = Ui.Node(field, tag, rest.X, rest.Y, 1, 1);
         o.Tag = tag;
@@ -211,7 +215,14 @@ public static class BattleSceneBuilder
         var bar = barObj.AddComponent(new Slider { Interactable = false, FillColor = Color.Hex("#E8423F"), RaycastTarget = false });
         // the body sits at the picture's middle: bullets aim just above it, damage numbers rise from it
         var body = Ui.Node(o, "Body", 0, size * 0.3f, 1, 1);
-        var e = o.AddComponent(new T { main = main, varBase = varBase, damegeText = damegeText, hpSlider = bar, enemyBody = body, enemySprite = sprite });
+        var e = make();
+        e.main = session.Main;
+        e.varBase = session.Vars;
+        e.damegeText = damegeText;
+        e.hpSlider = bar;
+        e.enemyBody = body;
+        e.enemySprite = sprite;
+        o.AddComponent(e);
         if (e is Boss b) b.auraSprite = aura!;
         return e;
     }

@@ -1,6 +1,5 @@
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
-using Zentaru.Game.battle;
 using Zentaru.Game.core;
 using Zentaru.Game.rewards;
 using Zentaru.Game.services;
@@ -10,8 +9,10 @@ namespace Zentaru.Game.scenes;
 /// <summary>The welcome-back windows of the battle scene: the daily stones and the idle money.</summary>
 public static class RewardsBuilder
 {
-    public static void Build(GameObject canvas, Main main, VariableBase varBase)
+    public static void Build(GameObject canvas, BattleSession session)
     {
+        var main = session.Main;
+        var varBase = session.Vars;
         var atlas = canvas.Scene!.Runtime.Atlas;
         // the share button stands in the settings window, built before this
         var tweet = canvas.AddComponent(new Tweet { shareButton = canvas.Find("ShareButton")?.GetComponent<Button>() });

@@ -22,9 +22,9 @@ public static class ScreenWindowsBuilder
 
     // ---- status ----
 
-    public static void BuildStatus(GameObject window, WindowBuildContext context)
+    public static void BuildStatus(GameObject window, BattleSession session)
     {
-        var varBase = context.Vars;
+        var varBase = session.Vars;
         var atlas = window.Scene!.Runtime.Atlas;
         var top = Ui.Panel(window, "StatusProfile", 0, Top - 170, 720, 320, PanelStyle.Inset).GameObject;
         var picture = Ui.Image(top, "StatusCharaImage", -225, 0, 250, 290, null);
@@ -57,6 +57,7 @@ public static class ScreenWindowsBuilder
 
         window.AddComponent(new Status
         {
+            Session = session,
             charaImage = picture,
             nameText = name,
             lvText = lv,
@@ -72,24 +73,24 @@ public static class ScreenWindowsBuilder
         });
     }
 
-    public static void BuildCharaZoom(GameObject window, WindowBuildContext context)
+    public static void BuildCharaZoom(GameObject window, BattleSession session)
     {
         var frame = Ui.Panel(window, "CharaZoomFrame", 0, 45, 700, H - 120, PanelStyle.Inset).GameObject;
         var picture = Ui.Image(frame, "CharaZoomImage", 0, 0, 680, H - 140, null);
         var back = Ui.Button(window, "CharaZoomBackButton", 0, -Top + 42, 260, 70, "戻る", ButtonStyle.Secondary, 30);
-        window.AddComponent(new CharaShow { charaImage = picture, backButton = back });
+        window.AddComponent(new CharaShow { Session = session, charaImage = picture, backButton = back });
     }
 
     // ---- skins ----
 
-    public static void BuildSkin(GameObject window, WindowBuildContext context)
+    public static void BuildSkin(GameObject window, BattleSession session)
     {
-        var main = context.Main;
-        var list = Ui.ScrollingList(window, "SkinList", H - 16, SkinRow);
+        var main = session.Main;
+        var list = Ui.ScrollingList(window, "SkinList", H - 16, () => SkinRow(session));
         list.RowCount = main.players.Count + 1;
     }
 
-    public static GameObject SkinRow()
+    public static GameObject SkinRow(BattleSession session)
     {
         var row = Ui.Row("SkinRow");
         var frame = Ui.Panel(row, "SkinPictureFrame", -287, 0, 126, 126, PanelStyle.Inset, blocks: false).GameObject;
@@ -97,7 +98,7 @@ public static class ScreenWindowsBuilder
         var name = Ui.Text(row, "SkinNameText", -50, 0, 320, 60, "", 30, TextAlign.Left, outline: true);
         var wear = Ui.Button(row, "WearButton", 240, 32, 200, 62, "着せる", ButtonStyle.Primary, 28);
         var buy = Ui.Button(row, "BuyButton", 240, -38, 200, 62, "石5で購入", ButtonStyle.Accent, 26);
-        row.AddComponent(new Skin { nameText = name, charaImage = picture, skinButton = wear, buyButton = buy });
+        row.AddComponent(new Skin { Session = session, nameText = name, charaImage = picture, skinButton = wear, buyButton = buy });
         return row;
     }
 
@@ -109,9 +110,9 @@ public static class ScreenWindowsBuilder
     /// <summary>Labels of the bulk buttons' places, by the value the battle controller takes.</summary>
     public static readonly string[] PositionLabels = { "表示しない", "左上", "右上", "左下", "右下" };
 
-    public static void BuildSetting(GameObject window, WindowBuildContext context)
+    public static void BuildSetting(GameObject window, BattleSession session)
     {
-        var varBase = context.Vars;
+        var varBase = session.Vars;
         const float width = 690;
         var page = ScrollPage.Create(window, "Setting", -10, 710, H - 16, width, 358);
         var content = page.Content;
@@ -198,6 +199,7 @@ public static class ScreenWindowsBuilder
 
         window.AddComponent(new Option
         {
+            Session = session,
             variableBase = varBase,
             creditButton = buttons[0],
             zukanButton = buttons[1],
@@ -254,27 +256,24 @@ public static class ScreenWindowsBuilder
 
     // ---- music list ----
 
-    public static void BuildBgm(GameObject window, WindowBuildContext context)
+    public static void BuildBgm(GameObject window, BattleSession session)
     {
-        var audio = window.Scene!.FindComponent<AudioManager>();
+        var audio = session.Audio;
         var panel = Ui.Panel(window, "BgmNowPanel", 0, Top - 62, 720, 108, PanelStyle.Inset).GameObject;
         var now = Ui.Text(panel, "BgmNowText", 0, 0, 680, 96, "", 30, outline: true);
-        var list = Ui.ScrollingList(window, "BgmList", H - 140, BgmRow, y: -62, rowHeight: 130);
-        list.RowCount = audio?.bgmData.Name.Count ?? 0;
-        if (audio != null)
-        {
-            audio.bgmText = now;
-            audio.bgmScrollView = list;
-        }
-        window.AddComponent(new BGMWindow());
+        var list = Ui.ScrollingList(window, "BgmList", H - 140, () => BgmRow(session), y: -62, rowHeight: 130);
+        list.RowCount = audio.bgmData.Name.Count;
+        audio.bgmText = now;
+        audio.bgmScrollView = list;
+        window.AddComponent(new BGMWindow { Session = session });
     }
 
-    public static GameObject BgmRow()
+    public static GameObject BgmRow(BattleSession session)
     {
         var row = Ui.Row("BgmRow", 130);
         var name = Ui.Text(row, "BgmNameText", -60, 0, 440, 60, "", 30, TextAlign.Left, outline: true);
         var button = Ui.Button(row, "BgmSelectButton", 260, 0, 170, 72, "選ぶ", ButtonStyle.Primary, 28);
-        row.AddComponent(new BGM { nameText = name, button = button, buttonText = button.GameObject.Find("Label")?.GetComponent<Text>() });
+        row.AddComponent(new BGM { Session = session, nameText = name, button = button, buttonText = button.GameObject.Find("Label")?.GetComponent<Text>() });
         return row;
     }
 
@@ -284,9 +283,9 @@ public static class ScreenWindowsBuilder
         "難易度1からやり直すかわりに、石と、ずっと続く取得金額ボーナスがもらえます。\n" +
         "キャラとタップのレベル、お金は最初に戻ります。スペカ・アイテム・ゆっくり・スキンはそのままです。";
 
-    public static void BuildNewGame(GameObject window, WindowBuildContext context)
+    public static void BuildNewGame(GameObject window, BattleSession session)
     {
-        var main = context.Main;
+        var main = session.Main;
         var atlas = window.Scene!.Runtime.Atlas;
         var note = Ui.Text(window, "NewGameNote", 0, Top - 95, 690, 170, NewGameNote, 27, TextAlign.Left);
         note.Wrap = true;
@@ -305,6 +304,7 @@ public static class ScreenWindowsBuilder
 
         window.AddComponent(new Reset
         {
+            Session = session,
             varBase = main.varBase,
             main = main,
             resetButton = button,
@@ -317,9 +317,9 @@ public static class ScreenWindowsBuilder
 
     // ---- encyclopedias ----
 
-    public static void BuildMonsZukan(GameObject window, WindowBuildContext context)
+    public static void BuildMonsZukan(GameObject window, BattleSession session)
     {
-        var varBase = context.Vars;
+        var varBase = session.Vars;
         var list = Ui.ScrollingList(window, "MonsZukanList", H - 16, () => MonsZukanRow(varBase));
         list.RowCount = EnemyDesign.PictureCount / 3;
     }
@@ -339,9 +339,9 @@ public static class ScreenWindowsBuilder
         return row;
     }
 
-    public static void BuildBossZukan(GameObject window, WindowBuildContext context)
+    public static void BuildBossZukan(GameObject window, BattleSession session)
     {
-        var varBase = context.Vars;
+        var varBase = session.Vars;
         var list = Ui.ScrollingList(window, "BossZukanList", H - 16, () => BossZukanRow(varBase));
         list.RowCount = BossDesign.PictureCount / 2;
     }
@@ -363,9 +363,9 @@ public static class ScreenWindowsBuilder
 
     // ---- Yukkuri list ----
 
-    public static void BuildYukkuri(GameObject window, WindowBuildContext context)
+    public static void BuildYukkuri(GameObject window, BattleSession session)
     {
-        var main = context.Main;
+        var main = session.Main;
         var list = Ui.ScrollingList(window, "YukkuriList", H - 16, () => YukkuriRow(main));
         list.RowCount = main.playerGatyas.Count;
     }
@@ -394,7 +394,7 @@ public static class ScreenWindowsBuilder
 
     // ---- credits ----
 
-    public static void BuildCredit(GameObject window, WindowBuildContext context)
+    public static void BuildCredit(GameObject window, BattleSession session)
     {
         var page = ScrollPage.Create(window, "Credit", -10, 700, H - 16, 680, 358);
         string text = GameContent.Credits;

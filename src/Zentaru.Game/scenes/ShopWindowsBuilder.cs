@@ -3,9 +3,9 @@ using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Sprites;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.content;
+using Zentaru.Game.core;
 using Zentaru.Game.rewards;
 using Zentaru.Game.services;
-using Zentaru.Game.ui;
 
 namespace Zentaru.Game.scenes;
 
@@ -20,11 +20,11 @@ public static class ShopWindowsBuilder
 
     // ---- the item shop ----
 
-    public static void BuildItemWindow(GameObject window, WindowBuildContext context)
+    public static void BuildItemWindow(GameObject window, BattleSession session)
     {
-        var main = context.Main;
+        var main = session.Main;
         var atlas = window.Scene!.Runtime.Atlas;
-        var list = Ui.ScrollingList(window, "ItemList", BodyHeight - 16, () => ItemRow(atlas));
+        var list = Ui.ScrollingList(window, "ItemList", BodyHeight - 16, () => ItemRow(session, atlas));
         list.RowCount = main.itemData.ItemList.Count;
     }
 
@@ -32,7 +32,7 @@ public static class ShopWindowsBuilder
     /// One shop row, 710 × 150: the picture, the description, and the buy button carrying the
     /// price in stones (hidden with the button on the item rows).
     /// </summary>
-    public static GameObject ItemRow(SpriteAtlas atlas)
+    public static GameObject ItemRow(BattleSession session, SpriteAtlas atlas)
     {
         var row = Ui.Row("ItemRow");
 
@@ -50,6 +50,7 @@ public static class ShopWindowsBuilder
 
         row.AddComponent(new ItemWindow
         {
+            Session = session,
             nameText = name,
             isiText = price,
             charaImage = picture,
@@ -61,17 +62,17 @@ public static class ShopWindowsBuilder
 
     // ---- the gallery rewards and the enlarged illustration ----
 
-    public static void BuildGalleryWindow(GameObject window, WindowBuildContext context)
+    public static void BuildGalleryWindow(GameObject window, BattleSession session)
     {
-        var wm = context.Wm;
+        var wm = session.Windows;
         wm.galleryData = GameContent.Gallery;
         var atlas = window.Scene!.Runtime.Atlas;
-        var list = Ui.ScrollingList(window, "GalleryList", BodyHeight - 16, () => GalleryRow(atlas));
+        var list = Ui.ScrollingList(window, "GalleryList", BodyHeight - 16, () => GalleryRow(session, atlas));
         list.RowCount = wm.galleryData.GalleryList.Count;
     }
 
     /// <summary>One milestone row: the thumbnail that opens the illustration, title and caption, the reward and its button.</summary>
-    public static GameObject GalleryRow(SpriteAtlas atlas)
+    public static GameObject GalleryRow(BattleSession session, SpriteAtlas atlas)
     {
         var row = Ui.Row("GalleryRow");
 
@@ -88,6 +89,7 @@ public static class ShopWindowsBuilder
 
         row.AddComponent(new GalleryItem
         {
+            Session = session,
             titleText = title,
             illustText = caption,
             showButton = show,
@@ -98,21 +100,22 @@ public static class ShopWindowsBuilder
         return row;
     }
 
-    public static void BuildIllustWindow(GameObject window, WindowBuildContext context)
+    public static void BuildIllustWindow(GameObject window, BattleSession session)
     {
-        var wm = context.Wm;
+        var wm = session.Windows;
         var frame = Ui.Panel(window, "IllustFrame", 0, 30, 500, 690, PanelStyle.Inset).GameObject;
         var picture = Ui.Image(frame, "GalleryImage", 0, 0, 480, 670, null);
         picture.RaycastTarget = false;
         var caption = Ui.Text(window, "IllustCaption", 0, -BodyHeight / 2f + 34, 680, 48, "", 32, outline: true);
-        window.AddComponent(new ShowIllust { wm = wm, galleryImage = picture, captionText = caption });
+        window.AddComponent(new ShowIllust { Session = session, wm = wm, galleryImage = picture, captionText = caption });
     }
 
     // ---- the gacha ----
 
     /// <summary>Builds the reveal and the result overlays and the gacha that drives them.</summary>
-    public static Gatya BuildGatya(GameObject overlay, WindowManager wm)
+    public static Gatya BuildGatya(GameObject overlay, BattleSession session)
     {
+        var wm = session.Windows;
         var atlas = overlay.Scene!.Runtime.Atlas;
         var gatyaObj = overlay.CreateChild("Gatya");
         var animator = gatyaObj.AddComponent(new Animator());
@@ -184,6 +187,7 @@ public static class ShopWindowsBuilder
         wm.resultWindow = results;
         return gatyaObj.AddComponent(new Gatya
         {
+            Session = session,
             wm = wm,
             gatyaAnim = animator,
             resultObj = slots,
@@ -200,10 +204,10 @@ public static class ShopWindowsBuilder
     // ---- advertisements ----
 
     /// <summary>Puts the advertisements behind the banner strip along the bottom.</summary>
-    public static AdsBottom BuildAds(GameObject canvas)
+    public static AdsBottom BuildAds(GameObject canvas, BattleSession session)
     {
         var strip = canvas.Find("BannerStrip");
         var text = strip?.Find("BannerText")?.GetComponent<Text>();
-        return canvas.CreateChild("AdsBottom").AddComponent(new AdsBottom { bannerStrip = strip, bannerText = text });
+        return canvas.CreateChild("AdsBottom").AddComponent(new AdsBottom { Session = session, bannerStrip = strip, bannerText = text });
     }
 }

@@ -3,7 +3,6 @@ using R3;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Sprites;
 using Zentaru.Engine.Widgets;
-using Zentaru.Game.battle;
 using Zentaru.Game.content;
 using Zentaru.Game.core;
 using Zentaru.Game.growth;
@@ -43,25 +42,27 @@ public static class WindowsBuilder
 
     public const string Tip = "ヒント：強化ボタンは長押しで連続強化。ボスボタン長押しで連続ボス戦を切り替え";
 
-    public static void Build(GameObject canvas, Main main, VariableBase varBase)
+    public static void Build(GameObject canvas, BattleSession session)
     {
         var scene = canvas.Scene!;
-        var wm = scene.CreateRoot("WindowManager").AddComponent(new WindowManager { varBase = varBase, main = main });
+        var main = session.Main;
+        var varBase = session.Vars;
+        var wm = session.Windows = scene.CreateRoot("WindowManager").AddComponent(new WindowManager { varBase = varBase, main = main });
 
-        BuildFrame(canvas, new WindowBuildContext(main, varBase, wm));
+        BuildFrame(canvas, session);
         // the result banner and the bulk buttons stay over an open window
         main.resultWindow.SetAsLastSibling();
         main.AllMaxButton.GameObject.SetAsLastSibling();
         main.TapMaxButton.GameObject.SetAsLastSibling();
-        var menu = BuildMenuBar(canvas, wm, main, varBase);
+        var menu = BuildMenuBar(canvas, session);
         BuildBanner(canvas);
 
         var overlay = CanvasBuilder.CreateCanvas(scene, "OverlayCanvas");
-        ShopWindowsBuilder.BuildGatya(overlay, wm);
-        ShopWindowsBuilder.BuildAds(canvas);
-        wm.helpWindow = BuildHelp(overlay);
+        session.Gatya = ShopWindowsBuilder.BuildGatya(overlay, session);
+        session.Ads = ShopWindowsBuilder.BuildAds(canvas, session);
+        wm.helpWindow = BuildHelp(overlay, session);
         wm.ratingWindow = BuildRating(overlay, wm);
-        wm.tutorialWindow = BuildTutorial(overlay, varBase);
+        wm.tutorialWindow = BuildTutorial(overlay, session);
         wm.quitWindow = BuildQuit(overlay, varBase);
 
         menu.GameObject.AddComponent(new Hotkeys { wm = wm, menu = menu });
@@ -69,19 +70,19 @@ public static class WindowsBuilder
 
     // ---- content frame ----
 
-    private static void BuildFrame(GameObject canvas, WindowBuildContext context)
+    private static void BuildFrame(GameObject canvas, BattleSession session)
     {
-        var wm = context.Wm;
+        var wm = session.Windows;
         var frame = Ui.Panel(canvas, "WindowBase", 0, (FrameTop + FrameBottom) / 2f, CanvasBuilder.CanvasWidth, FrameHeight, PanelStyle.Window).GameObject;
         wm.windowBase = frame;
-        BuildHeader(frame);
+        BuildHeader(frame, session);
 
         var names = new List<string>();
         var windows = new List<GameObject>();
         foreach (var row in WindowTable.FrameWindows)
         {
             var w = Ui.Node(frame, row.ObjectName!, 0, -HeaderHeight / 2f, CanvasBuilder.CanvasWidth, BodyHeight);
-            row.Build!(w, context);
+            row.Build!(w, session);
             w.SetActive(false);
             names.Add(row.Name);
             windows.Add(w);
@@ -91,7 +92,7 @@ public static class WindowsBuilder
         frame.SetActive(false);
     }
 
-    private static void BuildHeader(GameObject frame)
+    private static void BuildHeader(GameObject frame, BattleSession session)
     {
         var header = Ui.Panel(frame, "WindowHeader", 0, FrameHeight / 2f - HeaderHeight / 2f, CanvasBuilder.CanvasWidth, HeaderHeight, PanelStyle.Header).GameObject;
         var title = Ui.Text(header, "TitleText", 0, 0, 360, 60, "", 38, outline: true);
@@ -104,6 +105,7 @@ public static class WindowsBuilder
 
         header.AddComponent(new HeaderManager
         {
+            Session = session,
             titleText = title,
             AllSkinWindow = skinWindow,
             AllSkinToggle = toggle,
@@ -115,11 +117,11 @@ public static class WindowsBuilder
 
     // ---- the upgrade list ----
 
-    public static void BuildCharaWindow(GameObject window, WindowBuildContext context)
+    public static void BuildCharaWindow(GameObject window, BattleSession session)
     {
-        var main = context.Main;
+        var main = session.Main;
         var atlas = window.Scene!.Runtime.Atlas;
-        var list = Ui.ScrollingList(window, "KyoukaList", BodyHeight - 16, () => KyoukaRow(atlas), barName: "KyoukaScrollBar");
+        var list = Ui.ScrollingList(window, "KyoukaList", BodyHeight - 16, () => KyoukaRow(session, atlas), barName: "KyoukaScrollBar");
         list.RowCount = main.players.Count + 1;
     }
 
@@ -127,7 +129,7 @@ public static class WindowsBuilder
     /// One row, 710 × 150: the portrait (it opens the status window) on the left, name and
     /// level, attack and price in the middle, the level-up buttons on the right.
     /// </summary>
-    public static GameObject KyoukaRow(SpriteAtlas atlas)
+    public static GameObject KyoukaRow(BattleSession session, SpriteAtlas atlas)
     {
         var row = Ui.Row("KyoukaRow");
 
@@ -154,6 +156,7 @@ public static class WindowsBuilder
 
         row.AddComponent(new Kyouka
         {
+            Session = session,
             charaSprite = portrait,
             nameText = name,
             lvText = lv,
@@ -172,7 +175,7 @@ public static class WindowsBuilder
 
     // ---- menu bar and banner ----
 
-    private static MenuButton BuildMenuBar(GameObject canvas, WindowManager wm, Main main, VariableBase varBase)
+    private static MenuButton BuildMenuBar(GameObject canvas, BattleSession session)
     {
         var atlas = canvas.Scene!.Runtime.Atlas;
         var bar = Ui.Panel(canvas, "MenuBar", 0, MenuBarY, CanvasBuilder.CanvasWidth, MenuHeight, PanelStyle.Header).GameObject;
@@ -193,9 +196,10 @@ public static class WindowsBuilder
 
         return bar.AddComponent(new MenuButton
         {
-            varBase = varBase,
-            main = main,
-            wm = wm,
+            Session = session,
+            varBase = session.Vars,
+            main = session.Main,
+            wm = session.Windows,
             homeButton = buttons[0],
             charaButton = buttons[1],
             itemButton = buttons[2],
@@ -227,7 +231,7 @@ public static class WindowsBuilder
 
     // ---- overlays ----
 
-    private static GameObject BuildHelp(GameObject overlay)
+    private static GameObject BuildHelp(GameObject overlay, BattleSession session)
     {
         var root = Ui.Dim(overlay, "HelpWindow");
         var panel = Ui.Panel(root, "HelpPanel", 0, 0, 700, 1160, PanelStyle.Window).GameObject;
@@ -258,7 +262,7 @@ public static class WindowsBuilder
         var bar = page.Finish(y);
 
         var back2 = Ui.Button(panel, "HelpBackButton2", 0, -515, 260, 74, "閉じる", ButtonStyle.Secondary, 30);
-        root.AddComponent(new Help { itemText = rates, backButton = back, backButton2 = back2, scrollbar = bar });
+        root.AddComponent(new Help { Session = session, itemText = rates, backButton = back, backButton2 = back2, scrollbar = bar });
         return root;
     }
 
@@ -276,7 +280,7 @@ public static class WindowsBuilder
         return root;
     }
 
-    private static GameObject BuildTutorial(GameObject overlay, VariableBase varBase)
+    private static GameObject BuildTutorial(GameObject overlay, BattleSession session)
     {
         var root = Ui.Dim(overlay, "TutorialWindow");
         var panel = Ui.Panel(root, "TutorialPanel", 0, 0, 700, 1200, PanelStyle.Window).GameObject;
@@ -288,7 +292,8 @@ public static class WindowsBuilder
         var next = Ui.Button(panel, "NextButton", 170, -545, 280, 84, "次へ", ButtonStyle.Primary, 32);
         root.AddComponent(new Tutorial
         {
-            varBase = varBase,
+            Session = session,
+            varBase = session.Vars,
             tutorialImage = picture,
             pageText = pageText,
             nextButtonText = next.GameObject.Find("Label")!.RequireComponent<Text>(),

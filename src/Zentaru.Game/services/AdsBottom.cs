@@ -1,6 +1,7 @@
 using R3;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
+using Zentaru.Game.core;
 using Zentaru.Game.ui;
 
 namespace Zentaru.Game.services;
@@ -12,6 +13,9 @@ namespace Zentaru.Game.services;
 /// </summary>
 public sealed class AdsBottom : Component
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public const float TipSeconds = 8f;
     public const string LoadErrorPrefix = "Rewarded ad failed to load an ad with error : ";
 
@@ -109,7 +113,7 @@ public sealed class AdsBottom : Component
         var ad = rewardedAd!;
         var frames = Runtime.Frames;
         Runtime.Services.Ads.ShowRewarded(
-            () => Observable.TimerFrame(1, frames).Subscribe(_ => WindowManager.instance?.GetReward()).AddTo(subscriptions),
+            () => Observable.TimerFrame(1, frames).Subscribe(_ => Session.Windows.GetReward()).AddTo(subscriptions),
             ad.RaiseClosed,
             _ => ad.RaiseFailed());
     }

@@ -1,12 +1,16 @@
 using R3;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
+using Zentaru.Game.core;
 
 namespace Zentaru.Game.ui;
 
 /// <summary>The enlarged picture of the look the selected character wears.</summary>
 public sealed class CharaShow : Component
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public WindowManager wm = null!;
     public Image charaImage = null!;
     public Button backButton = null!;
@@ -15,7 +19,7 @@ public sealed class CharaShow : Component
 
     protected override void OnCreated()
     {
-        wm = WindowManager.instance!;
+        wm = Session.Windows;
         backButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowId.Status)).AddTo(subscriptions);
     }
 

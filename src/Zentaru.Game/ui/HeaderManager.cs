@@ -1,6 +1,7 @@
 using R3;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
+using Zentaru.Game.core;
 using Zentaru.Game.model;
 
 namespace Zentaru.Game.ui;
@@ -11,6 +12,9 @@ namespace Zentaru.Game.ui;
 /// </summary>
 public sealed class HeaderManager : Component
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public WindowManager wm = null!;
     public Text titleText = null!;
     public GameObject AllSkinWindow = null!;
@@ -21,7 +25,7 @@ public sealed class HeaderManager : Component
 
     private readonly CompositeDisposable subscriptions = new();
 
-    protected override void OnCreated() => wm = WindowManager.instance!;
+    protected override void OnCreated() => wm = Session.Windows;
 
     protected override void OnStart()
     {
@@ -62,7 +66,7 @@ public sealed class HeaderManager : Component
     {
         var row = WindowTable.Find(windowname);
         if (row == null) return windowname;
-        if (row.Id == WindowId.Bgm && AudioManager.instance?.isBoss == true) return WindowTable.Name(WindowId.BossBgm);
+        if (row.Id == WindowId.Bgm && Session.Audio.isBoss) return WindowTable.Name(WindowId.BossBgm);
         return row.TitleOf is { } other ? WindowTable.Name(other) : windowname;
     }
 

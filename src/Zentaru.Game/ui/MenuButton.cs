@@ -16,6 +16,9 @@ namespace Zentaru.Game.ui;
 /// </summary>
 public sealed class MenuButton : Component
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     /// <summary>Tick of the held boss button (one every 0.1 s) at which the mode switches.</summary>
     public const int ToggleTick = 5;
 
@@ -43,7 +46,7 @@ public sealed class MenuButton : Component
 
     protected override void OnStart()
     {
-        wm = WindowManager.instance!;
+        wm = Session.Windows;
         Wire(homeButton, WindowId.Home);
         Wire(charaButton, WindowId.Chara);
         Wire(itemButton, WindowId.Item);

@@ -13,6 +13,9 @@ namespace Zentaru.Game.ui;
 /// </summary>
 public sealed class Option : Component
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     /// <summary>Highest difficulty from which the bulk buttons can be moved.</summary>
     public const int PositionUnlockLevel = 100;
 
@@ -54,7 +57,7 @@ public sealed class Option : Component
 
     protected override void OnCreated()
     {
-        wm = WindowManager.instance!;
+        wm = Session.Windows;
         var vars = variableBase;
         var main = wm.main;
 
@@ -68,7 +71,7 @@ public sealed class Option : Component
         ratingButton.OnClick.Subscribe(_ => wm.RatingButton()).AddTo(subscriptions);
         quitButton.OnClick.Subscribe(_ => wm.ShowQuitWindow(true)).AddTo(subscriptions);
 
-        var audio = AudioManager.instance;
+        var audio = Session.Audio;
         int volume = audio?.Volume.Value ?? vars.LoadOption(SaveKeys.Volume, 50);
         volumeText.Value = "音量:" + volume.ToString(CultureInfo.InvariantCulture);
         volumeSlider.SetValue(volume);
@@ -136,7 +139,7 @@ public sealed class Option : Component
 
     private void OpenMusic(bool boss)
     {
-        if (AudioManager.instance != null) AudioManager.instance.isBoss = boss;
+        Session.Audio.isBoss = boss;
         wm.CheckWindow(WindowId.Bgm);
     }
 

@@ -17,6 +17,9 @@ namespace Zentaru.Game.ui;
 /// </summary>
 public sealed class Status : Component
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public const int SpekaPrice = 5;
 
     public WindowManager wm = null!;
@@ -48,7 +51,7 @@ public sealed class Status : Component
 
     protected override void OnCreated()
     {
-        wm = WindowManager.instance!;
+        wm = Session.Windows;
         var dropdown = Vars.spekaDropdown;
         if (dropdown != null)
         {

@@ -29,10 +29,7 @@ public enum WindowId
 }
 
 /// <summary>Fills one window of the content frame (a node the canvas's width wide under the frame's header).</summary>
-public delegate void WindowBuilder(GameObject window, WindowBuildContext context);
-
-/// <summary>What a window builder may hand to the components it makes.</summary>
-public sealed record WindowBuildContext(battle.Main Main, core.VariableBase Vars, WindowManager Wm);
+public delegate void WindowBuilder(GameObject window, core.BattleSession session);
 
 /// <summary>
 /// One row of the window table.

@@ -22,6 +22,7 @@ public sealed class BattleSession
     private WindowManager? windows;
     private Gatya? gatya;
     private AdsBottom? ads;
+    private Tweet? share;
 
     public required GameModel Model { get; init; }
 
@@ -40,6 +41,8 @@ public sealed class BattleSession
     public Gatya Gatya { get => Get(gatya); set => Set(ref gatya, value); }
 
     public AdsBottom Ads { get => Get(ads); set => Set(ref ads, value); }
+
+    public Tweet Share { get => Get(share); set => Set(ref share, value); }
 
     private static T Get<T>(T? part, [System.Runtime.CompilerServices.CallerMemberName] string name = "") where T : class =>
         part ?? throw new InvalidOperationException($"The battle scene has no {name} yet.");

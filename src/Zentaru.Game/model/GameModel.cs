@@ -19,6 +19,9 @@ public sealed class GameModel
         Upgrades = new Upgrades(Purse);
     }
 
+    /// <summary>The statistics lines as the achievements draw them.</summary>
+    public Records Records { get; } = new();
+
     public SaveStore Store { get; }
 
     public Purse Purse { get; }

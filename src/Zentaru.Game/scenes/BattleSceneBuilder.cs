@@ -40,8 +40,8 @@ public static class BattleSceneBuilder
         var model = new GameModel(new SaveStore(scene.Runtime.Services.SaveStorage, "Save"));
         var session = new BattleSession { Model = model };
         var status = session.Status = scene.CreateRoot("StatusManager").AddComponent(new StatusManager());
-        var score = session.Score = scene.CreateRoot("ScoreManager").AddComponent(new ScoreManager());
-        var audio = session.Audio = scene.CreateRoot("AudioManager").AddComponent(new AudioManager());
+        var score = session.Score = scene.CreateRoot("ScoreManager").AddComponent(new ScoreManager { Session = session });
+        var audio = session.Audio = scene.CreateRoot("AudioManager").AddComponent(new AudioManager { Session = session });
 
         var script = scene.CreateRoot("Script", "Script");
         var varBase = script.AddComponent(new VariableBase
@@ -56,7 +56,6 @@ public static class BattleSceneBuilder
         main.itemData = GameData.Items;
         status.main = main;
         status.varBase = varBase;
-        score.varBase = varBase;
         audio.varBase = varBase;
         audio.main = main;
         audio.bgmData = GameData.Bgm;
@@ -73,15 +72,10 @@ public static class BattleSceneBuilder
         BuildField(field, session, damegeText);
         varBase.Header = BuildHeader(canvas, model);
         BuildBattleUi(canvas, main);
+        // the share component comes first: the settings window hands it its button
+        session.Share = canvas.AddComponent(new Tweet());
         WindowsBuilder.Build(canvas, session);
         RewardsBuilder.Build(canvas, session);
-
-        // the lifetime counters draw into their lines of the settings window
-        var stats = ScreenWindowsBuilder.StatisticsTextNames;
-        score.enemyToubatsuText = canvas.Find(stats[0])?.GetComponent<Text>();
-        score.bossToubatsuText = canvas.Find(stats[1])?.GetComponent<Text>();
-        score.maxLevelText = canvas.Find(stats[2])?.GetComponent<Text>();
-        score.newGameText = canvas.Find(stats[3])?.GetComponent<Text>();
     }
 
     private static void BuildBackground(GameObject back, Main main)

@@ -2,7 +2,6 @@ using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.core;
 using Zentaru.Game.rewards;
-using Zentaru.Game.services;
 
 namespace Zentaru.Game.scenes;
 
@@ -14,8 +13,7 @@ public static class RewardsBuilder
         var main = session.Main;
         var varBase = session.Vars;
         var atlas = canvas.Scene!.Runtime.Atlas;
-        // the share button stands in the settings window, built before this
-        var tweet = canvas.AddComponent(new Tweet { shareButton = canvas.Find("ShareButton")?.GetComponent<Button>() });
+        var tweet = session.Share;
 
         var houti = Overlay(canvas, "HoutiWindow", 600, 520, "おかえりなさい");
         Ui.Text(houti, "HoutiInfo", 0, 110, 540, 50, "留守のあいだに稼いだお金", 30);

@@ -104,15 +104,14 @@ public static class ScreenWindowsBuilder
 
     // ---- settings ----
 
-    /// <summary>The lifetime counters' lines in the settings: enemies, bosses, best difficulty, New Game+ count.</summary>
-    public static readonly string[] StatisticsTextNames = { "EnemyToubatsuText", "BossToubatsuText", "MaxLevelText", "NewGameCountText" };
-
     /// <summary>Labels of the bulk buttons' places, by the value the battle controller takes.</summary>
     public static readonly string[] PositionLabels = { "表示しない", "左上", "右上", "左下", "右下" };
 
-    public static void BuildSetting(GameObject window, BattleSession session)
+    public static void BuildSetting(GameObject window, BattleSession session) => BuildSettings(window, session);
+
+    /// <summary>The settings window; its view goes to the components that bind it (the share button too).</summary>
+    public static SettingsView BuildSettings(GameObject window, BattleSession session)
     {
-        var varBase = session.Vars;
         const float width = 690;
         var page = ScrollPage.Create(window, "Setting", -10, 710, H - 16, width, 358);
         var content = page.Content;
@@ -120,35 +119,19 @@ public static class ScreenWindowsBuilder
 
         // the hub of the other windows first, so it is in sight when the window opens
         lay.Title("SettingMenuTitle", "メニュー");
-        var grid = new (string Name, string Label, ButtonStyle Style)[]
-        {
-            ("CreditButton", "クレジット", ButtonStyle.Secondary),
-            ("ZukanButton", "通常敵図鑑", ButtonStyle.Secondary),
-            ("BossZukanButton", "ボス敵図鑑", ButtonStyle.Secondary),
-            ("BGMButton", "", ButtonStyle.Primary),
-            ("BossBGMButton", "", ButtonStyle.Primary),
-            ("TutorialButton", "チュートリアル", ButtonStyle.Secondary),
-            ("SettingHelpButton", "ヘルプ", ButtonStyle.Secondary),
-            ("RatingButton", "レビューを書く", ButtonStyle.Accent),
-            ("QuitButton", "ゲーム終了", ButtonStyle.Danger),
-            // the screenshot share; the share component in the scene takes it up by name
-            ("ShareButton", "シェア", ButtonStyle.Accent),
-        };
-        var buttons = new Button[grid.Length];
-        for (int r = 0; r * 3 < grid.Length; r++)
-        {
-            float y = lay.Take(86);
-            int inRow = Math.Min(3, grid.Length - r * 3);
-            for (int c = 0; c < inRow; c++)
-            {
-                var (name, label, style) = grid[r * 3 + c];
-                // a short last row stands in the middle
-                float x = (c - (inRow - 1) / 2f) * 230;
-                buttons[r * 3 + c] = Ui.Button(content, name, x, y, 218, 74, label, style, 28);
-            }
-        }
-        var bgmText = Ui.Text(buttons[3].GameObject, "Label", 0, 0, 206, 66, "", 28);
-        var bossBgmText = Ui.Text(buttons[4].GameObject, "Label", 0, 0, 206, 66, "", 28);
+        var grid = new ButtonGrid(content, lay, count: 10);
+        var credit = grid.Add("CreditButton", "クレジット", ButtonStyle.Secondary);
+        var zukan = grid.Add("ZukanButton", "通常敵図鑑", ButtonStyle.Secondary);
+        var bossZukan = grid.Add("BossZukanButton", "ボス敵図鑑", ButtonStyle.Secondary);
+        var bgm = grid.Add("BGMButton", "", ButtonStyle.Primary);
+        var bossBgm = grid.Add("BossBGMButton", "", ButtonStyle.Primary);
+        var tutorial = grid.Add("TutorialButton", "チュートリアル", ButtonStyle.Secondary);
+        var help = grid.Add("SettingHelpButton", "ヘルプ", ButtonStyle.Secondary);
+        var rating = grid.Add("RatingButton", "レビューを書く", ButtonStyle.Accent);
+        var quit = grid.Add("QuitButton", "ゲーム終了", ButtonStyle.Danger);
+        var share = grid.Add("ShareButton", "シェア", ButtonStyle.Accent);
+        var bgmText = Ui.Text(bgm.GameObject, "Label", 0, 0, 206, 66, "", 28);
+        var bossBgmText = Ui.Text(bossBgm.GameObject, "Label", 0, 0, 206, 66, "", 28);
 
         lay.Gap(16);
         lay.Title("SettingSoundTitle", "音と画面");
@@ -159,8 +142,8 @@ public static class ScreenWindowsBuilder
 
         float ry = lay.Take(70);
         Ui.Text(content, "ResolutionLabel", -250, ry, 180, 50, "解像度", 28, TextAlign.Left);
-        var resolution = new Toggle[3];
-        for (int i = 0; i < 3; i++)
+        var resolution = new Toggle[Option.Resolutions.Length];
+        for (int i = 0; i < resolution.Length; i++)
             resolution[i] = Switch(content, "Resolution" + Option.Resolutions[i] + "Toggle", -100 + i * 165, ry, Option.Resolutions[i] + "%", 80);
 
         lay.Gap(16);
@@ -179,8 +162,8 @@ public static class ScreenWindowsBuilder
 
         lay.Gap(16);
         lay.Title("SettingRecordTitle", "記録");
-        foreach (var name in StatisticsTextNames)
-            Ui.Text(content, name, 0, lay.Take(46), width - 40, 42, "", 28, TextAlign.Left, outline: true);
+        Text RecordLine(string name) => Ui.Text(content, name, 0, lay.Take(46), width - 40, 42, "", 28, TextAlign.Left, outline: true);
+        var records = new StatisticsView(RecordLine("EnemyToubatsuText"), RecordLine("BossToubatsuText"), RecordLine("MaxLevelText"), RecordLine("NewGameCountText"));
 
         lay.Gap(16);
         lay.Title("HotkeyTitle", "操作方法");
@@ -197,33 +180,36 @@ public static class ScreenWindowsBuilder
         lay.Gap(24);
         page.Finish();
 
-        window.AddComponent(new Option
+        var view = new SettingsView
         {
-            Session = session,
-            variableBase = varBase,
-            creditButton = buttons[0],
-            zukanButton = buttons[1],
-            bossZukanButton = buttons[2],
-            BGMButton = buttons[3],
-            bossBGMButton = buttons[4],
-            tutorialButton = buttons[5],
-            helpButton = buttons[6],
-            ratingButton = buttons[7],
-            quitButton = buttons[8],
-            volumeSlider = slider,
-            volumeText = volumeText,
-            resolutionToggle = resolution,
-            damegeToggle = damege,
-            bulletToggle = bullet,
-            autoBackUpToggle = backUp,
-            gatyaToggle = gatya,
-            bgmText = bgmText,
-            bossBgmText = bossBgmText,
-            allMaxdropdown = allMax,
-            tapMaxdropdown = tapMax,
-            allMaxMask = allMask,
-            tapMaxMask = tapMask,
-        });
+            CreditButton = credit,
+            ZukanButton = zukan,
+            BossZukanButton = bossZukan,
+            BgmButton = bgm,
+            BossBgmButton = bossBgm,
+            TutorialButton = tutorial,
+            HelpButton = help,
+            RatingButton = rating,
+            QuitButton = quit,
+            ShareButton = share,
+            VolumeSlider = slider,
+            VolumeText = volumeText,
+            ResolutionToggles = resolution,
+            DamegeToggle = damege,
+            BulletToggle = bullet,
+            AutoBackUpToggle = backUp,
+            GatyaToggle = gatya,
+            BgmText = bgmText,
+            BossBgmText = bossBgmText,
+            AllMaxDropdown = allMax,
+            TapMaxDropdown = tapMax,
+            AllMaxMask = allMask,
+            TapMaxMask = tapMask,
+        };
+        window.AddComponent(new Option { Session = session, View = view });
+        session.Share.shareButton = share;
+        window.AddComponent(new Statistics { Records = session.Model.Records, View = records });
+        return view;
     }
 
     /// <summary>An on/off switch with its caption to the right.</summary>

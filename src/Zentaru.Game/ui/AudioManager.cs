@@ -12,6 +12,9 @@ namespace Zentaru.Game.ui;
 /// <summary>The background music: one chosen track for normal battles, one for bosses, or random tracks.</summary>
 public sealed class AudioManager : Component
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public static AudioManager? instance;
 
     public VariableBase varBase = null!;
@@ -23,13 +26,19 @@ public sealed class AudioManager : Component
     public RecyclingList? bgmScrollView;
     public Text? bgmText;
     public readonly Subject<int> changeBGM = new();
-    public readonly ReactiveProperty<int> Volume = new(50);
-    public int bgmNum;
-    public int bossBgmNum;
     public bool isBoss;
     public IDisposable? bgmSequence;
 
     private readonly CompositeDisposable subscriptions = new();
+
+    private GameSettings Settings => Session.Model.Settings;
+
+    /// <summary>Volume in percent (the setting).</summary>
+    public ReactiveProperty<int> Volume => Settings.Volume;
+
+    /// <summary>The track selections, normal and boss (the settings): −1 random, s ≥ 0 track s + 1.</summary>
+    public int bgmNum { get => Settings.Bgm.Value; set => Settings.Bgm.Value = value; }
+    public int bossBgmNum { get => Settings.BossBgm.Value; set => Settings.BossBgm.Value = value; }
 
     public override int ExecutionOrder => Singleton.Order;
 
@@ -39,9 +48,7 @@ public sealed class AudioManager : Component
     {
         audioSource = Runtime.Services.Music;
         Volume.Subscribe(v => audioSource.Volume = v / 100f).AddTo(subscriptions);
-        Volume.Value = varBase.LoadOption(SaveKeys.Volume, 50);
-        bgmNum = varBase.LoadOption(SaveKeys.BGM, 0);
-        bossBgmNum = varBase.LoadOption(SaveKeys.BossBGM, 1);
+        Settings.LoadMusicSettings();
         changeBGM.Subscribe(ChangeBGM).AddTo(subscriptions);
     }
 
@@ -65,16 +72,9 @@ public sealed class AudioManager : Component
 
     public void ChangeBGM(int num)
     {
-        if (isBoss)
-        {
-            bossBgmNum = num;
-            varBase.SaveOption(SaveKeys.BossBGM, num);
-        }
-        else
-        {
-            bgmNum = num;
-            varBase.SaveOption(SaveKeys.BGM, num);
-        }
+        var selection = isBoss ? Settings.BossBgm : Settings.Bgm;
+        selection.Value = num;
+        selection.Save();
         ChangeText();
         PlayBGM(isBoss);
     }

@@ -2,7 +2,6 @@ using R3;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.core;
-using Zentaru.Game.model;
 
 namespace Zentaru.Game.ui;
 
@@ -31,12 +30,12 @@ public sealed class HeaderManager : Component
     {
         wm.nowWindowName.Subscribe(ShowHeader).AddTo(subscriptions);
 
-        var vars = wm.varBase;
-        AllSkinToggle.IsOn.Value = vars.allSkinFlag;
+        var allSkins = Session.Model.Settings.AllSkinFlag;
+        AllSkinToggle.IsOn.Value = allSkins.Value;
         AllSkinToggle.IsOn.Skip(1).Subscribe(on =>
         {
-            vars.allSkinFlag = on;
-            vars.SaveFlag(SaveKeys.AllSkinFlag, on);
+            allSkins.Value = on;
+            allSkins.Save();
         }).AddTo(subscriptions);
         AllMaxButton.OnClick.Subscribe(_ => wm.main.AllLvUp()).AddTo(subscriptions);
         helpButton.OnClick.Subscribe(_ => wm.ShowHelp(wm.nowWindowName.Value)).AddTo(subscriptions);

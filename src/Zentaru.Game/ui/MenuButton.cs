@@ -5,7 +5,6 @@ using Zentaru.Engine.Tweening;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
-using Zentaru.Game.model;
 
 namespace Zentaru.Game.ui;
 
@@ -101,8 +100,8 @@ public sealed class MenuButton : Component
     {
         count = tick;
         if (tick != ToggleTick) return;
-        varBase.renzokuBoss = varBase.renzokuBoss == 0 ? 1 : 0;
-        varBase.SaveOption(SaveKeys.RenzokuBoss, varBase.renzokuBoss);
+        var renzoku = Session.Model.Settings.RenzokuBoss;
+        renzoku.Value = renzoku.Value == 0 ? 1 : 0;
         SetBossText();
         bossButton.GameObject.DoPunchScale(new Vector3(0.1f, 0.1f, 0.1f), 0.2f, 1, 1f);
     }

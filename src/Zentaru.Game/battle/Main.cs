@@ -230,15 +230,12 @@ public sealed class Main : Component
 
     public void AllLvUp()
     {
+        var upgrades = Session.Model.Upgrades;
         allMaxFlag.Value = true;
         foreach (var c in players)
         {
             // a price that has fallen 9 or more Keta behind the purse is bought for nothing
-            while (c.kaihouFlag > 0 && c.batchFlag && c.moneyKeta < varBase.moneyKeta - 8 && c.lv < StatusFormulas.MaxAttackLevel)
-            {
-                varBase.SubMoney(c.money, c.moneyKeta);
-                c.LevelUp(true);
-            }
+            if (c.kaihouFlag > 0 && c.batchFlag) upgrades.BuyUpTo(c, -1, FarBehindThePurse);
         }
         while (true)
         {
@@ -249,23 +246,26 @@ public sealed class Main : Component
                 if (tmpPlayer == null || c.moneyKeta < tmpPlayer.moneyKeta || (c.moneyKeta == tmpPlayer.moneyKeta && c.money < tmpPlayer.money))
                     tmpPlayer = c;
             }
-            if (tmpPlayer == null || !tmpPlayer.CanBuy()) break;
-            varBase.SubMoney(tmpPlayer.money, tmpPlayer.moneyKeta);
-            tmpPlayer.LevelUp(true);
+            if (tmpPlayer == null || !upgrades.CanBuy(tmpPlayer)) break;
+            upgrades.BuyUpTo(tmpPlayer, 1);
         }
         foreach (var c in players) c.PlayerSave();
         allMaxFlag.Value = false;
         varBase.MoneySave();
     }
 
+    private bool FarBehindThePurse(IUpgradable c) => c.PriceKeta < varBase.moneyKeta - 8;
+
     public void TapLvUp()
     {
-        while (tapAttack.CanBuy() && tapAttack.lv < StatusFormulas.MaxAttackLevel)
-        {
-            varBase.SubMoney(tapAttack.money, tapAttack.moneyKeta);
-            tapAttack.LevelUp(true);
-        }
+        Session.Model.Upgrades.BuyUpTo(tapAttack, -1);
         varBase.MoneySave();
+        SaveTapLevel();
+    }
+
+    /// <summary>Saves the tap attack's level; the Yukkuri fighters strike with its attack, so they take it up.</summary>
+    public void SaveTapLevel()
+    {
         tapAttack.PlayerSave();
         foreach (var g in playerGatyas) g.StatusInit();
     }

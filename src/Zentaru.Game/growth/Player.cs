@@ -6,7 +6,7 @@ using Zentaru.Game.model;
 namespace Zentaru.Game.growth;
 
 /// <summary>One shooting character of the row.</summary>
-public sealed class Player : PlayerBase
+public sealed class Player : PlayerBase, IUpgradable
 {
     public const float CycleSeconds = 2f;
 

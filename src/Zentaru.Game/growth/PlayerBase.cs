@@ -61,4 +61,12 @@ public abstract class PlayerBase : Component
 
     /// <summary>True when the purse can pay this attacker's next level.</summary>
     public bool CanBuy() => varBase.CanAfford(money, moneyKeta);
+
+    // what the upgrade rows and the bulk level-ups buy (a character and the tap attack)
+    public long Level => lv;
+    public int Price => money;
+    public int PriceKeta => moneyKeta;
+
+    /// <summary>True once the attacker has reached the last level of the growth tables.</summary>
+    public bool IsCapped => lv >= StatusFormulas.MaxAttackLevel;
 }

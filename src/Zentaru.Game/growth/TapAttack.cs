@@ -4,7 +4,7 @@ using Zentaru.Game.model;
 namespace Zentaru.Game.growth;
 
 /// <summary>The player's own attack: a bullet from every click on the field, and the combo power.</summary>
-public sealed class TapAttack : PlayerBase
+public sealed class TapAttack : PlayerBase, IUpgradable
 {
     public const int PoolSize = 30;
     public const string DisplayName = "タップ攻撃";

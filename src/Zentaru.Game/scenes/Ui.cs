@@ -48,6 +48,16 @@ public static class Ui
         return b;
     }
 
+    /// <summary>A button whose label the caller changes later.</summary>
+    public static Button Button(GameObject parent, string name, float x, float y, float w, float h, string label,
+        ButtonStyle style, float fontSize, out Text caption)
+    {
+        var o = Node(parent, name, x, y, w, h);
+        var b = o.AddComponent(new Button { Style = style });
+        caption = Text(o, "Label", 0, 0, w - 12, h - 8, label, fontSize);
+        return b;
+    }
+
     public static Image Image(GameObject parent, string name, float x, float y, float w, float h, Sprite? sprite, Color? tint = null)
     {
         var o = Node(parent, name, x, y, w, h);

@@ -149,27 +149,27 @@ public static class WindowsBuilder
         var money = Ui.Text(row, "MoneyText", -38, -44, 260, 42, "", 28, TextAlign.Left, Ui.Gold, outline: true);
 
         var max = Ui.Button(row, "MaxKyoukaButton", 138, 34, 116, 62, "MAX", ButtonStyle.Accent, 26);
-        var kyouka = Ui.Button(row, "KyoukaButton", 281, 34, 146, 70, Kyouka.BuyLabel, ButtonStyle.Primary, 32);
+        var kyouka = Ui.Button(row, "KyoukaButton", 281, 34, 146, 70, Kyouka.BuyLabel, ButtonStyle.Primary, 32, out var kyoukaLabel);
         var b10 = Ui.Button(row, "Button10", 124, -38, 88, 52, "×10", ButtonStyle.Secondary, 24);
         var b100 = Ui.Button(row, "Button100", 217, -38, 88, 52, "×100", ButtonStyle.Secondary, 24);
         var b1000 = Ui.Button(row, "Button1000", 310, -38, 88, 52, "×1000", ButtonStyle.Secondary, 24);
 
-        row.AddComponent(new Kyouka
+        var view = new KyoukaRowView
         {
-            Session = session,
-            charaSprite = portrait,
-            nameText = name,
-            lvText = lv,
-            atkText = atk,
-            moneyText = money,
-            kyoukaButton = kyouka,
-            kyoukaLabel = kyouka.GameObject.Find("Label")?.GetComponent<Text>(),
-            maxKyoukaButton = max,
+            CharaSprite = portrait,
+            NameText = name,
+            LvText = lv,
+            AtkText = atk,
+            MoneyText = money,
+            KyoukaButton = kyouka,
+            KyoukaLabel = kyoukaLabel,
+            MaxKyoukaButton = max,
             Button10 = b10,
             Button100 = b100,
             Button1000 = b1000,
-            skinButton = skin,
-        });
+            SkinButton = skin,
+        };
+        row.AddComponent(new Kyouka { Session = session, View = view });
         return row;
     }
 

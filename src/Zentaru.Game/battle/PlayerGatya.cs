@@ -37,7 +37,6 @@ public sealed class PlayerGatya : PlayerBase
     public override void PlayerStart()
     {
         var rows = varBase.gatyaStatus.pDataList;
-        charaSprite = GameObject.GetComponentInChildren<SpriteRenderer>()!;
         if (charaNum >= 0 && charaNum < rows.Count)
         {
             charaSprite.Sprite = varBase.charaAtlas.GetSprite(rows[charaNum].charaSprite);

@@ -29,7 +29,6 @@ public sealed class Player : PlayerBase, IUpgradable
         spriteNum = varBase.LoadOption(SaveKeys.SpriteNum[charaNum], charaNum);
         skinFlag = varBase.LoadOption(SaveKeys.SkinFlag[charaNum], 0);
         kaihouFlag = varBase.LoadOption(SaveKeys.KaihouFlag[charaNum], charaNum == 0 ? 1 : 0);
-        charaSprite = GameObject.GetComponentInChildren<SpriteRenderer>()!;
         ShowRow(spriteNum);
         int s = charaNum < 22 ? charaNum + 1 : charaNum % 10 + 1;
         BulletInit(2, 0, charaNum, s);

@@ -48,6 +48,7 @@ public abstract class PlayerBase : Component
             var o = Scene.Instantiate(main.bullet, main.bulletBase);
             bulletObj[i] = o;
             bullets[i] = o.RequireComponent<Bullet>();
+            bullets[i].main = main;
             bullets[i].BulletStart(new Vector2(here.X, here.Y), t, n, s);
         }
         bulletCount = 0;

@@ -123,8 +123,9 @@ public static class BattleSceneBuilder
             pic.Size = new Vector2(1, 1);
             pic.Pivot = new Vector2(0.5f, 0);
             pic.LocalScale = new Vector3(5, 5, 0);
-            pic.AddComponent(new SpriteRenderer()).Enabled = false;
-            main.playerGatyas.Add(o.AddComponent(new PlayerGatya { Session = session, main = main, varBase = varBase }));
+            var picture = pic.AddComponent(new SpriteRenderer());
+            picture.Enabled = false;
+            main.playerGatyas.Add(o.AddComponent(new PlayerGatya { Session = session, main = main, varBase = varBase, charaSprite = picture }));
         }
 
         var tapObj = field.CreateChild("TapAttack");
@@ -183,8 +184,8 @@ public static class BattleSceneBuilder
         body.Size = new Vector2(1, 1);
         body.Pivot = new Vector2(0.5f, 0);
         body.LocalScale = new Vector3(76, 76, 1);
-        body.AddComponent(new SpriteRenderer());
-        return o.AddComponent(new Player { Session = session, main = session.Main, varBase = session.Vars });
+        var picture = body.AddComponent(new SpriteRenderer());
+        return o.AddComponent(new Player { Session = session, main = session.Main, varBase = session.Vars, charaSprite = picture });
     }
 
     private static T CreateEnemy<T>(GameObject field, string tag, Vector2 rest, float size, float radius,
@@ -228,8 +229,9 @@ public static class BattleSceneBuilder
         o.AddComponent(new TriggerArea { Radius = 16, Layer = BulletLayer, Mask = (1 << EnemyLayer) | (1 << WallLayer), AreaEnabled = false });
         var shot = o.CreateChild("Shot");
         shot.Size = new Vector2(44, 44);
-        shot.AddComponent(new SpriteRenderer()).Enabled = false;
-        o.AddComponent(new Bullet());
+        var picture = shot.AddComponent(new SpriteRenderer());
+        picture.Enabled = false;
+        o.AddComponent(new Bullet { shotSprite = picture });
         return o;
     }
 

@@ -258,8 +258,8 @@ public static class ScreenWindowsBuilder
     {
         var row = Ui.Row("BgmRow", 130);
         var name = Ui.Text(row, "BgmNameText", -60, 0, 440, 60, "", 30, TextAlign.Left, outline: true);
-        var button = Ui.Button(row, "BgmSelectButton", 260, 0, 170, 72, "選ぶ", ButtonStyle.Primary, 28);
-        row.AddComponent(new BGM { Session = session, nameText = name, button = button, buttonText = button.GameObject.Find("Label")?.GetComponent<Text>() });
+        var button = Ui.Button(row, "BgmSelectButton", 260, 0, 170, 72, "選ぶ", ButtonStyle.Primary, 28, out var caption);
+        row.AddComponent(new BGM { Session = session, nameText = name, button = button, buttonText = caption });
         return row;
     }
 

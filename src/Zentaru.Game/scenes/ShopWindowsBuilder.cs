@@ -204,10 +204,8 @@ public static class ShopWindowsBuilder
     // ---- advertisements ----
 
     /// <summary>Puts the advertisements behind the banner strip along the bottom.</summary>
-    public static AdsBottom BuildAds(GameObject canvas, BattleSession session)
+    public static AdsBottom BuildAds(GameObject canvas, BattleSession session, GameObject strip, Text text)
     {
-        var strip = canvas.Find("BannerStrip");
-        var text = strip?.Find("BannerText")?.GetComponent<Text>();
         return canvas.CreateChild("AdsBottom").AddComponent(new AdsBottom { Session = session, bannerStrip = strip, bannerText = text });
     }
 }

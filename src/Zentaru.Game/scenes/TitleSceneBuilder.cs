@@ -52,8 +52,7 @@ public static class TitleSceneBuilder
 
         var backUpPage = Page("BackUpPage");
         Ui.Text(backUpPage, "BackUpInfo", 0, 140, 560, 140, "いまのセーブデータをクラウドにバックアップします。", 28).Wrap = true;
-        var backUpButton = Ui.Button(backUpPage, "BackUpButton", 0, -10, 420, 96, "バックアップ", ButtonStyle.Primary, 34);
-        var backUpText = backUpButton.GameObject.Find("Label")!.RequireComponent<Text>();
+        var backUpButton = Ui.Button(backUpPage, "BackUpButton", 0, -10, 420, 96, "バックアップ", ButtonStyle.Primary, 34, out var backUpText);
         var bClose = Ui.Button(backUpPage, "BackUpCloseButton", 0, -150, 300, 80, "もどる", ButtonStyle.Secondary, 30);
 
         var restorePage = Page("RestorePage");

@@ -28,16 +28,16 @@ public static class WindowsBuilder
     public const float BodyHeight = FrameHeight - HeaderHeight;
 
 
-    /// <summary>The seven window buttons of the menu bar: object name, icon, label.</summary>
-    public static readonly (string Name, string Icon, string Label)[] MenuItems =
+    /// <summary>The seven window buttons of the menu bar: the window, object name, icon, label.</summary>
+    public static readonly (WindowId Window, string Name, string Icon, string Label)[] MenuItems =
     {
-        ("HomeButton", "icon_home", "ホーム"),
-        ("CharaButton", "icon_chara", "キャラ"),
-        ("ItemButton", "icon_item", "アイテム"),
-        ("YukkuriButton", "icon_yukkuri", "ゆっくり"),
-        ("SpekaButton", "icon_gallery", "報酬"),
-        ("ResetButton", "icon_reset", "ニューゲーム"),
-        ("SettingButton", "icon_setting", "設定"),
+        (WindowId.Home, "HomeButton", "icon_home", "ホーム"),
+        (WindowId.Chara, "CharaButton", "icon_chara", "キャラ"),
+        (WindowId.Item, "ItemButton", "icon_item", "アイテム"),
+        (WindowId.Yukkuri, "YukkuriButton", "icon_yukkuri", "ゆっくり"),
+        (WindowId.Gallery, "SpekaButton", "icon_gallery", "報酬"),
+        (WindowId.NewGame, "ResetButton", "icon_reset", "ニューゲーム"),
+        (WindowId.Setting, "SettingButton", "icon_setting", "設定"),
     };
 
     public const string Tip = "ヒント：強化ボタンは長押しで連続強化。ボスボタン長押しで連続ボス戦を切り替え";
@@ -55,11 +55,11 @@ public static class WindowsBuilder
         main.AllMaxButton.GameObject.SetAsLastSibling();
         main.TapMaxButton.GameObject.SetAsLastSibling();
         var menu = BuildMenuBar(canvas, session);
-        BuildBanner(canvas);
+        var (strip, tip) = BuildBanner(canvas);
 
         var overlay = CanvasBuilder.CreateCanvas(scene, "OverlayCanvas");
         session.Gatya = ShopWindowsBuilder.BuildGatya(overlay, session);
-        session.Ads = ShopWindowsBuilder.BuildAds(canvas, session);
+        session.Ads = ShopWindowsBuilder.BuildAds(canvas, session, strip, tip);
         wm.helpWindow = BuildHelp(overlay, session);
         wm.ratingWindow = BuildRating(overlay, wm);
         wm.tutorialWindow = BuildTutorial(overlay, session);
@@ -180,12 +180,11 @@ public static class WindowsBuilder
         var atlas = canvas.Scene!.Runtime.Atlas;
         var bar = Ui.Panel(canvas, "MenuBar", 0, MenuBarY, CanvasBuilder.CanvasWidth, MenuHeight, PanelStyle.Header).GameObject;
         const float step = CanvasBuilder.CanvasWidth / 8f;
-        var buttons = new Button[MenuItems.Length];
-        for (int i = 0; i < MenuItems.Length; i++)
+        var entries = new List<MenuEntry>(MenuItems.Length);
+        foreach (var (window, name, icon, label) in MenuItems)
         {
-            var (name, icon, label) = MenuItems[i];
-            float x = -CanvasBuilder.Right + step * (i + 0.5f);
-            buttons[i] = MenuItem(bar, name, x, step - 6, atlas.GetSprite(icon), label, ButtonStyle.Menu);
+            float x = -CanvasBuilder.Right + step * (entries.Count + 0.5f);
+            entries.Add(new MenuEntry(window, MenuItem(bar, name, x, step - 6, atlas.GetSprite(icon), label, ButtonStyle.Menu)));
         }
 
         float bx = -CanvasBuilder.Right + step * 7.5f;
@@ -194,22 +193,7 @@ public static class WindowsBuilder
         bossIcon.RaycastTarget = false;
         var bossText = Ui.Text(boss.GameObject, "BossText", 0, -25, step - 10, 26, "", 19, outline: true);
 
-        return bar.AddComponent(new MenuButton
-        {
-            Session = session,
-            varBase = session.Vars,
-            main = session.Main,
-            wm = session.Windows,
-            homeButton = buttons[0],
-            charaButton = buttons[1],
-            itemButton = buttons[2],
-            yukkuriButton = buttons[3],
-            spekaButton = buttons[4],
-            resetButton = buttons[5],
-            settingButton = buttons[6],
-            bossButton = boss,
-            bossText = bossText,
-        });
+        return bar.AddComponent(new MenuButton { Session = session, View = new MenuBarView(entries, boss, bossText) });
     }
 
     private static Button MenuItem(GameObject bar, string name, float x, float w, Sprite? icon, string label, ButtonStyle style)
@@ -220,13 +204,13 @@ public static class WindowsBuilder
         return b;
     }
 
-    private static void BuildBanner(GameObject canvas)
+    private static (GameObject Strip, Text Tip) BuildBanner(GameObject canvas)
     {
         var strip = Ui.Panel(canvas, "BannerStrip", 0, -CanvasBuilder.Top + BannerHeight / 2f, CanvasBuilder.CanvasWidth, BannerHeight, PanelStyle.Plain).GameObject;
         var panel = strip.RequireComponent<Panel>();
         panel.Fill = Color.Hex("#120E22");
         panel.CornerRadius = 0;
-        Ui.Text(strip, "BannerText", 0, 0, 730, BannerHeight - 6, Tip, 20, color: Ui.Cream);
+        return (strip, Ui.Text(strip, "BannerText", 0, 0, 730, BannerHeight - 6, Tip, 20, color: Ui.Cream));
     }
 
     // ---- overlays ----
@@ -289,14 +273,14 @@ public static class WindowsBuilder
         var close = Ui.Button(header, "TutorialCloseButton", 300, 0, 64, 60, "×", ButtonStyle.Danger, 38);
         var picture = Ui.Image(panel, "TutorialImage", 0, 20, 640, 960, null);
         var prev = Ui.Button(panel, "PrevButton", -170, -545, 280, 84, "前へ", ButtonStyle.Secondary, 32);
-        var next = Ui.Button(panel, "NextButton", 170, -545, 280, 84, "次へ", ButtonStyle.Primary, 32);
+        var next = Ui.Button(panel, "NextButton", 170, -545, 280, 84, "次へ", ButtonStyle.Primary, 32, out var nextLabel);
         root.AddComponent(new Tutorial
         {
             Session = session,
             varBase = session.Vars,
             tutorialImage = picture,
             pageText = pageText,
-            nextButtonText = next.GameObject.Find("Label")!.RequireComponent<Text>(),
+            nextButtonText = nextLabel,
             prevButton = prev,
             nextButton = next,
             closeButton = close,

@@ -8,6 +8,20 @@ using Zentaru.Game.core;
 
 namespace Zentaru.Game.ui;
 
+/// <summary>One window button of the menu bar and the window it opens.</summary>
+public sealed record MenuEntry(WindowId Window, Button Button);
+
+/// <summary>The menu bar's controls: the window buttons in menu order, the boss button and its caption.</summary>
+public sealed record MenuBarView(IReadOnlyList<MenuEntry> Windows, Button BossButton, Text BossText)
+{
+    public Button For(WindowId window)
+    {
+        foreach (var e in Windows)
+            if (e.Window == window) return e.Button;
+        throw new ArgumentException($"The menu has no button for {window}.", nameof(window));
+    }
+}
+
 /// <summary>
 /// The menu bar: seven buttons that open (or, pressed again, close) the main windows, and
 /// the boss button: a short press starts a boss battle, a press held for 0.5 s switches the
@@ -21,38 +35,35 @@ public sealed class MenuButton : Component
     /// <summary>Tick of the held boss button (one every 0.1 s) at which the mode switches.</summary>
     public const int ToggleTick = 5;
 
-    public VariableBase varBase = null!;
-    public Main main = null!;
-    public WindowManager wm = null!;
-    public Button homeButton = null!;
-    public Button charaButton = null!;
-    public Button itemButton = null!;
-    public Button yukkuriButton = null!;
-    public Button spekaButton = null!;
-    public Button resetButton = null!;
-    public Button settingButton = null!;
-    public Button bossButton = null!;
-    public Text bossText = null!;
-    public int count;
+    public required MenuBarView View { get; init; }
+
+    public VariableBase varBase => Session.Vars;
+    public Main main => Session.Main;
+    public WindowManager wm => Session.Windows;
+    public Button homeButton => View.For(WindowId.Home);
+    public Button charaButton => View.For(WindowId.Chara);
+    public Button itemButton => View.For(WindowId.Item);
+    public Button yukkuriButton => View.For(WindowId.Yukkuri);
+    public Button spekaButton => View.For(WindowId.Gallery);
+    public Button resetButton => View.For(WindowId.NewGame);
+    public Button settingButton => View.For(WindowId.Setting);
+    public Button bossButton => View.BossButton;
+    public Text bossText => View.BossText;
+
+    /// <summary>The last tick of the held boss button.</summary>
+    public int count { get; private set; }
 
     private readonly CompositeDisposable subscriptions = new();
     private IDisposable? press;
 
     private Button[]? windowButtons;
 
-    /// <summary>The seven window buttons in menu order (the keys 1 … 7).</summary>
-    public Button[] WindowButtons => windowButtons ??= new[] { homeButton, charaButton, itemButton, yukkuriButton, spekaButton, resetButton, settingButton };
+    /// <summary>The window buttons in menu order (the keys 1 … 7).</summary>
+    public Button[] WindowButtons => windowButtons ??= View.Windows.Select(e => e.Button).ToArray();
 
     protected override void OnStart()
     {
-        wm = Session.Windows;
-        Wire(homeButton, WindowId.Home);
-        Wire(charaButton, WindowId.Chara);
-        Wire(itemButton, WindowId.Item);
-        Wire(yukkuriButton, WindowId.Yukkuri);
-        Wire(spekaButton, WindowId.Gallery);
-        Wire(resetButton, WindowId.NewGame);
-        Wire(settingButton, WindowId.Setting);
+        foreach (var e in View.Windows) Wire(e.Button, e.Window);
 
         SetBossText();
         wm.nowWindowName.Subscribe(MarkCurrent).AddTo(subscriptions);
@@ -63,12 +74,6 @@ public sealed class MenuButton : Component
         bossButton.OnPointerExit.Subscribe(_ => StopTicks()).AddTo(subscriptions);
     }
 
-    private static readonly WindowId[] ButtonWindows =
-    {
-        WindowId.Home, WindowId.Chara, WindowId.Item, WindowId.Yukkuri,
-        WindowId.Gallery, WindowId.NewGame, WindowId.Setting,
-    };
-
     /// <summary>Colour of the menu button whose window is shown.</summary>
     public static readonly Color CurrentTint = Color.Hex("#6A58D8");
 
@@ -76,9 +81,7 @@ public sealed class MenuButton : Component
     private void MarkCurrent(string window)
     {
         var shown = WindowTable.Find(window)?.Id;
-        var buttons = WindowButtons;
-        for (int i = 0; i < buttons.Length; i++)
-            buttons[i].Tint = ButtonWindows[i] == shown ? CurrentTint : null;
+        foreach (var e in View.Windows) e.Button.Tint = e.Window == shown ? CurrentTint : null;
     }
 
     private void Wire(Button b, WindowId window) =>

@@ -208,7 +208,8 @@ public static class ScreenWindowsBuilder
         };
         window.AddComponent(new Option { Session = session, View = view });
         session.Share.shareButton = share;
-        window.AddComponent(new Statistics { Records = session.Model.Records, View = records });
+        // the lines follow the records from the start, whether or not the window has been opened
+        session.Main.GameObject.AddComponent(new Statistics { Records = session.Model.Records, View = records });
         return view;
     }
 

@@ -51,6 +51,13 @@ public sealed class ChiptuneSource : IAudioClipSource
         var pcm = Synth.RenderLoop(events, Composer.LoopFrames(song), song.Voices);
         return new AudioClip(name, pcm, Synth.SampleRate, 2, loopStartFrame: 0);
     }
+
+    /// <summary>The voices of track n that <paramref name="part"/> accepts, at their level in the full mix (stereo floats).</summary>
+    public static float[] RenderTrackPart(int n, Func<Voice, bool> part)
+    {
+        var song = Composer.Songs[n - 1];
+        return Synth.RenderPart(Composer.Compose(song), Composer.LoopFrames(song), song.Voices, part);
+    }
 }
 
 /// <summary>The short effects over the music.</summary>

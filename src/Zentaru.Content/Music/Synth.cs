@@ -30,12 +30,40 @@ public static class Synth
     /// <summary>Renders the events into interleaved 16-bit stereo frames of exactly <paramref name="frames"/> frames.</summary>
     public static short[] RenderLoop(IReadOnlyList<NoteEvent> events, int frames, VoiceSettings settings, bool loop = true)
     {
+        var (left, right) = Mix(events, frames, settings, loop, _ => true);
+        var (outL, outR) = Filter(left, right, loop);
+        return Master(outL, outR, PeakGain(outL, outR), loop);
+    }
+
+    /// <summary>
+    /// Only the voices <paramref name="part"/> accepts, at the level they have in the full mix: interleaved stereo
+    /// floats at full scale ±1, for measuring the balance of the voices.
+    /// </summary>
+    public static float[] RenderPart(IReadOnlyList<NoteEvent> events, int frames, VoiceSettings settings, Func<Voice, bool> part, bool loop = true)
+    {
+        var (fullL, fullR) = Mix(events, frames, settings, loop, _ => true);
+        (fullL, fullR) = Filter(fullL, fullR, loop);
+        float gain = PeakGain(fullL, fullR);
+        var (l, r) = Mix(events, frames, settings, loop, part);
+        (l, r) = Filter(l, r, loop);
+        var result = new float[frames * 2];
+        for (int i = 0; i < frames; i++)
+        {
+            result[2 * i] = l[i] * gain;
+            result[2 * i + 1] = r[i] * gain;
+        }
+        return result;
+    }
+
+    private static (float[] Left, float[] Right) Mix(IReadOnlyList<NoteEvent> events, int frames, VoiceSettings settings, bool loop, Func<Voice, bool> part)
+    {
         var left = new float[frames];
         var right = new float[frames];
         var leadL = settings.Echo ? new float[frames] : left;
         var leadR = settings.Echo ? new float[frames] : right;
         foreach (var e in events)
         {
+            if (!part(e.Voice)) continue;
             switch (e.Voice)
             {
                 case Voice.Lead:
@@ -71,7 +99,7 @@ public static class Synth
                 right[i] += leadR[i] + echoR;
             }
         }
-        return Master(left, right, loop);
+        return (left, right);
     }
 
     private static int Wrap(int i, int n, bool loop)
@@ -288,8 +316,8 @@ public static class Synth
         }
     }
 
-    /// <summary>Gentle low-pass, level to a safe peak, then 16-bit; the filter is primed with the loop's own end.</summary>
-    private static short[] Master(float[] l, float[] r, bool loop)
+    /// <summary>Gentle low-pass; the filter is primed with the loop's own end.</summary>
+    private static (float[] Left, float[] Right) Filter(float[] l, float[] r, bool loop)
     {
         int n = l.Length;
         var outL = new float[n];
@@ -308,9 +336,22 @@ public static class Synth
                 outR[i] = yr;
             }
         }
+        return (outL, outR);
+    }
+
+    /// <summary>The gain that levels the mix to a safe peak.</summary>
+    private static float PeakGain(float[] outL, float[] outR)
+    {
+        int n = outL.Length;
         float peak = 1e-6f;
         for (int i = 0; i < n; i++) peak = Math.Max(peak, Math.Max(Math.Abs(outL[i]), Math.Abs(outR[i])));
-        float gain = Math.Min(1.6f, 0.86f / peak);
+        return Math.Min(1.6f, 0.86f / peak);
+    }
+
+    /// <summary>Gain, then 16-bit.</summary>
+    private static short[] Master(float[] outL, float[] outR, float gain, bool loop)
+    {
+        int n = outL.Length;
         // a one-shot ends in a short fade so that it never stops on a click
         int fade = loop ? 0 : Math.Min(n, 256);
         var pcm = new short[n * 2];

@@ -11,6 +11,9 @@ public sealed class ChiptuneSource : IAudioClipSource
 {
     public const string BgmPrefix = "Sound/bgm";
 
+    /// <summary>Integrated loudness of every track, so that changing track never changes the volume.</summary>
+    public const double MusicLufs = -16;
+
     public static readonly string[] EffectNames = { "Sound/se_tap", "Sound/se_hit", "Sound/se_coin", "Sound/se_win", "Sound/se_lose", "Sound/se_button" };
 
     private readonly int trackCount;
@@ -47,8 +50,7 @@ public sealed class ChiptuneSource : IAudioClipSource
     public static AudioClip RenderTrack(string name, int n)
     {
         var song = Composer.Songs[n - 1];
-        var events = Composer.Compose(song);
-        var pcm = Synth.RenderLoop(events, Composer.LoopFrames(song), song.Voices);
+        var pcm = Synth.Render(Composer.Compose(song), Composer.LoopFrames(song), Settings(song), new LoudnessTarget(MusicLufs));
         return new AudioClip(name, pcm, Synth.SampleRate, 2, loopStartFrame: 0);
     }
 
@@ -56,17 +58,35 @@ public sealed class ChiptuneSource : IAudioClipSource
     public static float[] RenderTrackPart(int n, Func<Voice, bool> part)
     {
         var song = Composer.Songs[n - 1];
-        return Synth.RenderPart(Composer.Compose(song), Composer.LoopFrames(song), song.Voices, part);
+        return Synth.RenderPart(Composer.Compose(song), Composer.LoopFrames(song), Settings(song), new LoudnessTarget(MusicLufs), part);
     }
+
+    // the echo falls a dotted eighth (three sixteenths) behind, on the song's own beat
+    private static VoiceSettings Settings(SongSpec song) => song.Voices with { EchoFrames = 3 * Composer.StepFrames(song) };
 }
 
-/// <summary>The short effects over the music.</summary>
+/// <summary>
+/// The short effects over the music, centred, each at its own loudness against the music: the jingles of a won or
+/// lost boss battle a little over it, the frequent small sounds well under it.
+/// </summary>
 public static class SoundEffects
 {
+    /// <summary>The loudest 400 ms of each effect, in LU against the music's integrated loudness.</summary>
+    public static double LevelAgainstMusic(string path) => path switch
+    {
+        "Sound/se_win" or "Sound/se_lose" => 1,
+        "Sound/se_hit" => -8,
+        "Sound/se_button" => -10,
+        "Sound/se_coin" => -10,
+        "Sound/se_tap" => -12,
+        _ => -10,
+    };
+
     public static AudioClip? Render(string path)
     {
         int sr = Synth.SampleRate;
-        var v = new VoiceSettings(LeadDuty: 0.25f, LeadVolume: 0.5f, HarmonyVolume: 0.3f, BassVolume: 0.6f, Vibrato: 0, LeadRelease: 0.03f);
+        var v = new VoiceSettings(LeadDuty: 0.25f, LeadVolume: 0.5f, HarmonyVolume: 0.3f, BassVolume: 0.6f, Vibrato: 0, LeadRelease: 0.03f,
+            LeadPan: 0.5f, HarmonyPan: 0.5f);
         List<NoteEvent> notes;
         float seconds;
         switch (path)
@@ -106,7 +126,8 @@ public static class SoundEffects
             default:
                 return null;
         }
-        var pcm = Synth.RenderLoop(notes, (int)(seconds * sr), v, loop: false);
+        var target = new LoudnessTarget(ChiptuneSource.MusicLufs + LevelAgainstMusic(path), Momentary: true);
+        var pcm = Synth.Render(notes, (int)(seconds * sr), v, target, loop: false);
         return new AudioClip(path, pcm, sr, 2);
     }
 

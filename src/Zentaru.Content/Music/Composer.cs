@@ -34,22 +34,25 @@ public static class Composer
     public static readonly SongSpec[] Songs =
     {
         new("meadow", 140, 4, 65, Major, new() { ['A'] = new[] { 0, 4, 5, 3 }, ['B'] = new[] { 3, 4, 2, 5 }, ['C'] = new[] { 3, 0, 3, 4 } },
-            "AABCAB", Groove.Bright, new VoiceSettings(LeadDuty: 0.25f)),
+            "AABCAB", Groove.Bright, new VoiceSettings(LeadDuty: 0.25f, HarmonyVolume: 0.42f)),
         new("boss", 160, 4, 62, HarmonicMinor, new() { ['A'] = new[] { 0, 5, 6, 4 }, ['B'] = new[] { 0, 3, 5, 4 }, ['C'] = new[] { 5, 6, 4, 4 } },
-            "AABACAB", Groove.Boss, new VoiceSettings(LeadDuty: 0.5f, LeadVolume: 0.15f, HarmonyVolume: 0.07f, Vibrato: 0.3f)),
+            "AABACAB", Groove.Boss, new VoiceSettings(LeadDuty: 0.5f, Vibrato: 0.3f)),
         new("waltz", 150, 3, 57, Minor, new() { ['A'] = new[] { 0, 3, 4, 0 }, ['B'] = new[] { 5, 3, 4, 4 } },
-            "AABABAAB", Groove.Waltz, new VoiceSettings(LeadDuty: 0.125f, LeadVolume: 0.16f, Echo: true, LeadRelease: 0.12f)),
+            "AABABAAB", Groove.Waltz, new VoiceSettings(LeadDuty: 0.125f, Echo: true, LeadRelease: 0.12f)),
         new("sky", 104, 4, 63, Major, new() { ['A'] = new[] { 0, 1, 3, 0 }, ['B'] = new[] { 5, 3, 1, 4 } },
-            "AABA", Groove.Airy, new VoiceSettings(LeadDuty: 0.5f, LeadVolume: 0.14f, Echo: true, LeadAttack: 0.03f, LeadRelease: 0.2f)),
+            "AABA", Groove.Airy, new VoiceSettings(LeadDuty: 0.5f, Echo: true, LeadAttack: 0.03f, LeadRelease: 0.2f)),
         new("march", 120, 4, 67, Major, new() { ['A'] = new[] { 0, 3, 4, 0 }, ['B'] = new[] { 3, 0, 1, 4 } },
             "AABA" + "B", Groove.March, new VoiceSettings(LeadDuty: 0.25f)),
         new("yukkuri", 132, 4, 60, Major, new() { ['A'] = new[] { 0, 5, 1, 4 }, ['B'] = new[] { 3, 4, 0, 0 } },
-            "AABAAB", Groove.Bouncy, new VoiceSettings(LeadDuty: 0.125f, LeadVolume: 0.16f, LeadRelease: 0.03f)),
+            "AABAAB", Groove.Bouncy, new VoiceSettings(LeadDuty: 0.125f, HarmonyVolume: 0.42f, LeadRelease: 0.03f)),
         new("starry", 92, 4, 58, Major, new() { ['A'] = new[] { 5, 3, 0, 4 }, ['B'] = new[] { 3, 4, 2, 5 } },
-            "AABA", Groove.Night, new VoiceSettings(LeadDuty: 0.5f, LeadVolume: 0.13f, HarmonyVolume: 0.07f, Echo: true, LeadAttack: 0.02f, LeadRelease: 0.25f, DrumVolume: 0.5f)),
+            "AABA", Groove.Night, new VoiceSettings(LeadDuty: 0.5f, Echo: true, LeadAttack: 0.02f, LeadRelease: 0.25f, DrumVolume: 0.5f)),
         new("castle", 128, 4, 64, Phrygian, new() { ['A'] = new[] { 0, 1, 0, 6 }, ['B'] = new[] { 5, 6, 0, 0 }, ['C'] = new[] { 3, 1, 6, 4 } },
             "AABACB", Groove.Dark, new VoiceSettings(LeadDuty: 0.25f, Vibrato: 0.3f)),
     };
+
+    /// <summary>E2: the bass line stays at or above it.</summary>
+    public const int LowestBass = 40;
 
     public static int StepFrames(SongSpec s) => (int)Math.Round(Synth.SampleRate * 60.0 / s.Bpm / 4.0);
 
@@ -188,8 +191,11 @@ public static class Composer
 
     private static void Bass(SongSpec s, List<NoteEvent> notes, int barStart, int chord, int step, int stepsPerBar)
     {
+        // two octaves under the chord, but never so low that only the sub-bass is left
         int root = Pitch(s, chord) - 24;
+        if (root < LowestBass) root += 12;
         int fifth = Pitch(s, chord + 4) - 24;
+        if (fifth < root) fifth += 12;
         switch (s.Groove)
         {
             case Groove.Boss:

@@ -92,7 +92,10 @@ public static class Loudness
 
     /// <summary>Integrated loudness of interleaved samples at full scale ±1.</summary>
     public static double Integrated(ReadOnlySpan<float> samples, int channels, int sampleRate) =>
-        Integrated(BlockPowers(samples, channels, sampleRate, padToBlock: false));
+        Integrated(BlockPowers(Planar(samples, channels), sampleRate, padToBlock: false));
+
+    /// <summary>Integrated loudness of one array per channel.</summary>
+    public static double Integrated(float[][] channels, int sampleRate) => Integrated(BlockPowers(channels, sampleRate, padToBlock: false));
 
     public static double Integrated(ReadOnlySpan<short> samples, int channels, int sampleRate) =>
         Integrated(ToFloat(samples), channels, sampleRate);
@@ -101,10 +104,13 @@ public static class Loudness
     /// The loudest 400 ms block (the "momentary" loudness at its height); a sound shorter than a block is heard
     /// as one block with silence after it.
     /// </summary>
-    public static double MomentaryMax(ReadOnlySpan<float> samples, int channels, int sampleRate)
+    public static double MomentaryMax(ReadOnlySpan<float> samples, int channels, int sampleRate) =>
+        MomentaryMax(Planar(samples, channels), sampleRate);
+
+    public static double MomentaryMax(float[][] channels, int sampleRate)
     {
         double max = 0;
-        foreach (double p in BlockPowers(samples, channels, sampleRate, padToBlock: true)) max = Math.Max(max, p);
+        foreach (double p in BlockPowers(channels, sampleRate, padToBlock: true)) max = Math.Max(max, p);
         return ToLufs(max);
     }
 
@@ -138,16 +144,16 @@ public static class Loudness
     }
 
     /// <summary>K-weighted mean square, summed over the channels, of every 400 ms block at 100 ms steps.</summary>
-    private static List<double> BlockPowers(ReadOnlySpan<float> samples, int channels, int sampleRate, bool padToBlock)
+    private static List<double> BlockPowers(float[][] channels, int sampleRate, bool padToBlock)
     {
-        if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels));
-        int frames = samples.Length / channels;
+        if (channels.Length < 1) throw new ArgumentOutOfRangeException(nameof(channels));
+        int frames = channels[0].Length;
         int hop = (int)Math.Round(sampleRate * BlockSeconds / 4);
         int length = padToBlock ? Math.Max(frames, 4 * hop) : frames;
         int hops = length / hop;
         // squares of each 100 ms step, all channels summed (left and right weigh 1)
         var steps = new double[hops];
-        for (int ch = 0; ch < channels; ch++)
+        foreach (var samples in channels)
         {
             var shelf = Shelf(sampleRate);
             var highPass = HighPass(sampleRate);
@@ -157,8 +163,7 @@ public static class Loudness
                 int end = (h + 1) * hop;
                 for (int i = h * hop; i < end; i++)
                 {
-                    double x = i < frames ? samples[i * channels + ch] : 0;
-                    double y = highPass.Next(shelf.Next(x));
+                    double y = highPass.Next(shelf.Next(i < frames ? samples[i] : 0));
                     acc += y * y;
                 }
                 steps[h] += acc;
@@ -168,6 +173,19 @@ public static class Loudness
         for (int h = 0; h + 4 <= hops; h++)
             blocks.Add((steps[h] + steps[h + 1] + steps[h + 2] + steps[h + 3]) / (4.0 * hop));
         return blocks;
+    }
+
+    private static float[][] Planar(ReadOnlySpan<float> samples, int channels)
+    {
+        if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels));
+        int frames = samples.Length / channels;
+        var planar = new float[channels][];
+        for (int ch = 0; ch < channels; ch++)
+        {
+            var c = planar[ch] = new float[frames];
+            for (int i = 0; i < frames; i++) c[i] = samples[i * channels + ch];
+        }
+        return planar;
     }
 
     private static float[] ToFloat(ReadOnlySpan<short> samples)

@@ -90,6 +90,58 @@ public class MusicTests : IClassFixture<RenderedTracks>
         }
     }
 
+    [Fact]
+    public void Every_track_plays_at_the_same_loudness_and_never_reaches_full_scale()
+    {
+        foreach (var clip in rendered.Tracks)
+        {
+            Assert.InRange(Loudness.Integrated(clip.Samples, 2, clip.SampleRate), ChiptuneSource.MusicLufs - 1, ChiptuneSource.MusicLufs + 1);
+            Assert.True(Peak(clip.Samples) <= Synth.Ceiling * 32767 + 1, clip.Name + " peaks over its ceiling");
+        }
+    }
+
+    [Fact]
+    public void The_tune_survives_a_small_speaker()
+    {
+        // a laptop speaker gives next to nothing below 200 Hz: the music must not lean on that range
+        foreach (var clip in rendered.Tracks)
+        {
+            double all = 0, kept = 0;
+            for (int ch = 0; ch < 2; ch++)
+            {
+                var hp = Biquad.HighPass(200, Math.Sqrt(0.5), clip.SampleRate);
+                for (int i = ch; i < clip.Samples.Length; i += 2)
+                {
+                    double x = clip.Samples[i], y = hp.Next(x);
+                    all += x * x;
+                    kept += y * y;
+                }
+            }
+            double loss = 10 * Math.Log10(all / kept);
+            Assert.True(loss <= 3, $"{clip.Name} loses {loss:F1} dB through a 200 Hz high-pass");
+        }
+    }
+
+    [Fact]
+    public void Effects_are_centred_at_their_level_against_the_music_and_never_reach_full_scale()
+    {
+        foreach (var name in ChiptuneSource.EffectNames)
+        {
+            var clip = rendered.Source.Load(name)!;
+            double level = Loudness.MomentaryMax(clip.Samples, clip.Channels, clip.SampleRate) - ChiptuneSource.MusicLufs;
+            Assert.InRange(level, SoundEffects.LevelAgainstMusic(name) - 1, SoundEffects.LevelAgainstMusic(name) + 1);
+            Assert.True(Peak(clip.Samples) <= Synth.Ceiling * 32767 + 1, name + " peaks over its ceiling");
+            for (int i = 0; i < clip.Samples.Length; i += 2) Assert.Equal(clip.Samples[i], clip.Samples[i + 1]);
+        }
+    }
+
+    private static int Peak(short[] s)
+    {
+        int p = 0;
+        foreach (short x in s) p = Math.Max(p, Math.Abs((int)x));
+        return p;
+    }
+
     private static double Rms(short[] s, int from, int to)
     {
         double sum = 0;

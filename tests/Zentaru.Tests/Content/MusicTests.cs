@@ -4,7 +4,7 @@ using Zentaru.Content.Music;
 
 namespace Zentaru.Tests.Content;
 
-/// <summary>Renders every track once for the music tests.</summary>
+/// <summary>Renders every track once for all the tests that listen to them.</summary>
 public sealed class RenderedTracks
 {
     public RenderedTracks()
@@ -18,7 +18,14 @@ public sealed class RenderedTracks
     public AudioClip[] Tracks { get; }
 }
 
-public class MusicTests : IClassFixture<RenderedTracks>
+[CollectionDefinition(Name)]
+public sealed class RenderedMusic : ICollectionFixture<RenderedTracks>
+{
+    public const string Name = "Rendered music";
+}
+
+[Collection(RenderedMusic.Name)]
+public class MusicTests
 {
     private readonly RenderedTracks rendered;
 

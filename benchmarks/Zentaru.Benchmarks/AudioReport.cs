@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Zentaru.Content.Music;
+using Zentaru.Desktop.Audio;
 using Zentaru.Engine.Audio;
 
 namespace Zentaru.Benchmarks;
@@ -10,7 +11,8 @@ namespace Zentaru.Benchmarks;
 /// <summary>
 /// Renders every track and effect and prints what the ear would notice: loudness, the balance of the voices,
 /// the low end, how the effects sit on the music and whether they clip it, the start of each track and how much
-/// distinct material a loop holds. <c>audio-report [--wav DIR]</c> also writes the clips as WAV files.
+/// distinct material a loop holds. <c>audio-report [--wav DIR] [--notes DIR]</c> also writes the clips as WAV
+/// files and the notes of each track as CSV (start s, length s, midi, voice, velocity).
 /// </summary>
 public static class AudioReport
 {
@@ -18,10 +20,14 @@ public static class AudioReport
 
     public static void Run(string[] args)
     {
-        string? wavDir = null;
+        string? wavDir = null, notesDir = null;
         for (int i = 0; i < args.Length; i++)
+        {
             if (args[i] == "--wav" && i + 1 < args.Length) wavDir = args[++i];
+            else if (args[i] == "--notes" && i + 1 < args.Length) notesDir = args[++i];
+        }
         if (wavDir != null) Directory.CreateDirectory(wavDir);
+        if (notesDir != null) Directory.CreateDirectory(notesDir);
         var inv = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = inv;
 
@@ -60,6 +66,13 @@ public static class AudioReport
                 Db(Peak(mix.AsSpan(0, 2))), Db(Rms(mix.AsSpan(0, 2 * (int)(0.010 * Rate))))));
             Console.WriteLine(sb.ToString());
         }
+        Console.WriteLine();
+        Console.WriteLine("start of each track as the speaker gets it (out of silence): first frame | RMS of the first 10 ms, dBFS");
+        for (int n = 1; n <= trackCount; n++)
+        {
+            var start = ToFloat(Output.Start(tracks[n - 1], (int)(0.010 * Rate)));
+            Console.WriteLine(string.Format(inv, "bgm{0}  {1,6:F1} | {2,6:F1}", n, Db(Peak(start.AsSpan(0, 2))), Db(Rms(start))));
+        }
         Console.WriteLine(string.Format(inv, "loudness spread: {0:F1} … {1:F1} LUFS ({2:F1} LU); render {3:F0} … {4:F0} ms a track",
             lufs.Min(), lufs.Max(), lufs.Max() - lufs.Min(), renderMs.Min(), renderMs.Max()));
         double musicLufs = lufs.Average();
@@ -76,6 +89,9 @@ public static class AudioReport
             int all = DistinctBars(events, barFrames, bars, _ => true);
             int melody = DistinctBars(events, barFrames, bars, v => v == Voice.Lead);
             int pitches = events.Where(e => e.Voice == Voice.Lead).Select(e => e.Midi).Distinct().Count();
+            if (notesDir != null)
+                File.WriteAllLines(Path.Combine(notesDir, "bgm" + n + ".csv"), events.Select(e =>
+                    string.Format(inv, "{0:F4},{1:F4},{2},{3},{4:F2}", e.Start / (double)Rate, e.Length / (double)Rate, e.Midi, e.Voice, e.Velocity)));
             double barSeconds = barFrames / (double)Rate;
             Console.WriteLine(string.Format(inv, "bgm{0}   {1,4}  {2,13}  {3,10:F1}  {4,20}  {5,8:F1}  {6,14}", n, bars, all, all * barSeconds, melody,
                 melody * barSeconds, pitches));
@@ -150,34 +166,38 @@ public static class AudioReport
     };
 
     /// <summary>
-    /// How the game's sound reaches the speaker: the music at the volume setting, each effect with the level the
-    /// game sends it at, summed by the sound system and clipped at full scale.
+    /// How the game's sound reaches the speaker: the music and each effect (the game sends every effect at its
+    /// full level) on buses that both follow the volume setting, summed in the mixer and held under its ceiling
+    /// by the limiter.
     /// </summary>
     private static class Output
     {
         public static float MusicGain(float volume) => volume;
 
-        public static float EffectGain(string effect, float volume)
-        {
-            float level = effect switch
-            {
-                "Sound/se_win" or "Sound/se_lose" => 0.9f,
-                "Sound/se_button" => 0.5f,
-                "Sound/se_tap" => 0.35f,
-                "Sound/se_coin" => 0.3f,
-                _ => 1f,
-            };
-            return level * Math.Clamp(volume * 1.6f, 0f, 1f);
-        }
+        public static float EffectGain(string effect, float volume) => volume;
 
         /// <summary>The peak of the plain sum and of what the speaker gets, effect started at music frame <paramref name="start"/>.</summary>
         public static (double Sum, double Output) Mix(AudioClip music, AudioClip effect, int start, float volume)
         {
-            var (sum, output, _) = Render(music, start, effect, 0, effect.Frames, volume);
-            return (sum, output);
+            var (sum, _, _) = Render(music, start, effect, 0, effect.Frames, volume);
+            if (sum <= AudioMixer.Ceiling) return (sum, sum); // under the ceiling the limiter leaves the sum alone
+            // through the mixer, with the music running for a while before the effect comes in
+            int lead = AudioMixer.SampleRate / 2;
+            int from = Math.Max(0, start - lead);
+            int frames = Math.Min(music.Frames - from, start - from + effect.Frames + AudioMixer.LookAhead);
+            var piece = new AudioClip("piece", music.Samples.AsSpan(2 * from, 2 * frames).ToArray(), music.SampleRate, 2);
+            var mixer = new AudioMixer { MusicVolume = MusicGain(volume), EffectVolume = EffectGain(effect.Name, volume) };
+            mixer.PlayMusic(piece, loop: false);
+            var pcm = new short[2 * frames];
+            mixer.Render(pcm.AsSpan(0, 2 * (start - from)));
+            mixer.PlayEffect(effect, 1f);
+            mixer.Render(pcm.AsSpan(2 * (start - from)));
+            double peak = 0;
+            foreach (short s in pcm) peak = Math.Max(peak, Math.Abs(s / 32768.0));
+            return (sum, peak);
         }
 
-        /// <summary><paramref name="frames"/> frames of music from <paramref name="musicStart"/>, the effect entering at output frame <paramref name="effectAt"/>.</summary>
+        /// <summary>The plain sum: <paramref name="frames"/> frames of music from <paramref name="musicStart"/>, the effect entering at <paramref name="effectAt"/>.</summary>
         public static (double Sum, double Output, short[] Pcm) Render(AudioClip music, int musicStart, AudioClip effect, int effectAt, int frames, float volume)
         {
             float mg = MusicGain(volume), eg = EffectGain(effect.Name, volume);
@@ -196,6 +216,16 @@ public static class AudioReport
                 }
             }
             return (peak, Math.Min(peak, 1.0), pcm);
+        }
+
+        /// <summary>What the speaker gets in the first moments of a track started out of silence.</summary>
+        public static short[] Start(AudioClip music, int frames)
+        {
+            var mixer = new AudioMixer();
+            mixer.PlayMusic(music, loop: true);
+            var pcm = new short[2 * (frames + AudioMixer.LookAhead)];
+            mixer.Render(pcm);
+            return pcm[(2 * AudioMixer.LookAhead)..];
         }
     }
 

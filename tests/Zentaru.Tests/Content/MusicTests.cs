@@ -142,6 +142,22 @@ public class MusicTests
         }
     }
 
+    [Fact]
+    public void Every_loop_holds_at_least_half_a_minute_of_distinct_melody()
+    {
+        foreach (var song in Composer.Songs)
+        {
+            int barFrames = song.BeatsPerBar * 4 * Composer.StepFrames(song);
+            // a bar is its melody notes, placed within the bar
+            int distinct = Composer.Compose(song).Where(e => e.Voice == Voice.Lead)
+                .GroupBy(e => e.Start / barFrames)
+                .Select(bar => string.Join(";", bar.Select(e => (e.Start % barFrames, e.Length, e.Midi)).Order()))
+                .Distinct().Count();
+            double seconds = distinct * barFrames / (double)Synth.SampleRate;
+            Assert.True(seconds >= 30, $"{song.Name}: only {seconds:F1} s of distinct melody in its loop");
+        }
+    }
+
     private static int Peak(short[] s)
     {
         int p = 0;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Zentaru.Engine.Audio;
 
@@ -5,7 +6,8 @@ namespace Zentaru.Content.Music;
 
 /// <summary>
 /// The game's music and sound effects by resource path: "Sound/bgm" + n renders track n, "Sound/se_…" the short
-/// effects. Each clip is rendered on first request and kept; unknown paths give null.
+/// effects. Each clip is rendered once, on first request or ahead on a background thread, and kept; unknown paths
+/// give null. Safe to call from any thread.
 /// </summary>
 public sealed class ChiptuneSource : IAudioClipSource
 {
@@ -17,8 +19,7 @@ public sealed class ChiptuneSource : IAudioClipSource
     public static readonly string[] EffectNames = { "Sound/se_tap", "Sound/se_hit", "Sound/se_coin", "Sound/se_win", "Sound/se_lose", "Sound/se_button" };
 
     private readonly int trackCount;
-    private readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
-    private readonly object gate = new();
+    private readonly ConcurrentDictionary<string, Lazy<AudioClip>> cache = new(StringComparer.Ordinal);
 
     /// <param name="trackCount">How many tracks the music list names (its entries minus the random label).</param>
     public ChiptuneSource(int trackCount) => this.trackCount = Math.Clamp(trackCount, 0, Composer.Songs.Length);
@@ -28,23 +29,42 @@ public sealed class ChiptuneSource : IAudioClipSource
     public AudioClip? Load(string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
-        lock (gate)
-        {
-            if (cache.TryGetValue(path, out var hit)) return hit;
-            var clip = Make(path);
-            if (clip != null) cache[path] = clip;
-            return clip;
-        }
+        int n = TrackNumber(path);
+        if (n == 0 && Array.IndexOf(EffectNames, path) < 0) return null;
+        // one render per clip: a caller that asks while it is being rendered waits for that render
+        return cache.GetOrAdd(path, p => new Lazy<AudioClip>(() => n > 0 ? RenderTrack(p, n) : SoundEffects.Render(p)!)).Value;
     }
 
-    private AudioClip? Make(string path)
+    /// <summary>
+    /// Renders every track on a low-priority background thread, in order, so that a change of track never holds
+    /// up a frame (nor the music it fades out of) while the synthesiser works.
+    /// </summary>
+    public void RenderAhead()
     {
-        if (path.StartsWith(BgmPrefix, StringComparison.Ordinal)
-            && int.TryParse(path.AsSpan(BgmPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n)
-            && n >= 1 && n <= trackCount)
-            return RenderTrack(path, n);
-        return SoundEffects.Render(path);
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                for (int n = 1; n <= trackCount; n++) Load(BgmPrefix + n);
+            }
+            catch (Exception)
+            {
+                // a track that fails here fails again, in view, when the game asks for it
+            }
+        })
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "Music render",
+        };
+        thread.Start();
     }
+
+    /// <summary>n for "Sound/bgm" + n with 1 ≤ n ≤ the track count, else 0.</summary>
+    private int TrackNumber(string path) =>
+        path.StartsWith(BgmPrefix, StringComparison.Ordinal)
+        && int.TryParse(path.AsSpan(BgmPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n)
+        && n >= 1 && n <= trackCount ? n : 0;
 
     /// <summary>Renders track n (1-based): a seamless loop that starts again at frame 0.</summary>
     public static AudioClip RenderTrack(string name, int n)

@@ -71,6 +71,11 @@ public class MusicTests
         var again = ChiptuneSource.RenderTrack("Sound/bgm3", 3);
         Assert.Equal(rendered.Tracks[2].Samples, again.Samples);
         Assert.Same(rendered.Tracks[0], rendered.Source.Load("Sound/bgm1"));
+        // callers on several threads at once (the background render and the game) share one render
+        var fresh = new ChiptuneSource(1);
+        var clips = new AudioClip?[16];
+        Parallel.For(0, clips.Length, i => clips[i] = fresh.Load(ChiptuneSource.EffectNames[i % 2]));
+        Assert.All(clips, c => Assert.Same(clips[c!.Name == clips[0]!.Name ? 0 : 1], c));
     }
 
     [Theory]

@@ -152,8 +152,9 @@ public static class AudioReport
         if (wavDir != null)
         {
             var win = effects.First(e => e.Name == "Sound/se_win");
-            var (_, _, pcm) = Output.Render(tracks[0], 0, win, Rate * 2, Rate * 5, 1f);
+            var pcm = Output.Demo(tracks[0], win, Rate * 2, Rate * 5);
             WriteWav(Path.Combine(wavDir, "bgm1+se_win.wav"), pcm, 2);
+            WriteWav(Path.Combine(wavDir, "bgm1-to-bgm2.wav"), Output.Change(tracks[0], tracks[1], Rate * 3, Rate * 6), 2);
         }
     }
 
@@ -216,6 +217,30 @@ public static class AudioReport
                 }
             }
             return (peak, Math.Min(peak, 1.0), pcm);
+        }
+
+        /// <summary>A track from its start with the effect coming in at <paramref name="effectAt"/>, as the speaker gets it at volume 100.</summary>
+        public static short[] Demo(AudioClip music, AudioClip effect, int effectAt, int frames)
+        {
+            var mixer = new AudioMixer();
+            mixer.PlayMusic(music, loop: true);
+            var pcm = new short[2 * frames];
+            mixer.Render(pcm.AsSpan(0, 2 * effectAt));
+            mixer.PlayEffect(effect, 1f);
+            mixer.Render(pcm.AsSpan(2 * effectAt));
+            return pcm;
+        }
+
+        /// <summary>One track from its start, changed for another at <paramref name="changeAt"/>.</summary>
+        public static short[] Change(AudioClip from, AudioClip to, int changeAt, int frames)
+        {
+            var mixer = new AudioMixer();
+            mixer.PlayMusic(from, loop: true);
+            var pcm = new short[2 * frames];
+            mixer.Render(pcm.AsSpan(0, 2 * changeAt));
+            mixer.PlayMusic(to, loop: true);
+            mixer.Render(pcm.AsSpan(2 * changeAt));
+            return pcm;
         }
 
         /// <summary>What the speaker gets in the first moments of a track started out of silence.</summary>

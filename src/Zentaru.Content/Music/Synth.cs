@@ -195,6 +195,19 @@ public static class Synth
         return 0f;
     }
 
+    /// <summary>One frame of a band-limited pulse (±1, high for <paramref name="duty"/> of the cycle); advances the phase.</summary>
+    private static float PulseStep(ref float phase, float dt, float duty)
+    {
+        float v = phase < duty ? 1f : -1f;
+        v += PolyBlep(phase, dt);
+        float p2 = phase - duty;
+        if (p2 < 0) p2 += 1f;
+        v -= PolyBlep(p2, dt);
+        phase += dt;
+        if (phase >= 1f) phase -= 1f;
+        return v;
+    }
+
     private static void Pulse(float[] l, float[] r, NoteEvent e, float duty, float volume, float pan, float vibrato, float attack, float release, bool loop)
     {
         int n = l.Length;
@@ -220,15 +233,7 @@ public static class Synth
                 vs = ns;
                 f *= 1f + vibrato * 0.0145f * vs * Math.Min(1f, (t - vibratoStart) * (4f / SampleRate));
             }
-            float dt = f / SampleRate;
-            float v = phase < duty ? 1f : -1f;
-            v += PolyBlep(phase, dt);
-            float p2 = phase - duty;
-            if (p2 < 0) p2 += 1f;
-            v -= PolyBlep(p2, dt);
-            v -= dc;
-            phase += dt;
-            if (phase >= 1f) phase -= 1f;
+            float v = PulseStep(ref phase, f / SampleRate, duty) - dc;
             float level = env.Next();
             l[i] += v * level * gl;
             r[i] += v * level * gr;
@@ -257,16 +262,9 @@ public static class Synth
             int i = cursor.Next();
             if (i < 0) break;
             float tri = phase < 0.5f ? 4f * phase - 1f : 3f - 4f * phase;
-            float p = pulsePhase < duty ? 1f : -1f;
-            p += PolyBlep(pulsePhase, dt);
-            float p2 = pulsePhase - duty;
-            if (p2 < 0) p2 += 1f;
-            p -= PolyBlep(p2, dt);
-            soft += smooth * (p - dc - soft);
+            soft += smooth * (PulseStep(ref pulsePhase, dt, duty) - dc - soft);
             phase += dt;
             if (phase >= 1f) phase -= 1f;
-            pulsePhase += dt;
-            if (pulsePhase >= 1f) pulsePhase -= 1f;
             float v = (1f - bite) * tri + bite * soft;
             float level = env.Next() * g;
             l[i] += v * level;

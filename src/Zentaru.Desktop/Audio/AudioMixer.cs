@@ -34,6 +34,8 @@ public sealed class AudioMixer
     private readonly Voice[] music = new Voice[MaxMusic];
     private readonly Voice[] effects = new Voice[MaxEffects];
     private float musicGain = 1f, effectGain = 1f;
+    private const int RiseFrames = 256;
+    private int riseDone = RiseFrames;
 
     // limiter: the input waits in a delay line while the gain it needs is found
     private readonly float[] delayL = new float[LookAhead], delayR = new float[LookAhead];
@@ -103,6 +105,12 @@ public sealed class AudioMixer
         slot!.Start(clip, End.Stop, Math.Min(level, 1f), startLevel: 1);
     }
 
+    /// <summary>
+    /// The output went silent for a while (the speaker ran out of frames): the next frames rise from silence over
+    /// a few milliseconds rather than jump back in.
+    /// </summary>
+    public void RiseAfterGap() => riseDone = 0;
+
     /// <summary>Fills <paramref name="output"/> (interleaved stereo, whole frames) with the next frames of the mix.</summary>
     public void Render(Span<short> output)
     {
@@ -121,6 +129,12 @@ public sealed class AudioMixer
             foreach (var v in effects)
                 if (v.Active) v.Mix(ref el, ref er);
             Limit(l * mg + el * eg, r * mg + er * eg, out float outL, out float outR);
+            if (riseDone < RiseFrames)
+            {
+                float rise = ++riseDone / (float)RiseFrames;
+                outL *= rise;
+                outR *= rise;
+            }
             output[2 * i] = ToPcm(outL);
             output[2 * i + 1] = ToPcm(outR);
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Audio;
 using Zentaru.Engine.Audio;
@@ -15,6 +16,8 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
     // 3 × 1024 frames queued: about 70 ms, enough to ride out a slow frame, short enough for a click to feel at once
     private const int ChunkFrames = 1024;
     private const int QueuedChunks = 3;
+    private const int SteadyFramesToStart = 3;
+    private static readonly TimeSpan SteadyFrame = TimeSpan.FromMilliseconds(50);
 
     private readonly IDebugLog log;
     private readonly AudioMixer mixer = new();
@@ -23,7 +26,9 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
     private DynamicSoundEffectInstance? stream;
     private int nextChunk;
     private float volume = 1f, effectVolume = 1f;
-    private bool paused;
+    private bool paused, wanted, started;
+    private long lastUpdate = Stopwatch.GetTimestamp();
+    private int steadyFrames;
 
     public MonoGameAudio(IDebugLog log, bool enabled = true)
     {
@@ -62,7 +67,7 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
         Current = clip;
         if (!Enabled) return;
         mixer.PlayMusic(clip, loop);
-        Guard(Start);
+        wanted = true;
     }
 
     public void Stop()
@@ -71,11 +76,19 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
         mixer.StopMusic();
     }
 
-    /// <summary>Keeps the stream's queue topped up from the mixer; called every frame.</summary>
+    /// <summary>
+    /// Keeps the stream's queue topped up from the mixer; called every frame. The stream starts here once the
+    /// first sound has been asked for and the frames come steadily: the first frames of a scene can take a second
+    /// to draw, and music started before them would stop in its first bar.
+    /// </summary>
     public void Update()
     {
-        if (!Enabled || stream == null || paused) return;
-        Guard(Fill);
+        long now = Stopwatch.GetTimestamp();
+        steadyFrames = Stopwatch.GetElapsedTime(lastUpdate, now) < SteadyFrame ? steadyFrames + 1 : 0;
+        lastUpdate = now;
+        if (!Enabled || !wanted || paused) return;
+        if (stream != null) Guard(Fill);
+        else if (steadyFrames >= SteadyFramesToStart) Guard(Start);
     }
 
     /// <summary>The app went to the background (sound holds) or came back.</summary>
@@ -100,10 +113,10 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
     {
         if (!Enabled || clip.Frames == 0 || paused) return;
         mixer.PlayEffect(clip, Clamp01(volume));
-        Guard(Start);
+        wanted = true;
     }
 
-    /// <summary>The stream is made at the first sound and then runs for good, silent when nothing plays.</summary>
+    /// <summary>The stream is made for the first sound and then runs for good, silent when nothing plays.</summary>
     private void Start()
     {
         if (stream != null) return;
@@ -115,6 +128,9 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
     private void Fill()
     {
         if (stream == null) return;
+        // the queue ran dry (a frame took longer than the queue lasts): come back in with a quick rise, not a click
+        if (stream.PendingBufferCount == 0 && stream.State != SoundState.Paused && started) mixer.RiseAfterGap();
+        started = true;
         while (stream.PendingBufferCount < QueuedChunks)
         {
             mixer.Render(mixBuffer);

@@ -294,7 +294,7 @@ public static class Composer
                 break;
             case Groove.March:
                 // held chords on the strong beats, or on a return short ones on the off-beats
-                for (int i = alternate ? 1 : 0; i < s.BeatsPerBar; i += alternate ? 2 : 2)
+                for (int i = alternate ? 1 : 0; i < s.BeatsPerBar; i += 2)
                 {
                     int length = alternate ? 2 : 6;
                     notes.Add(new NoteEvent((barStart + i * 4) * step, length * step, triad[1], Voice.Harmony, 0.5f));

@@ -29,11 +29,14 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
     private bool paused, wanted, started;
     private long lastUpdate = Stopwatch.GetTimestamp();
     private int steadyFrames;
+    private readonly Action fill, start; // made once: the frame loop calls them every frame
 
     public MonoGameAudio(IDebugLog log, bool enabled = true)
     {
         this.log = log;
         Enabled = enabled;
+        fill = Fill;
+        start = Start;
         for (int i = 0; i < chunks.Length; i++) chunks[i] = new byte[ChunkFrames * 2 * 2];
     }
 
@@ -87,8 +90,8 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
         steadyFrames = Stopwatch.GetElapsedTime(lastUpdate, now) < SteadyFrame ? steadyFrames + 1 : 0;
         lastUpdate = now;
         if (!Enabled || !wanted || paused) return;
-        if (stream != null) Guard(Fill);
-        else if (steadyFrames >= SteadyFramesToStart) Guard(Start);
+        if (stream != null) Guard(fill);
+        else if (steadyFrames >= SteadyFramesToStart) Guard(start);
     }
 
     /// <summary>The app went to the background (sound holds) or came back.</summary>

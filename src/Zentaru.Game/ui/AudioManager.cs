@@ -37,7 +37,8 @@ public sealed class AudioManager : Component
     protected override void OnStart()
     {
         audioSource = Runtime.Services.Music;
-        Volume.Subscribe(v => audioSource.Volume = v / 100f).AddTo(subscriptions);
+        // the effects follow the same volume as the music
+        Volume.Subscribe(v => audioSource.Volume = Runtime.Services.Sounds.Volume = v / 100f).AddTo(subscriptions);
         Volume.Value = varBase.LoadOption("Volume", 50);
         bgmNum = varBase.LoadOption("BGM", 0);
         bossBgmNum = varBase.LoadOption("BossBGM", 1);

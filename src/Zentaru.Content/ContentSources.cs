@@ -19,6 +19,14 @@ public static class ContentSources
         return new GameArt();
     }
 
-    /// <summary>A new music and sound source (it keeps the clips it has rendered).</summary>
-    public static IAudioClipSource CreateAudio() => new ChiptuneSource(GameContent.Bgm.TrackCount);
+    /// <summary>
+    /// A new music and sound source (it keeps the clips it has rendered); with <paramref name="renderAhead"/> it
+    /// starts rendering every track in the background at once.
+    /// </summary>
+    public static IAudioClipSource CreateAudio(bool renderAhead = false)
+    {
+        var source = new ChiptuneSource(GameContent.Bgm.TrackCount);
+        if (renderAhead) source.RenderAhead();
+        return source;
+    }
 }

@@ -194,7 +194,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Storage = paths,
             SaveStorage = new FileSaveStorage(paths.DataFolder),
             Sprites = ContentSources.CreateSprites(FontFolder),
-            AudioClips = ContentSources.CreateAudio(),
+            AudioClips = ContentSources.CreateAudio(renderAhead: audio.Enabled),
             Music = audio,
             Sounds = audio,
         };

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Zentaru.Engine.Audio;
 
@@ -5,17 +6,20 @@ namespace Zentaru.Content.Music;
 
 /// <summary>
 /// The game's music and sound effects by resource path: "Sound/bgm" + n renders track n, "Sound/se_…" the short
-/// effects. Each clip is rendered on first request and kept; unknown paths give null.
+/// effects. Each clip is rendered once, on first request or ahead on a background thread, and kept; unknown paths
+/// give null. Safe to call from any thread.
 /// </summary>
 public sealed class ChiptuneSource : IAudioClipSource
 {
     public const string BgmPrefix = "Sound/bgm";
 
+    /// <summary>Integrated loudness of every track, so that changing track never changes the volume.</summary>
+    public const double MusicLufs = -16;
+
     public static readonly string[] EffectNames = { "Sound/se_tap", "Sound/se_hit", "Sound/se_coin", "Sound/se_win", "Sound/se_lose", "Sound/se_button" };
 
     private readonly int trackCount;
-    private readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
-    private readonly object gate = new();
+    private readonly ConcurrentDictionary<string, Lazy<AudioClip>> cache = new(StringComparer.Ordinal);
 
     /// <param name="trackCount">How many tracks the music list names (its entries minus the random label).</param>
     public ChiptuneSource(int trackCount) => this.trackCount = Math.Clamp(trackCount, 0, Composer.Songs.Length);
@@ -25,41 +29,84 @@ public sealed class ChiptuneSource : IAudioClipSource
     public AudioClip? Load(string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
-        lock (gate)
-        {
-            if (cache.TryGetValue(path, out var hit)) return hit;
-            var clip = Make(path);
-            if (clip != null) cache[path] = clip;
-            return clip;
-        }
+        int n = TrackNumber(path);
+        if (n == 0 && Array.IndexOf(EffectNames, path) < 0) return null;
+        // one render per clip: a caller that asks while it is being rendered waits for that render
+        return cache.GetOrAdd(path, p => new Lazy<AudioClip>(() => n > 0 ? RenderTrack(p, n) : SoundEffects.Render(p)!)).Value;
     }
 
-    private AudioClip? Make(string path)
+    /// <summary>
+    /// Renders every track on a low-priority background thread, in order, so that a change of track never holds
+    /// up a frame (nor the music it fades out of) while the synthesiser works.
+    /// </summary>
+    public void RenderAhead()
     {
-        if (path.StartsWith(BgmPrefix, StringComparison.Ordinal)
-            && int.TryParse(path.AsSpan(BgmPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n)
-            && n >= 1 && n <= trackCount)
-            return RenderTrack(path, n);
-        return SoundEffects.Render(path);
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                for (int n = 1; n <= trackCount; n++) Load(BgmPrefix + n);
+            }
+            catch (Exception)
+            {
+                // a track that fails here fails again, in view, when the game asks for it
+            }
+        })
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "Music render",
+        };
+        thread.Start();
     }
+
+    /// <summary>n for "Sound/bgm" + n with 1 ≤ n ≤ the track count, else 0.</summary>
+    private int TrackNumber(string path) =>
+        path.StartsWith(BgmPrefix, StringComparison.Ordinal)
+        && int.TryParse(path.AsSpan(BgmPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n)
+        && n >= 1 && n <= trackCount ? n : 0;
 
     /// <summary>Renders track n (1-based): a seamless loop that starts again at frame 0.</summary>
     public static AudioClip RenderTrack(string name, int n)
     {
         var song = Composer.Songs[n - 1];
-        var events = Composer.Compose(song);
-        var pcm = Synth.RenderLoop(events, Composer.LoopFrames(song), song.Voices);
+        var pcm = Synth.Render(Composer.Compose(song), Composer.LoopFrames(song), Settings(song), new LoudnessTarget(MusicLufs));
         return new AudioClip(name, pcm, Synth.SampleRate, 2, loopStartFrame: 0);
     }
+
+    /// <summary>The voices of track n that <paramref name="part"/> accepts, at their level in the full mix (stereo floats).</summary>
+    public static float[] RenderTrackPart(int n, Func<Voice, bool> part)
+    {
+        var song = Composer.Songs[n - 1];
+        return Synth.RenderPart(Composer.Compose(song), Composer.LoopFrames(song), Settings(song), new LoudnessTarget(MusicLufs), part);
+    }
+
+    // the echo falls a dotted eighth (three sixteenths) behind, on the song's own beat
+    private static VoiceSettings Settings(SongSpec song) => song.Voices with { EchoFrames = 3 * Composer.StepFrames(song) };
 }
 
-/// <summary>The short effects over the music.</summary>
+/// <summary>
+/// The short effects over the music, centred, each at its own loudness against the music: the jingles of a won or
+/// lost boss battle a little over it, the frequent small sounds well under it.
+/// </summary>
 public static class SoundEffects
 {
+    /// <summary>The loudest 400 ms of each effect, in LU against the music's integrated loudness.</summary>
+    public static double LevelAgainstMusic(string path) => path switch
+    {
+        "Sound/se_win" or "Sound/se_lose" => 1,
+        "Sound/se_hit" => -8,
+        "Sound/se_button" => -10,
+        "Sound/se_coin" => -10,
+        "Sound/se_tap" => -12,
+        _ => -10,
+    };
+
     public static AudioClip? Render(string path)
     {
         int sr = Synth.SampleRate;
-        var v = new VoiceSettings(LeadDuty: 0.25f, LeadVolume: 0.5f, HarmonyVolume: 0.3f, BassVolume: 0.6f, Vibrato: 0, LeadRelease: 0.03f);
+        var v = new VoiceSettings(LeadDuty: 0.25f, LeadVolume: 0.5f, HarmonyVolume: 0.3f, BassVolume: 0.6f, Vibrato: 0, LeadRelease: 0.03f,
+            LeadPan: 0.5f, HarmonyPan: 0.5f);
         List<NoteEvent> notes;
         float seconds;
         switch (path)
@@ -99,7 +146,8 @@ public static class SoundEffects
             default:
                 return null;
         }
-        var pcm = Synth.RenderLoop(notes, (int)(seconds * sr), v, loop: false);
+        var target = new LoudnessTarget(ChiptuneSource.MusicLufs + LevelAgainstMusic(path), Momentary: true);
+        var pcm = Synth.Render(notes, (int)(seconds * sr), v, target, loop: false);
         return new AudioClip(path, pcm, sr, 2);
     }
 

@@ -13,22 +13,65 @@ public enum Voice
 /// <summary>One note (or drum hit) of a song, in frames.</summary>
 public readonly record struct NoteEvent(int Start, int Length, int Midi, Voice Voice, float Velocity);
 
-/// <summary>Per-song sound settings of the voices.</summary>
-public sealed record VoiceSettings(float LeadDuty = 0.25f, float HarmonyDuty = 0.125f, float LeadVolume = 0.17f,
-    float HarmonyVolume = 0.08f, float BassVolume = 0.3f, float DrumVolume = 1f, float Vibrato = 0.2f, bool Echo = false,
-    float LeadRelease = 0.05f, float LeadAttack = 0.004f);
+/// <summary>
+/// Per-song sound settings of the voices. The volumes set the balance only: a rendered clip is brought to its
+/// loudness target as a whole. Pans run from 0 (left) to 1 (right).
+/// </summary>
+public sealed record VoiceSettings(float LeadDuty = 0.25f, float HarmonyDuty = 0.125f, float LeadVolume = 0.34f,
+    float HarmonyVolume = 0.24f, float BassVolume = 0.2f, float DrumVolume = 1f, float Vibrato = 0.2f, bool Echo = false,
+    float LeadRelease = 0.05f, float LeadAttack = 0.004f, float BassBite = 0.45f, float LeadPan = 0.5f, float HarmonyPan = 0.38f,
+    int EchoFrames = 0);
+
+/// <summary>How loud a rendered clip is made: integrated loudness for music, the loudest 400 ms for a short effect.</summary>
+public readonly record struct LoudnessTarget(double Lufs, bool Momentary = false);
 
 /// <summary>
-/// A small chiptune synthesiser: band-limited pulse waves for melody and harmony, a triangle bass and noise and
-/// sine drums. A song is rendered as a loop: sound that rings past the end is folded back onto the start and the
-/// output filter runs round the loop, so the last frame flows straight into the first.
+/// A small chiptune synthesiser: band-limited pulse waves for melody and harmony, a triangle bass with a pulse
+/// edge so it still speaks on small speakers, and noise and sine drums. A song is rendered as a loop: sound that
+/// rings past the end is folded back onto the start and the output filter runs round the loop, so the last frame
+/// flows straight into the first. The mix is then brought to its loudness target, and the rare peak above the
+/// knee is rounded off sample by sample (no memory, so the loop stays seamless).
 /// </summary>
 public static class Synth
 {
     public const int SampleRate = 44100;
 
+    /// <summary>Highest sample a rendered clip reaches (−1.5 dBFS): the mixer above it keeps its own margin.</summary>
+    public const float Ceiling = 0.84f;
+
+    /// <summary>Where the rounding-off of peaks begins (−2.5 dBFS).</summary>
+    public const float Knee = 0.75f;
+
     /// <summary>Renders the events into interleaved 16-bit stereo frames of exactly <paramref name="frames"/> frames.</summary>
-    public static short[] RenderLoop(IReadOnlyList<NoteEvent> events, int frames, VoiceSettings settings, bool loop = true)
+    public static short[] Render(IReadOnlyList<NoteEvent> events, int frames, VoiceSettings settings, LoudnessTarget target, bool loop = true)
+    {
+        var (left, right) = Mix(events, frames, settings, loop, _ => true);
+        Filter(left, right, loop);
+        return Master(left, right, Gain(left, right, target), loop);
+    }
+
+    /// <summary>
+    /// Only the voices <paramref name="part"/> accepts, at the level they have in the full mix: interleaved stereo
+    /// floats at full scale ±1, for measuring the balance of the voices.
+    /// </summary>
+    public static float[] RenderPart(IReadOnlyList<NoteEvent> events, int frames, VoiceSettings settings, LoudnessTarget target,
+        Func<Voice, bool> part, bool loop = true)
+    {
+        var (fullL, fullR) = Mix(events, frames, settings, loop, _ => true);
+        Filter(fullL, fullR, loop);
+        float gain = Gain(fullL, fullR, target);
+        var (l, r) = Mix(events, frames, settings, loop, part);
+        Filter(l, r, loop);
+        var result = new float[frames * 2];
+        for (int i = 0; i < frames; i++)
+        {
+            result[2 * i] = l[i] * gain;
+            result[2 * i + 1] = r[i] * gain;
+        }
+        return result;
+    }
+
+    private static (float[] Left, float[] Right) Mix(IReadOnlyList<NoteEvent> events, int frames, VoiceSettings settings, bool loop, Func<Voice, bool> part)
     {
         var left = new float[frames];
         var right = new float[frames];
@@ -36,32 +79,33 @@ public static class Synth
         var leadR = settings.Echo ? new float[frames] : right;
         foreach (var e in events)
         {
+            if (!part(e.Voice)) continue;
             switch (e.Voice)
             {
                 case Voice.Lead:
-                    Pulse(leadL, leadR, e, settings.LeadDuty, settings.LeadVolume, 0.58f, settings.Vibrato, settings.LeadAttack, settings.LeadRelease, loop);
+                    Pulse(leadL, leadR, e, settings.LeadDuty, settings.LeadVolume, settings.LeadPan, settings.Vibrato, settings.LeadAttack, settings.LeadRelease, loop);
                     break;
                 case Voice.Harmony:
-                    Pulse(left, right, e, settings.HarmonyDuty, settings.HarmonyVolume, 0.38f, 0, 0.006f, 0.04f, loop);
+                    Pulse(left, right, e, settings.HarmonyDuty, settings.HarmonyVolume, settings.HarmonyPan, 0, 0.006f, 0.04f, loop);
                     break;
                 case Voice.Bass:
-                    Triangle(left, right, e, settings.BassVolume, loop);
+                    Bass(left, right, e, settings.BassVolume, settings.BassBite, loop);
                     break;
                 case Voice.Kick:
-                    MixDrum(left, right, e, KickTable.Value, 0.55f * settings.DrumVolume, 1f, 1f, loop);
+                    MixDrum(left, right, e, KickTable.Value, 0.5f * settings.DrumVolume, 1f, 1f, loop);
                     break;
                 case Voice.Snare:
-                    MixDrum(left, right, e, SnareTable.Value, 0.22f * settings.DrumVolume, 1f, 1f, loop);
+                    MixDrum(left, right, e, SnareTable.Value, 0.24f * settings.DrumVolume, 1f, 1f, loop);
                     break;
                 case Voice.Hat:
-                    MixDrum(left, right, e, HatTable.Value, 0.07f * settings.DrumVolume, 0.8f, 1.2f, loop);
+                    MixDrum(left, right, e, HatTable.Value, 0.08f * settings.DrumVolume, 0.8f, 1.2f, loop);
                     break;
             }
         }
         if (settings.Echo)
         {
-            // a dotted-eighth style echo of the melody, taken round the loop
-            int d = Math.Max(1, (int)(SampleRate * 0.28f));
+            // the melody answered from the other side, on the beat grid (a dotted eighth for the songs)
+            int d = settings.EchoFrames > 0 ? settings.EchoFrames : (int)(SampleRate * 0.28f);
             for (int i = 0; i < frames; i++)
             {
                 int a = Wrap(i - d, frames, loop), b = Wrap(i - 2 * d, frames, loop);
@@ -71,7 +115,7 @@ public static class Synth
                 right[i] += leadR[i] + echoR;
             }
         }
-        return Master(left, right, loop);
+        return (left, right);
     }
 
     private static int Wrap(int i, int n, bool loop)
@@ -151,6 +195,19 @@ public static class Synth
         return 0f;
     }
 
+    /// <summary>One frame of a band-limited pulse (±1, high for <paramref name="duty"/> of the cycle); advances the phase.</summary>
+    private static float PulseStep(ref float phase, float dt, float duty)
+    {
+        float v = phase < duty ? 1f : -1f;
+        v += PolyBlep(phase, dt);
+        float p2 = phase - duty;
+        if (p2 < 0) p2 += 1f;
+        v -= PolyBlep(p2, dt);
+        phase += dt;
+        if (phase >= 1f) phase -= 1f;
+        return v;
+    }
+
     private static void Pulse(float[] l, float[] r, NoteEvent e, float duty, float volume, float pan, float vibrato, float attack, float release, bool loop)
     {
         int n = l.Length;
@@ -176,28 +233,27 @@ public static class Synth
                 vs = ns;
                 f *= 1f + vibrato * 0.0145f * vs * Math.Min(1f, (t - vibratoStart) * (4f / SampleRate));
             }
-            float dt = f / SampleRate;
-            float v = phase < duty ? 1f : -1f;
-            v += PolyBlep(phase, dt);
-            float p2 = phase - duty;
-            if (p2 < 0) p2 += 1f;
-            v -= PolyBlep(p2, dt);
-            v -= dc;
-            phase += dt;
-            if (phase >= 1f) phase -= 1f;
+            float v = PulseStep(ref phase, f / SampleRate, duty) - dc;
             float level = env.Next();
             l[i] += v * level * gl;
             r[i] += v * level * gr;
         }
     }
 
-    private static void Triangle(float[] l, float[] r, NoteEvent e, float volume, bool loop)
+    /// <summary>
+    /// A triangle for the body of the note with a softened 25 % pulse mixed in: its second and third harmonics
+    /// carry the bass line where a small speaker has no low end.
+    /// </summary>
+    private static void Bass(float[] l, float[] r, NoteEvent e, float volume, float bite, bool loop)
     {
         int n = l.Length;
         float release = 0.03f;
         int total = e.Length + (int)(release * SampleRate);
         float dt = Frequency(e.Midi) / SampleRate;
-        float phase = 0.25f; // start at the zero crossing
+        float phase = 0.25f; // the triangle starts at its zero crossing
+        float pulsePhase = 0.125f; // the pulse starts halfway through its high part
+        float soft = 0, smooth = 1f - MathF.Exp(-MathF.Tau * 1400f / SampleRate);
+        const float duty = 0.25f, dc = 2f * duty - 1f;
         float g = volume * e.Velocity;
         var env = new Envelope(e.Length, 0.003f, release);
         var cursor = new Cursor(e.Start, n, loop);
@@ -205,9 +261,11 @@ public static class Synth
         {
             int i = cursor.Next();
             if (i < 0) break;
-            float v = phase < 0.5f ? 4f * phase - 1f : 3f - 4f * phase;
+            float tri = phase < 0.5f ? 4f * phase - 1f : 3f - 4f * phase;
+            soft += smooth * (PulseStep(ref pulsePhase, dt, duty) - dc - soft);
             phase += dt;
             if (phase >= 1f) phase -= 1f;
+            float v = (1f - bite) * tri + bite * soft;
             float level = env.Next() * g;
             l[i] += v * level;
             r[i] += v * level;
@@ -217,16 +275,19 @@ public static class Synth
     // Drum hits are the same every time, so each is rendered once into a table and mixed in.
     private static readonly Lazy<float[]> KickTable = new(() =>
     {
-        int total = (int)(0.22f * SampleRate);
+        // a short pitch drop that ends above the sub-bass, with a click on top for small speakers
+        int total = (int)(0.18f * SampleRate);
         var table = new float[total];
+        uint noise = 0x3C1Fu;
         float phase = 0;
         for (int t = 0; t < total; t++)
         {
             float s = t / (float)SampleRate;
-            float f = 45f + 110f * MathF.Exp(-s * 30f);
+            float f = 58f + 120f * MathF.Exp(-s * 32f);
             phase += f / SampleRate;
-            float env = MathF.Exp(-s * 14f) * Math.Min(1f, s * 800f) * (1f - t / (float)total);
-            table[t] = MathF.Sin(MathF.Tau * phase) * env;
+            float env = MathF.Exp(-s * 19f) * Math.Min(1f, s * 800f) * (1f - t / (float)total);
+            float click = Noise(ref noise) * MathF.Exp(-s * 900f) * Math.Min(1f, s * 3000f) * 0.35f;
+            table[t] = MathF.Sin(MathF.Tau * phase) * env + click;
         }
         return table;
     });
@@ -288,37 +349,56 @@ public static class Synth
         }
     }
 
-    /// <summary>Gentle low-pass, level to a safe peak, then 16-bit; the filter is primed with the loop's own end.</summary>
-    private static short[] Master(float[] l, float[] r, bool loop)
+    /// <summary>Gentle low-pass in place; the filter is primed with the loop's own end.</summary>
+    private static void Filter(float[] l, float[] r, bool loop)
     {
         int n = l.Length;
-        var outL = new float[n];
-        var outR = new float[n];
         const float a = 0.55f; // one-pole low-pass around 7 kHz
         float yl = 0, yr = 0;
         int prime = loop ? Math.Min(n, 8192) : 0;
-        for (int k = -prime; k < n; k++)
+        for (int k = n - prime; k < n; k++)
         {
-            int i = k < 0 ? n + k : k;
+            yl += a * (l[k] - yl);
+            yr += a * (r[k] - yr);
+        }
+        for (int i = 0; i < n; i++)
+        {
             yl += a * (l[i] - yl);
             yr += a * (r[i] - yr);
-            if (k >= 0)
-            {
-                outL[i] = yl;
-                outR[i] = yr;
-            }
+            l[i] = yl;
+            r[i] = yr;
         }
-        float peak = 1e-6f;
-        for (int i = 0; i < n; i++) peak = Math.Max(peak, Math.Max(Math.Abs(outL[i]), Math.Abs(outR[i])));
-        float gain = Math.Min(1.6f, 0.86f / peak);
+    }
+
+    /// <summary>The gain that brings the mix to its loudness target.</summary>
+    private static float Gain(float[] l, float[] r, LoudnessTarget target)
+    {
+        float[][] channels = { l, r };
+        double lufs = target.Momentary ? Loudness.MomentaryMax(channels, SampleRate) : Loudness.Integrated(channels, SampleRate);
+        return double.IsFinite(lufs) ? (float)Math.Pow(10, (target.Lufs - lufs) / 20) : 1f;
+    }
+
+    /// <summary>Rounds a sample above the knee off towards the ceiling; the same input always gives the same output.</summary>
+    public static float SoftClip(float x)
+    {
+        float a = Math.Abs(x);
+        if (a <= Knee) return x;
+        float y = Knee + (Ceiling - Knee) * MathF.Tanh((a - Knee) / (Ceiling - Knee));
+        return x < 0 ? -y : y;
+    }
+
+    /// <summary>Gain, peaks rounded off, then 16-bit.</summary>
+    private static short[] Master(float[] outL, float[] outR, float gain, bool loop)
+    {
+        int n = outL.Length;
         // a one-shot ends in a short fade so that it never stops on a click
         int fade = loop ? 0 : Math.Min(n, 256);
         var pcm = new short[n * 2];
         for (int i = 0; i < n; i++)
         {
             float g = gain * (i >= n - fade ? (n - 1 - i) / (float)fade : 1f);
-            pcm[2 * i] = (short)Math.Clamp(MathF.Round(outL[i] * g * 32767f), -32767, 32767);
-            pcm[2 * i + 1] = (short)Math.Clamp(MathF.Round(outR[i] * g * 32767f), -32767, 32767);
+            pcm[2 * i] = (short)MathF.Round(SoftClip(outL[i] * g) * 32767f);
+            pcm[2 * i + 1] = (short)MathF.Round(SoftClip(outR[i] * g) * 32767f);
         }
         return pcm;
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Audio;
 using Zentaru.Engine.Audio;
@@ -6,33 +7,36 @@ using Zentaru.Engine.Services;
 namespace Zentaru.Desktop.Audio;
 
 /// <summary>
-/// Music and sound effects through MonoGame. The music clip is streamed in short 16-bit
-/// buffers and loops from its loop frame; effects are one-shot. When the machine has no
-/// sound device (MonoGame says so lazily, at the first sound), sound is switched off once
-/// and the game carries on silently, still remembering what it asked for.
+/// Music and sound effects through MonoGame: one stereo stream, fed in short 16-bit buffers from the mixer
+/// where the music and the effects meet. When the machine has no sound device (MonoGame says so lazily, at the
+/// first sound), sound is switched off once and the game carries on silently, still remembering what it asked for.
 /// </summary>
 public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
 {
-    private const int ChunkFrames = 2048;
-    private const int QueuedChunks = 4;
-    private const int MaxCachedEffects = 64;
+    // 3 × 1024 frames queued: about 70 ms, enough to ride out a slow frame, short enough for a click to feel at once
+    private const int ChunkFrames = 1024;
+    private const int QueuedChunks = 3;
+    private const int SteadyFramesToStart = 3;
+    private static readonly TimeSpan SteadyFrame = TimeSpan.FromMilliseconds(50);
 
     private readonly IDebugLog log;
+    private readonly AudioMixer mixer = new();
+    private readonly short[] mixBuffer = new short[ChunkFrames * 2];
     private readonly byte[][] chunks = new byte[QueuedChunks + 1][];
-    private readonly Dictionary<AudioClip, SoundEffect> effects = new();
-    private readonly Queue<AudioClip> effectOrder = new();
     private DynamicSoundEffectInstance? stream;
     private int nextChunk;
-    private bool loop;
-    private int frame;
-    private bool ended;
-    private float volume = 1f;
-    private bool paused;
+    private float volume = 1f, effectVolume = 1f;
+    private bool paused, wanted, started;
+    private long lastUpdate = Stopwatch.GetTimestamp();
+    private int steadyFrames;
+    private readonly Action fill, start; // made once: the frame loop calls them every frame
 
     public MonoGameAudio(IDebugLog log, bool enabled = true)
     {
         this.log = log;
         Enabled = enabled;
+        fill = Fill;
+        start = Start;
         for (int i = 0; i < chunks.Length; i++) chunks[i] = new byte[ChunkFrames * 2 * 2];
     }
 
@@ -41,17 +45,18 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
 
     public AudioClip? Current { get; private set; }
 
+    /// <summary>The music bus.</summary>
     public float Volume
     {
         get => volume;
-        set
-        {
-            volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
-            Guard(() =>
-            {
-                if (stream != null) stream.Volume = volume;
-            });
-        }
+        set => mixer.MusicVolume = volume = Clamp01(value);
+    }
+
+    /// <summary>The effects bus.</summary>
+    float ISoundPlayer.Volume
+    {
+        get => effectVolume;
+        set => mixer.EffectVolume = effectVolume = Clamp01(value);
     }
 
     /// <summary>Touches the sound system once at start so a missing device is found before the first note.</summary>
@@ -63,36 +68,33 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
     public void Play(AudioClip clip, bool loop = true)
     {
         Current = clip;
-        this.loop = loop;
-        frame = 0;
-        ended = false;
-        Guard(() =>
-        {
-            DisposeStream();
-            if (clip.Frames == 0) return;
-            stream = new DynamicSoundEffectInstance(clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono)
-            {
-                Volume = volume,
-            };
-            Fill();
-            if (!paused) stream.Play();
-        });
+        if (!Enabled) return;
+        mixer.PlayMusic(clip, loop);
+        wanted = true;
     }
 
     public void Stop()
     {
         Current = null;
-        Guard(DisposeStream);
+        mixer.StopMusic();
     }
 
-    /// <summary>Keeps the music's queue topped up; called every frame.</summary>
+    /// <summary>
+    /// Keeps the stream's queue topped up from the mixer; called every frame. The stream starts here once the
+    /// first sound has been asked for and the frames come steadily: the first frames of a scene can take a second
+    /// to draw, and music started before them would stop in its first bar.
+    /// </summary>
     public void Update()
     {
-        if (!Enabled || stream == null || Current == null || paused) return;
-        Guard(Fill);
+        long now = Stopwatch.GetTimestamp();
+        steadyFrames = Stopwatch.GetElapsedTime(lastUpdate, now) < SteadyFrame ? steadyFrames + 1 : 0;
+        lastUpdate = now;
+        if (!Enabled || !wanted || paused) return;
+        if (stream != null) Guard(fill);
+        else if (steadyFrames >= SteadyFramesToStart) Guard(start);
     }
 
-    /// <summary>The app went to the background (music holds) or came back.</summary>
+    /// <summary>The app went to the background (sound holds) or came back.</summary>
     public void SetPaused(bool value)
     {
         if (paused == value) return;
@@ -101,71 +103,50 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
         {
             if (stream == null) return;
             if (value) stream.Pause();
-            else if (stream.State == SoundState.Paused) stream.Resume();
-            else if (stream.State == SoundState.Stopped && !ended) stream.Play();
+            else
+            {
+                Fill();
+                if (stream.State == SoundState.Paused) stream.Resume();
+                else if (stream.State == SoundState.Stopped) stream.Play();
+            }
         });
     }
 
     public void PlayOneShot(AudioClip clip, float volume = 1f)
     {
         if (!Enabled || clip.Frames == 0 || paused) return;
-        Guard(() =>
-        {
-            if (!effects.TryGetValue(clip, out var effect))
-            {
-                var bytes = MemoryMarshal.AsBytes(clip.Samples.AsSpan(0, clip.Frames * clip.Channels)).ToArray();
-                effect = new SoundEffect(bytes, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
-                effects[clip] = effect;
-                effectOrder.Enqueue(clip);
-                while (effectOrder.Count > MaxCachedEffects)
-                {
-                    var old = effectOrder.Dequeue();
-                    if (effects.Remove(old, out var e)) e.Dispose();
-                }
-            }
-            effect.Play(Math.Clamp(volume, 0f, 1f), 0f, 0f);
-        });
+        mixer.PlayEffect(clip, Clamp01(volume));
+        wanted = true;
+    }
+
+    /// <summary>The stream is made for the first sound and then runs for good, silent when nothing plays.</summary>
+    private void Start()
+    {
+        if (stream != null) return;
+        stream = new DynamicSoundEffectInstance(AudioMixer.SampleRate, AudioChannels.Stereo);
+        Fill();
+        if (!paused) stream.Play();
     }
 
     private void Fill()
     {
-        var clip = Current;
-        if (stream == null || clip == null || ended) return;
-        int channels = clip.Channels;
-        int total = clip.Frames;
-        var samples = MemoryMarshal.AsBytes(clip.Samples.AsSpan(0, total * channels));
-        int frameBytes = channels * 2;
+        if (stream == null) return;
+        // the queue ran dry (a frame took longer than the queue lasts): come back in with a quick rise, not a click
+        if (stream.PendingBufferCount == 0 && stream.State != SoundState.Paused && started) mixer.RiseAfterGap();
+        started = true;
         while (stream.PendingBufferCount < QueuedChunks)
         {
+            mixer.Render(mixBuffer);
             var buf = chunks[nextChunk];
             nextChunk = (nextChunk + 1) % chunks.Length;
-            int filled = 0;
-            int capacity = ChunkFrames;
-            while (filled < capacity)
-            {
-                if (frame >= total)
-                {
-                    if (!loop) break;
-                    frame = Math.Clamp(clip.LoopStartFrame, 0, total - 1);
-                }
-                int n = Math.Min(capacity - filled, total - frame);
-                samples.Slice(frame * frameBytes, n * frameBytes).CopyTo(buf.AsSpan(filled * frameBytes));
-                filled += n;
-                frame += n;
-            }
-            if (filled == 0)
-            {
-                ended = true;
-                return;
-            }
-            stream.SubmitBuffer(buf, 0, filled * frameBytes);
-            if (!loop && frame >= total)
-            {
-                ended = true;
-                return;
-            }
+            MemoryMarshal.AsBytes(mixBuffer.AsSpan()).CopyTo(buf);
+            stream.SubmitBuffer(buf, 0, buf.Length);
         }
+        // a queue that ran dry (a long stall) stops the source: start it again
+        if (!paused && stream.State == SoundState.Stopped) stream.Play();
     }
+
+    private static float Clamp01(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
 
     private void DisposeStream()
     {
@@ -183,10 +164,6 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
         {
             a();
         }
-        catch (InstancePlayLimitException)
-        {
-            // too many effects at once: this one is simply not heard
-        }
         catch (Exception e)
         {
             Enabled = false;
@@ -195,20 +172,5 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        Guard(DisposeStream);
-        foreach (var e in effects.Values)
-        {
-            try
-            {
-                e.Dispose();
-            }
-            catch (Exception)
-            {
-                // shutting down; nothing to tell
-            }
-        }
-        effects.Clear();
-    }
+    public void Dispose() => Guard(DisposeStream);
 }

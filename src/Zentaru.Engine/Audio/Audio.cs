@@ -32,7 +32,10 @@ public interface IAudioClipSource
     AudioClip? Load(string path);
 }
 
-/// <summary>The one music player: one clip at a time, looping, with a volume 0 … 1.</summary>
+/// <summary>
+/// The one music player: one clip at a time, looping, with a volume 0 … 1. A clip started out of silence fades
+/// in briefly; a clip started over another crossfades with it.
+/// </summary>
 public interface IMusicPlayer
 {
     AudioClip? Current { get; }
@@ -47,5 +50,9 @@ public interface IMusicPlayer
 /// <summary>Short sound effects over the music.</summary>
 public interface ISoundPlayer
 {
+    /// <summary>Volume of all effects, 0 … 1, applied the same way as the music player's.</summary>
+    float Volume { get; set; }
+
+    /// <param name="volume">The effect's own level, 0 … 1, under <see cref="Volume"/>.</param>
     void PlayOneShot(AudioClip clip, float volume = 1f);
 }

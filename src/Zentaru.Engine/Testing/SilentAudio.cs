@@ -9,6 +9,15 @@ public sealed class SilentAudio : IMusicPlayer, ISoundPlayer
 
     public float Volume { get; set; } = 1f;
 
+    /// <summary>The effects' volume.</summary>
+    public float EffectVolume { get; set; } = 1f;
+
+    float ISoundPlayer.Volume
+    {
+        get => EffectVolume;
+        set => EffectVolume = value;
+    }
+
     /// <summary>Music clips started, in order.</summary>
     public List<string> Played { get; } = new();
 

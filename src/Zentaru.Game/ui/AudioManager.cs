@@ -47,7 +47,8 @@ public sealed class AudioManager : Component
     protected override void OnStart()
     {
         audioSource = Runtime.Services.Music;
-        Volume.Subscribe(v => audioSource.Volume = v / 100f).AddTo(subscriptions);
+        // the effects follow the same volume as the music
+        Volume.Subscribe(v => audioSource.Volume = Runtime.Services.Sounds.Volume = v / 100f).AddTo(subscriptions);
         Settings.LoadMusicSettings();
         changeBGM.Subscribe(ChangeBGM).AddTo(subscriptions);
     }

@@ -9,8 +9,8 @@ namespace Zentaru.Game.ui;
 
 /// <summary>
 /// The small sounds of the battle: button clicks, taps on the field, coins from a fallen enemy
-/// (at most a few a second), and the jingles of a won or lost boss battle. They follow the
-/// music volume.
+/// (at most a few a second), and the jingles of a won or lost boss battle. Each clip comes at its
+/// own level against the music; the volume setting reaches them as it reaches the music.
 /// </summary>
 public sealed class SoundEffects : Component
 {
@@ -32,32 +32,30 @@ public sealed class SoundEffects : Component
         win = clips.Load("Sound/se_win");
         lose = clips.Load("Sound/se_lose");
         Runtime.ButtonClicked += OnButton;
-        main.gameMode.Where(m => m == Main.Win).Subscribe(_ => Play(win, 0.9f)).AddTo(subscriptions);
-        main.gameMode.Where(m => m == Main.Lose).Subscribe(_ => Play(lose, 0.9f)).AddTo(subscriptions);
+        main.gameMode.Where(m => m == Main.Win).Subscribe(_ => Play(win)).AddTo(subscriptions);
+        main.gameMode.Where(m => m == Main.Lose).Subscribe(_ => Play(lose)).AddTo(subscriptions);
         // a coin for every fallen normal enemy (the counter's current value is skipped)
         Session.Score.enemyToubatsu.Skip(1).Subscribe(_ => Coin()).AddTo(subscriptions);
     }
 
     private void OnButton(Button b)
     {
-        if (b.Style != ButtonStyle.Invisible) Play(click, 0.5f);
+        if (b.Style != ButtonStyle.Invisible) Play(click);
     }
 
-    public void Tap() => Play(tap, 0.35f);
+    public void Tap() => Play(tap);
 
     public void Coin()
     {
         // a fast battle would otherwise turn the coins into a hum
         if (Runtime.RealTime - lastCoin < 0.25) return;
         lastCoin = Runtime.RealTime;
-        Play(coin, 0.3f);
+        Play(coin);
     }
 
-    private void Play(AudioClip? clip, float volume)
+    private void Play(AudioClip? clip)
     {
-        if (clip == null) return;
-        float music = Session.Audio.Volume.Value / 100f;
-        Runtime.Services.Sounds.PlayOneShot(clip, volume * Math.Clamp(music * 1.6f, 0f, 1f));
+        if (clip != null) Runtime.Services.Sounds.PlayOneShot(clip);
     }
 
     protected override void OnDestroyed()

@@ -4,7 +4,7 @@ using Zentaru.Content.Music;
 
 namespace Zentaru.Tests.Content;
 
-/// <summary>Renders every track once for the music tests.</summary>
+/// <summary>Renders every track once for all the tests that listen to them.</summary>
 public sealed class RenderedTracks
 {
     public RenderedTracks()
@@ -18,7 +18,14 @@ public sealed class RenderedTracks
     public AudioClip[] Tracks { get; }
 }
 
-public class MusicTests : IClassFixture<RenderedTracks>
+[CollectionDefinition(Name)]
+public sealed class RenderedMusic : ICollectionFixture<RenderedTracks>
+{
+    public const string Name = "Rendered music";
+}
+
+[Collection(RenderedMusic.Name)]
+public class MusicTests
 {
     private readonly RenderedTracks rendered;
 
@@ -64,6 +71,11 @@ public class MusicTests : IClassFixture<RenderedTracks>
         var again = ChiptuneSource.RenderTrack("Sound/bgm3", 3);
         Assert.Equal(rendered.Tracks[2].Samples, again.Samples);
         Assert.Same(rendered.Tracks[0], rendered.Source.Load("Sound/bgm1"));
+        // callers on several threads at once (the background render and the game) share one render
+        var fresh = new ChiptuneSource(1);
+        var clips = new AudioClip?[16];
+        Parallel.For(0, clips.Length, i => clips[i] = fresh.Load(ChiptuneSource.EffectNames[i % 2]));
+        Assert.All(clips, c => Assert.Same(clips[c!.Name == clips[0]!.Name ? 0 : 1], c));
     }
 
     [Theory]
@@ -88,6 +100,74 @@ public class MusicTests : IClassFixture<RenderedTracks>
             Assert.Equal(0, clip.Samples[^1]);
             Assert.Equal(0, clip.Samples[^2]);
         }
+    }
+
+    [Fact]
+    public void Every_track_plays_at_the_same_loudness_and_never_reaches_full_scale()
+    {
+        foreach (var clip in rendered.Tracks)
+        {
+            Assert.InRange(Loudness.Integrated(clip.Samples, 2, clip.SampleRate), ChiptuneSource.MusicLufs - 1, ChiptuneSource.MusicLufs + 1);
+            Assert.True(Peak(clip.Samples) <= Synth.Ceiling * 32767 + 1, clip.Name + " peaks over its ceiling");
+        }
+    }
+
+    [Fact]
+    public void The_tune_survives_a_small_speaker()
+    {
+        // a laptop speaker gives next to nothing below 200 Hz: the music must not lean on that range
+        foreach (var clip in rendered.Tracks)
+        {
+            double all = 0, kept = 0;
+            for (int ch = 0; ch < 2; ch++)
+            {
+                var hp = Biquad.HighPass(200, Math.Sqrt(0.5), clip.SampleRate);
+                for (int i = ch; i < clip.Samples.Length; i += 2)
+                {
+                    double x = clip.Samples[i], y = hp.Next(x);
+                    all += x * x;
+                    kept += y * y;
+                }
+            }
+            double loss = 10 * Math.Log10(all / kept);
+            Assert.True(loss <= 3, $"{clip.Name} loses {loss:F1} dB through a 200 Hz high-pass");
+        }
+    }
+
+    [Fact]
+    public void Effects_are_centred_at_their_level_against_the_music_and_never_reach_full_scale()
+    {
+        foreach (var name in ChiptuneSource.EffectNames)
+        {
+            var clip = rendered.Source.Load(name)!;
+            double level = Loudness.MomentaryMax(clip.Samples, clip.Channels, clip.SampleRate) - ChiptuneSource.MusicLufs;
+            Assert.InRange(level, SoundEffects.LevelAgainstMusic(name) - 1, SoundEffects.LevelAgainstMusic(name) + 1);
+            Assert.True(Peak(clip.Samples) <= Synth.Ceiling * 32767 + 1, name + " peaks over its ceiling");
+            for (int i = 0; i < clip.Samples.Length; i += 2) Assert.Equal(clip.Samples[i], clip.Samples[i + 1]);
+        }
+    }
+
+    [Fact]
+    public void Every_loop_holds_at_least_half_a_minute_of_distinct_melody()
+    {
+        foreach (var song in Composer.Songs)
+        {
+            int barFrames = song.BeatsPerBar * 4 * Composer.StepFrames(song);
+            // a bar is its melody notes, placed within the bar
+            int distinct = Composer.Compose(song).Where(e => e.Voice == Voice.Lead)
+                .GroupBy(e => e.Start / barFrames)
+                .Select(bar => string.Join(";", bar.Select(e => (e.Start % barFrames, e.Length, e.Midi)).Order()))
+                .Distinct().Count();
+            double seconds = distinct * barFrames / (double)Synth.SampleRate;
+            Assert.True(seconds >= 30, $"{song.Name}: only {seconds:F1} s of distinct melody in its loop");
+        }
+    }
+
+    private static int Peak(short[] s)
+    {
+        int p = 0;
+        foreach (short x in s) p = Math.Max(p, Math.Abs((int)x));
+        return p;
     }
 
     private static double Rms(short[] s, int from, int to)

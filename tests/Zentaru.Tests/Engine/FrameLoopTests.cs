@@ -1,3 +1,4 @@
+using Zentaru.Tests.Support;
 using System.Numerics;
 using R3;
 using Zentaru.Engine.Hosting;
@@ -33,9 +34,7 @@ public class FrameLoopTests
         int ticks = 0;
         Observable.Interval(TimeSpan.FromSeconds(0.25), host.Runtime.Time).Subscribe(_ => ticks++);
         host.Frames(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Frames(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.InSteadyState(() => host.Frames(600));
         Assert.True(ticks > 40);
         Assert.Equal(0, allocated);
     }

@@ -43,6 +43,7 @@ public class SettingsTests
         Assert.Equal("音量:20", run.Host.TextOf("VolumeText"));
         Assert.Equal(20, AudioManager.instance!.Volume.Value);
         Assert.Equal(0.2f, audio.Volume, 3);
+        Assert.Equal(0.2f, audio.EffectVolume, 3); // the effects follow the same volume
         Assert.Equal(40, run.Vars.saveFile.LoadInt("Volume", 0));
 
         input.Enqueue(InputEvent.Up(OnSlider(run, 0.3f)));

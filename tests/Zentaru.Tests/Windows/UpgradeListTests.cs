@@ -1,6 +1,7 @@
 using Zentaru.Engine.Hosting;
 using Zentaru.Engine.Input;
 using Zentaru.Engine.Save;
+using Zentaru.Tests.Support;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.growth;
 using Zentaru.Game.ui;
@@ -191,9 +192,7 @@ public class UpgradeListTests
         // the game stands still behind the quit dialog; the rows, the menu and the key watch still run
         run.Wm().ShowQuitWindow(true);
         run.Host.Frames(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        run.Host.Frames(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.InSteadyState(() => run.Host.Frames(600)));
         Assert.True(run.Row(1).W<Button>("KyoukaButton").Interactable);
     }
 

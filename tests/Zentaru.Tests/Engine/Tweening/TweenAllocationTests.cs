@@ -1,3 +1,4 @@
+using Zentaru.Tests.Support;
 using System.Numerics;
 using Zentaru.Engine.Tweening;
 using Zentaru.Engine.Widgets;
@@ -33,9 +34,10 @@ public class TweenAllocationTests
                 .SetLoops(-1);
         }
         for (int i = 0; i < 120; i++) tweens.Update(1f / 60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) tweens.Update(1f / 60);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.InSteadyState(() =>
+        {
+            for (int i = 0; i < 600; i++) tweens.Update(1f / 60);
+        });
         Assert.Equal(0, allocated);
         Assert.Equal(240, tweens.ActiveCount);
         Assert.True(calls > 1000);

@@ -27,19 +27,28 @@ public sealed class Main : Component
     public const string Win = "勝利";
     public const string Lose = "敗北";
 
+    private BattleUiView? view;
+
+    /// <summary>The controller's widgets, handed over once the scene has built them.</summary>
+    public BattleUiView View
+    {
+        get => view ?? throw new InvalidOperationException("The battle screen's widgets are not built yet.");
+        set => view = view == null ? value : throw new InvalidOperationException("The battle screen's widgets are set already.");
+    }
+
     public VariableBase varBase = null!;
     public DamegeTextMain damegeText = null!;
-    public GameObject resultWindow = null!;
-    public Text resultText = null!;
-    public Text descriptionText = null!;
-    public Image[] skillImage = new Image[3];
-    public Image[] skillTimeImage = new Image[3];
-    public Image[] bgImage = new Image[2];
+    public GameObject resultWindow => View.ResultWindow;
+    public Text resultText => View.ResultText;
+    public Text descriptionText => View.DescriptionText;
+    public IReadOnlyList<Image> skillImage => View.SkillImage;
+    public IReadOnlyList<Image> skillTimeImage => View.SkillTimeImage;
+    public IReadOnlyList<Image> bgImage => View.BgImage;
     public List<GameObject> UI_Transforms = new();
     public GameObject? ad_Transform;
     public GameObject? info_Transform;
-    public Button AllMaxButton = null!;
-    public Button TapMaxButton = null!;
+    public Button AllMaxButton => View.AllMaxButton;
+    public Button TapMaxButton => View.TapMaxButton;
     public readonly ReactiveProperty<string> gameMode = new("");
     public List<Player> players = new();
     public TapAttack tapAttack = null!;

@@ -61,7 +61,7 @@ public static class BattleSceneBuilder
         audio.bgmData = GameData.Bgm;
 
         var back = CanvasBuilder.CreateCanvas(scene, "BackCanvas");
-        BuildBackground(back, main);
+        var backgrounds = new[] { Ui.FullScreenImage(back, "BackLayer", null), Ui.FullScreenImage(back, "FrontLayer", null) };
 
         var field = CanvasBuilder.CreateCanvas(scene, "Field");
         var canvas = CanvasBuilder.CreateCanvas(scene);
@@ -71,17 +71,11 @@ public static class BattleSceneBuilder
 
         BuildField(field, session, damegeText);
         varBase.Header = BuildHeader(canvas, model);
-        BuildBattleUi(canvas, main);
+        main.View = BuildBattleUi(canvas, backgrounds);
         // the share component comes first: the settings window hands it its button
         session.Share = canvas.AddComponent(new Tweet());
         WindowsBuilder.Build(canvas, session);
         RewardsBuilder.Build(canvas, session);
-    }
-
-    private static void BuildBackground(GameObject back, Main main)
-    {
-        main.bgImage[0] = Ui.FullScreenImage(back, "BackLayer", null);
-        main.bgImage[1] = Ui.FullScreenImage(back, "FrontLayer", null);
     }
 
     private static void BuildField(GameObject field, BattleSession session, DamegeTextMain damegeText)
@@ -245,10 +239,12 @@ public static class BattleSceneBuilder
         return o;
     }
 
-    private static void BuildBattleUi(GameObject canvas, Main main)
+    private static BattleUiView BuildBattleUi(GameObject canvas, IReadOnlyList<Image> backgrounds)
     {
         var atlas = canvas.Scene!.Runtime.Atlas;
-        for (int i = 0; i < 3; i++)
+        var skills = new Image[3];
+        var gauges = new Image[3];
+        for (int i = 0; i < skills.Length; i++)
         {
             float x = -320 + i * 76;
             var icon = Ui.Image(canvas, "Skill" + i, x, 505, 64, 64, atlas.GetSprite("skill" + i));
@@ -256,8 +252,8 @@ public static class BattleSceneBuilder
             var gauge = Ui.Image(icon.GameObject, "SkillTime" + i, 0, -38, 64, 10, null, Color.Hex("#7CF2A0"));
             gauge.FillMethod = FillMethod.Horizontal;
             gauge.FillAmount = 0f;
-            main.skillImage[i] = icon;
-            main.skillTimeImage[i] = gauge;
+            skills[i] = icon;
+            gauges[i] = gauge;
         }
 
         // a light card, so that both the red win and the blue loss read clearly
@@ -267,15 +263,23 @@ public static class BattleSceneBuilder
         card.BorderWidth = 6;
         card.CornerRadius = 28;
         var result = card.GameObject;
-        main.resultWindow = result;
-        main.resultText = Ui.Text(result, "ResultText", 0, 40, 560, 140, "", 120, outline: true);
-        main.resultText.OutlineColor = new Color(1, 1, 1, 0.95f);
-        main.descriptionText = Ui.Text(result, "DescriptionText", 0, -80, 560, 90, "", 34, color: Ui.Ink);
-        main.descriptionText.Wrap = true;
+        var resultText = Ui.Text(result, "ResultText", 0, 40, 560, 140, "", 120, outline: true);
+        resultText.OutlineColor = new Color(1, 1, 1, 0.95f);
+        var description = Ui.Text(result, "DescriptionText", 0, -80, 560, 90, "", 34, color: Ui.Ink);
+        description.Wrap = true;
         result.SetActive(false);
 
-        main.AllMaxButton = Ui.Button(canvas, "AllMaxButton", 0, 0, 200, 72, "全員強化", ButtonStyle.Accent);
-        main.TapMaxButton = Ui.Button(canvas, "TapMaxButton", 0, 0, 200, 72, "タップ強化", ButtonStyle.Accent);
+        return new BattleUiView
+        {
+            BgImage = backgrounds,
+            SkillImage = skills,
+            SkillTimeImage = gauges,
+            ResultWindow = result,
+            ResultText = resultText,
+            DescriptionText = description,
+            AllMaxButton = Ui.Button(canvas, "AllMaxButton", 0, 0, 200, 72, "全員強化", ButtonStyle.Accent),
+            TapMaxButton = Ui.Button(canvas, "TapMaxButton", 0, 0, 200, 72, "タップ強化", ButtonStyle.Accent),
+        };
     }
 
     /// <summary>The header across the top: purse, difficulty, stones, combo power.</summary>

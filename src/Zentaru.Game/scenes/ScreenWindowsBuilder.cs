@@ -42,35 +42,32 @@ public static class ScreenWindowsBuilder
         var sAtk = Ui.Text(card, "StatusSATKText", 150, 10, 340, 46, "", 30, color: Ui.Gold, outline: true);
 
         Ui.Text(card, "StatusAmountLabel", -275, -60, 120, 40, "購入数", 24, color: Ui.Muted);
-        if (varBase.spekaDropdown is { } dropdown)
-        {
-            // the purchase amount lives with the purchase it sets
-            var o = dropdown.GameObject;
-            card.AddChild(o);
-            o.LocalPosition = new Vector3(-275, -105, 0);
-            o.Size = new Vector2(150, 56);
-            o.SetActive(true);
-        }
+        // the purchase amount lives with the purchase it sets
+        var step = session.Vars.Header!.SpekaDropdown.GameObject;
+        card.AddChild(step);
+        step.LocalPosition = new Vector3(-275, -105, 0);
+        step.Size = new Vector2(150, 56);
+        step.SetActive(true);
         Ui.Image(card, "StatusIsiIcon", -120, -84, 44, 44, atlas.GetSprite("isi"));
         var isi = Ui.Text(card, "StatusIsiText", -20, -84, 140, 48, "", 32, TextAlign.Left, Ui.Cream, outline: true);
         var levelUp = Ui.Button(card, "StatusLevelUpButton", 215, -84, 250, 84, "レベルアップ", ButtonStyle.Primary, 30);
 
-        window.AddComponent(new Status
+        var view = new StatusView
         {
-            Session = session,
-            charaImage = picture,
-            nameText = name,
-            lvText = lv,
+            CharaImage = picture,
+            NameText = name,
+            LvText = lv,
             ATKText = atk,
-            sNameText = sName,
-            sLvText = sLv,
-            sATKText = sAtk,
-            isiText = isi,
-            levelUpButton = levelUp,
-            showButton = show,
-            skinButton = skin,
-            batchToggle = batch,
-        });
+            SNameText = sName,
+            SLvText = sLv,
+            SATKText = sAtk,
+            IsiText = isi,
+            LevelUpButton = levelUp,
+            ShowButton = show,
+            SkinButton = skin,
+            BatchToggle = batch,
+        };
+        window.AddComponent(new Status { Session = session, View = view });
     }
 
     public static void BuildCharaZoom(GameObject window, BattleSession session)

@@ -10,6 +10,23 @@ using Zentaru.Game.model;
 
 namespace Zentaru.Game.ui;
 
+/// <summary>The widgets of the status window.</summary>
+public sealed record StatusView
+{
+    public required Image CharaImage { get; init; }
+    public required Text NameText { get; init; }
+    public required Text LvText { get; init; }
+    public required Text ATKText { get; init; }
+    public required Text SNameText { get; init; }
+    public required Text SLvText { get; init; }
+    public required Text SATKText { get; init; }
+    public required Text IsiText { get; init; }
+    public required Button LevelUpButton { get; init; }
+    public required Button ShowButton { get; init; }
+    public required Button SkinButton { get; init; }
+    public required Toggle BatchToggle { get; init; }
+}
+
 /// <summary>
 /// The status window of the selected attacker (<see cref="WindowManager.selectNo"/>: 0 the tap attack,
 /// n character n − 1): picture, name, level, attack, the spell card and its purchase for stones,
@@ -22,21 +39,28 @@ public sealed class Status : Component
 
     public const int SpekaPrice = 5;
 
-    public WindowManager wm = null!;
-    public PlayerData? pData;
-    public Image charaImage = null!;
-    public Text nameText = null!;
-    public Text lvText = null!;
-    public Text ATKText = null!;
-    public Text sNameText = null!;
-    public Text sLvText = null!;
-    public Text sATKText = null!;
-    public Text isiText = null!;
-    public Button levelUpButton = null!;
-    public Button showButton = null!;
-    public Button skinButton = null!;
-    public Toggle batchToggle = null!;
-    public int lvUp = 1;
+    public required StatusView View { get; init; }
+
+    public WindowManager wm => Session.Windows;
+
+    /// <summary>The data entry shown.</summary>
+    public PlayerData? pData { get; private set; }
+
+    public Image charaImage => View.CharaImage;
+    public Text nameText => View.NameText;
+    public Text lvText => View.LvText;
+    public Text ATKText => View.ATKText;
+    public Text sNameText => View.SNameText;
+    public Text sLvText => View.SLvText;
+    public Text sATKText => View.SATKText;
+    public Text isiText => View.IsiText;
+    public Button levelUpButton => View.LevelUpButton;
+    public Button showButton => View.ShowButton;
+    public Button skinButton => View.SkinButton;
+    public Toggle batchToggle => View.BatchToggle;
+
+    /// <summary>Spell-card levels one press buys: 10 to the power of the purchase step.</summary>
+    public int lvUp { get; private set; } = 1;
 
     private readonly CompositeDisposable subscriptions = new();
 
@@ -51,17 +75,11 @@ public sealed class Status : Component
 
     protected override void OnCreated()
     {
-        wm = Session.Windows;
-        var dropdown = Vars.spekaDropdown;
-        if (dropdown != null)
+        Session.Model.Settings.SpekaMag.Subscribe(index =>
         {
-            dropdown.Value.Subscribe(index =>
-            {
-                lvUp = (int)Math.Pow(10, Math.Clamp(index, 0, 9));
-                Check(wm.selectNo);
-            }).AddTo(subscriptions);
-        }
-        else Check(wm.selectNo);
+            lvUp = (int)Math.Pow(10, Math.Clamp(index, 0, 9));
+            Check(wm.selectNo);
+        }).AddTo(subscriptions);
 
         levelUpButton.OnClick.Subscribe(_ => SpekaLvUp()).AddTo(subscriptions);
         showButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowId.CharaZoom)).AddTo(subscriptions);

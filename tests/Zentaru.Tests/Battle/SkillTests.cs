@@ -1,4 +1,3 @@
-using Zentaru.Engine.Save;
 using Zentaru.Tests.Windows;
 
 namespace Zentaru.Tests.Battle;
@@ -6,18 +5,10 @@ namespace Zentaru.Tests.Battle;
 /// <summary>The three timed skills: their gauges and timers in the real scene.</summary>
 public class SkillTests
 {
-    // a purse that affords the first levels of everyone
-    private static BattleRun Run(Action<SaveStore>? fill = null) => WindowRun.Start(s =>
-    {
-        s.SaveInt("Money", 99_999_999);
-        s.SaveInt("MoneyKeta", 5);
-        fill?.Invoke(s);
-    });
-
     [Fact]
     public void BuyingARunningSkillAgainRefillsTheGaugeAndRunsForTheSum()
     {
-        var run = Run();
+        var run = WindowRun.StartWithMoney();
         run.Host.Frames(2);
         run.Main.SkillStart(0, 30);
         run.Host.Seconds(18);

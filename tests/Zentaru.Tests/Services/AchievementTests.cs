@@ -1,5 +1,3 @@
-using Zentaru.Engine.Save;
-using Zentaru.Tests.Battle;
 using Zentaru.Tests.Windows;
 
 namespace Zentaru.Tests.Services;
@@ -7,18 +5,10 @@ namespace Zentaru.Tests.Services;
 /// <summary>Achievement reports of the lifetime counters and the best difficulty.</summary>
 public class AchievementTests
 {
-    // a purse that affords the first levels of everyone
-    private static BattleRun Run(Action<SaveStore>? fill = null) => WindowRun.Start(s =>
-    {
-        s.SaveInt("Money", 99_999_999);
-        s.SaveInt("MoneyKeta", 5);
-        fill?.Invoke(s);
-    });
-
     [Fact]
     public void KillCountsReportEveryTenthAndANewBestDifficultyReportsTowardOneAbove()
     {
-        var run = Run(s =>
+        var run = WindowRun.StartWithMoney(s =>
         {
             s.SaveInt("EnemyToubatsu", 1234);
             s.SaveInt("BossLevel", 10);

@@ -1,5 +1,4 @@
 using R3;
-using Zentaru.Engine.Save;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.growth;
 using Zentaru.Tests.Battle;
@@ -108,18 +107,10 @@ public class BulkLevelUpTests
         Assert.Equal(25, m.tapAttack.lv);
     }
 
-    // a purse that affords the first levels of everyone
-    private static BattleRun Run(Action<SaveStore>? fill = null) => WindowRun.Start(s =>
-    {
-        s.SaveInt("Money", 99_999_999);
-        s.SaveInt("MoneyKeta", 5);
-        fill?.Invoke(s);
-    });
-
     [Fact]
     public void BulkLevelUpWithEveryCharacterLeftOutBuysNothingButStillSaves()
     {
-        var run = Run(s => s.SaveBool("BatchFlag0", false));
+        var run = WindowRun.StartWithMoney(s => s.SaveBool("BatchFlag0", false));
         run.Host.Frames(2);
         run.Main.AllLvUp();
         Assert.Equal(1, run.Main.players[0].lv);

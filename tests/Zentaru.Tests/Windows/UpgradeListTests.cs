@@ -1,6 +1,5 @@
 using Zentaru.Engine.Hosting;
 using Zentaru.Engine.Input;
-using Zentaru.Engine.Save;
 using Zentaru.Tests.Support;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.growth;
@@ -196,14 +195,6 @@ public class UpgradeListTests
         Assert.True(run.Row(1).W<Button>("KyoukaButton").Interactable);
     }
 
-    // a purse that affords the first levels of everyone
-    private static BattleRun Run(Action<SaveStore>? fill = null) => WindowRun.Start(s =>
-    {
-        s.SaveInt("Money", 99_999_999);
-        s.SaveInt("MoneyKeta", 5);
-        fill?.Invoke(s);
-    });
-
     private static Kyouka ShownRow(BattleRun run, int count)
     {
         WindowManager.instance!.CheckWindow(WindowId.Chara);
@@ -216,7 +207,7 @@ public class UpgradeListTests
     [Fact]
     public void AHeldPressBuysOneLevelThenOneAFrameFromTheThirtiethAndSavesWhenLifted()
     {
-        var run = Run();
+        var run = WindowRun.StartWithMoney();
         var row = ShownRow(run, 1);
         var c0 = run.Main.players[0];
         var at = HeadlessHost.CanvasCenterOf(row.kyoukaButton.GameObject);
@@ -237,7 +228,7 @@ public class UpgradeListTests
     [Fact]
     public void TimesTenStopsAtTheNextMultipleOfTen()
     {
-        var run = Run(s => s.SaveLong("CharaLv0", 19));
+        var run = WindowRun.StartWithMoney(s => s.SaveLong("CharaLv0", 19));
         var row = ShownRow(run, 1);
         row.MaxLevelUp(10);
         Assert.Equal(20, run.Main.players[0].lv);

@@ -22,6 +22,14 @@ public static class WindowRun
 
     public static BattleRun Start(Action<SaveStore>? fill = null) => BattleRun.Start(Save(fill));
 
+    /// <summary>Past the tutorial with a purse that affords the first levels of everyone (99,999,999 at Keta 5).</summary>
+    public static BattleRun StartWithMoney(Action<SaveStore>? fill = null) => Start(s =>
+    {
+        s.SaveInt("Money", 99_999_999);
+        s.SaveInt("MoneyKeta", 5);
+        fill?.Invoke(s);
+    });
+
     /// <summary>A purse that affords anything.</summary>
     public static void Rich(SaveStore s)
     {

@@ -27,6 +27,27 @@ public class SettingsTests
         return new Vector2(p.X, (min.Y + max.Y) * 0.5f * Zentaru.Engine.Scenes.GameRuntime.CanvasUnitsPerWorldUnit);
     }
 
+    // Old saves must read and write back unchanged: the keys a start-up writes, and those the settings
+    // window writes when it first opens, stay exactly these.
+    [Fact]
+    public void TheSaveGainsTheShownSettingsOnlyWhenTheSettingsWindowFirstOpens()
+    {
+        var run = WindowRun.Start();
+        run.Host.Frames(3);
+        string[] shown = { "ShowDamege", "ShowShot", "ShowGatya", "AllMaxPosition", "TapMaxPosition" };
+        string[] atStart = { "Isi", "BossLevel", "Resolution", "SpekaMag", "EnemyToubatsu", "BossToubatsu", "ResetNum" };
+        var store = run.Vars.saveFile;
+        Assert.All(atStart, k => Assert.True(store.HasKey(k), k));
+        Assert.All(shown, k => Assert.False(store.HasKey(k), k));
+
+        run.Host.Click("SettingButton");
+        Assert.All(shown, k => Assert.True(store.HasKey(k), k));
+        Assert.Equal(1, store.LoadInt("ShowDamege", -1));
+        Assert.False(store.HasKey("Volume"));
+        Assert.False(store.HasKey("AutoBackUp"));
+        Assert.False(store.HasKey("BGM"));
+    }
+
     [Fact]
     public void TheVolumeFollowsTheSliderAtOnceButIsWrittenOnlyWhenTheDragEnds()
     {

@@ -9,6 +9,9 @@ using Zentaru.Game.ui;
 
 namespace Zentaru.Game.rewards;
 
+/// <summary>The New Game+ window's widgets.</summary>
+public sealed record NewGameView(Button ResetButton, Text NewGameText, Text BonusText, Text IsiText, Text NowBonusText);
+
 /// <summary>
 /// New Game+: from difficulty 20, restart at difficulty 1 for stones at once and a permanent money
 /// bonus of 2 % per bonus point (the difficulty reached, cut down to a multiple of 5).
@@ -20,15 +23,19 @@ public sealed class Reset : Component
 
     public const int MinStage = 20;
 
-    public VariableBase varBase = null!;
-    public Main main = null!;
-    public Button resetButton = null!;
-    public Text newGameText = null!;
-    public Text bonusText = null!;
-    public Text isiText = null!;
-    public Text nowBonusText = null!;
-    public int stage;
-    public long isi;
+    public required NewGameView View { get; init; }
+
+    public VariableBase varBase => Session.Vars;
+    public Main main => Session.Main;
+    public Button resetButton => View.ResetButton;
+    public Text newGameText => View.NewGameText;
+    public Text bonusText => View.BonusText;
+    public Text isiText => View.IsiText;
+    public Text nowBonusText => View.NowBonusText;
+
+    /// <summary>The difficulty and the stones of the offer at the last check.</summary>
+    public int stage { get; private set; }
+    public long isi { get; private set; }
 
     private readonly CompositeDisposable subscriptions = new();
 
@@ -83,9 +90,7 @@ public sealed class Reset : Component
         varBase.Isi.Value += isi;
         varBase.BossLevel.Value = 1;
         main.ChangeBackGround(3f, 0f);
-        varBase.money = 0;
-        varBase.moneyKeta = 0;
-        varBase.MoneySave();
+        Session.Model.Purse.Empty();
         Session.Score.resetNum.Value += 1;
         Session.Status.StatusReset();
         if (varBase.verNo == 114)

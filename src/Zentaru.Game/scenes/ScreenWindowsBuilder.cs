@@ -286,17 +286,7 @@ public static class ScreenWindowsBuilder
         var button = Ui.Button(window, "NewGameButton", 0, Top - 630, 520, 110, "", ButtonStyle.Danger);
         var caption = Ui.Text(button.GameObject, "NewGameText", 0, 0, 500, 96, "", 36, outline: true);
 
-        window.AddComponent(new Reset
-        {
-            Session = session,
-            varBase = main.varBase,
-            main = main,
-            resetButton = button,
-            newGameText = caption,
-            bonusText = bonus,
-            isiText = isi,
-            nowBonusText = now,
-        });
+        window.AddComponent(new Reset { Session = session, View = new NewGameView(button, caption, bonus, isi, now) });
     }
 
     // ---- encyclopedias ----

@@ -48,15 +48,7 @@ public static class ShopWindowsBuilder
         var price = Ui.Text(buy.GameObject, "IsiText", 22, 18, 116, 48, "", 32, TextAlign.Left, Ui.Cream, outline: true);
         var label = Ui.Text(buy.GameObject, "BuyLabel", 0, -28, 168, 36, "", 24, outline: true);
 
-        row.AddComponent(new ItemWindow
-        {
-            Session = session,
-            nameText = name,
-            isiText = price,
-            charaImage = picture,
-            buyButton = buy,
-            buyLabel = label,
-        });
+        row.AddComponent(new ItemWindow { Session = session, View = new ItemRowView(name, price, picture, buy, label) });
         return row;
     }
 

@@ -177,20 +177,19 @@ public static class ShopWindowsBuilder
 
         wm.gatyaWindow = reveal;
         wm.resultWindow = results;
-        return gatyaObj.AddComponent(new Gatya
+        var view = new GatyaView
         {
-            Session = session,
-            wm = wm,
-            gatyaAnim = animator,
-            resultObj = slots,
-            resultImage = images,
-            resultText = texts,
-            closeButton = close,
-            closeButton2 = close2,
-            retryButton = retry,
-            retryArea = retryArea,
-            slotPlaces = places,
-        });
+            GatyaAnim = animator,
+            ResultObj = slots,
+            ResultImage = images,
+            ResultText = texts,
+            CloseButton = close,
+            CloseButton2 = close2,
+            RetryButton = retry,
+            RetryArea = retryArea,
+            SlotPlaces = places,
+        };
+        return gatyaObj.AddComponent(new Gatya { Session = session, View = view });
     }
 
     // ---- advertisements ----

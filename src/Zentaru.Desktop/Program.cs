@@ -95,7 +95,8 @@ public static class Program
             return ExitCrash;
         }
         int errors = game.LoopErrors;
-        game.Dispose();
+        // SDL would wait for ever for a destroyed window to unmap; the save is written, so just leave
+        if (!game.WindowLost) game.Dispose();
         if (options.Frames != null && errors > 0)
         {
             Console.Error.WriteLine($"Velmora Zentaru: the game loop reported {errors} error(s).");

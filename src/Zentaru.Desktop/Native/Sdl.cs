@@ -18,6 +18,10 @@ internal static unsafe class Sdl
     public const byte ButtonLeft = 1;
     public const uint WheelFlipped = 1;
 
+    public const uint WindowHidden = 0x8;
+    public const uint WindowMinimized = 0x40;
+    public const uint WindowInputFocus = 0x200;
+
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     public delegate int EventFilter(IntPtr userdata, IntPtr sdlEvent);
 
@@ -26,6 +30,9 @@ internal static unsafe class Sdl
 
     [DllImport(Lib, EntryPoint = "SDL_DelEventWatch", CallingConvention = CallingConvention.Cdecl)]
     public static extern void DelEventWatch(EventFilter filter, IntPtr userdata);
+
+    [DllImport(Lib, EntryPoint = "SDL_GetWindowFlags", CallingConvention = CallingConvention.Cdecl)]
+    public static extern uint GetWindowFlags(IntPtr window);
 
     [DllImport(Lib, EntryPoint = "SDL_SetClipboardText", CallingConvention = CallingConvention.Cdecl)]
     private static extern int SetClipboardTextNative(byte* text);

@@ -82,6 +82,7 @@ public sealed class HeadlessHost
             AudioClips = o.AudioClips,
             Music = o.Audio,
             Sounds = o.Audio,
+            Window = o.Window,
         };
         Runtime = new GameRuntime(Services, scenes);
         Runtime.LoopError += ex => Errors.Add(ex);
@@ -216,4 +217,5 @@ public sealed class HeadlessOptions
     public SilentAudio Audio { get; set; } = new();
     public IScreenCapture Capture { get; set; } = new NullScreenCapture();
     public RecordingShareService Share { get; set; } = new();
+    public IGameWindow Window { get; set; } = new RecordingGameWindow();
 }

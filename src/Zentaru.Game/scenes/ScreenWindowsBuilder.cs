@@ -180,6 +180,7 @@ public static class ScreenWindowsBuilder
         var resolution = new Toggle[3];
         for (int i = 0; i < 3; i++)
             resolution[i] = Switch(content, "Resolution" + Option.Resolutions[i] + "Toggle", -100 + i * 165, ry, Option.Resolutions[i] + "%", 80);
+        var muteInactive = Switch(content, "MuteInactiveToggle", -285, lay.Take(64), "非アクティブ時に音を消す", 400);
 
         lay.Gap(16);
         lay.Title("SettingShowTitle", "表示");
@@ -239,6 +240,7 @@ public static class ScreenWindowsBuilder
             bulletToggle = bullet,
             autoBackUpToggle = backUp,
             gatyaToggle = gatya,
+            muteInactiveToggle = muteInactive,
             bgmText = bgmText,
             bossBgmText = bossBgmText,
             allMaxdropdown = allMax,

@@ -317,6 +317,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         toasts.Update(Step);
         ads?.Update(Step);
         audio?.Update();
+        TellOnceWhenSilent();
         progressTimer += Step;
         if (progressTimer >= 2f)
         {
@@ -330,6 +331,18 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             FramesRun++;
         }
         base.Update(gameTime);
+    }
+
+    public const string NoSoundNotice = "音を出せる装置が見つからないため、音なしで遊びます。";
+
+    private bool silenceTold;
+
+    /// <summary>MonoGame finds a missing sound device lazily, at start or at the first sound: say so once.</summary>
+    private void TellOnceWhenSilent()
+    {
+        if (silenceTold || audio == null || audio.Enabled) return;
+        silenceTold = true;
+        toasts.Show(NoSoundNotice);
     }
 
     private MouseState lastMouse;

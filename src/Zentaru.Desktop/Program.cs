@@ -1,3 +1,4 @@
+using Zentaru.Desktop.Native;
 using Zentaru.Desktop.Services;
 
 namespace Zentaru.Desktop;
@@ -8,6 +9,8 @@ public static class Program
     public const int ExitCannotStart = 1;
     public const int ExitUsage = 2;
     public const int ExitLoopErrors = 3;
+    /// <summary>The data folder cannot hold the save (sysexits' "cannot create").</summary>
+    public const int ExitDataFolder = 73;
     public const int ExitCrash = 70;
 
     public static int Main(string[] args)
@@ -35,14 +38,12 @@ public static class Program
             Console.Error.WriteLine("Velmora Zentaru: bad folder: " + e.Message);
             return ExitUsage;
         }
-        try
+        if (DataFolderCheck.Problem(paths.DataFolder) is { } problem)
         {
-            Directory.CreateDirectory(paths.DataFolder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Velmora Zentaru: cannot use the data folder {paths.DataFolder}: {e.Message}");
-            return ExitCannotStart;
+            Console.Error.WriteLine($"Velmora Zentaru: cannot use the data folder {paths.DataFolder}: {problem.English}");
+            // a player who started the game from a menu never sees the console; a scripted run must not wait
+            if (options.Frames == null) Sdl.ShowError(DesktopGame.Title, DataFolderCheck.Message(paths.DataFolder, problem));
+            return ExitDataFolder;
         }
         try
         {

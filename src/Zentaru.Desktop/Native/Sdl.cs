@@ -37,6 +37,36 @@ internal static unsafe class Sdl
     [DllImport(Lib, EntryPoint = "SDL_SetClipboardText", CallingConvention = CallingConvention.Cdecl)]
     private static extern int SetClipboardTextNative(byte* text);
 
+    [DllImport(Lib, EntryPoint = "SDL_ShowSimpleMessageBox", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int ShowSimpleMessageBoxNative(uint flags, byte* title, byte* message, IntPtr window);
+
+    private const uint MessageBoxError = 0x10;
+
+    /// <summary>A native error box that waits for the player; false when there is no screen to show it on.</summary>
+    public static bool ShowError(string title, string message)
+    {
+        try
+        {
+            InstallResolver();
+            var t = Utf8(title);
+            var m = Utf8(message);
+            fixed (byte* pt = t)
+            fixed (byte* pm = m)
+                return ShowSimpleMessageBoxNative(MessageBoxError, pt, pm, IntPtr.Zero) == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    private static byte[] Utf8(string s)
+    {
+        var buf = new byte[System.Text.Encoding.UTF8.GetByteCount(s) + 1];
+        System.Text.Encoding.UTF8.GetBytes(s, 0, s.Length, buf, 0);
+        return buf;
+    }
+
     [DllImport(Lib, EntryPoint = "SDL_GetError", CallingConvention = CallingConvention.Cdecl)]
     private static extern IntPtr GetErrorNative();
 
@@ -45,9 +75,7 @@ internal static unsafe class Sdl
     /// <summary>Puts UTF-8 text on the clipboard; false when SDL refused.</summary>
     public static bool SetClipboardText(string text)
     {
-        int n = System.Text.Encoding.UTF8.GetByteCount(text);
-        var buf = new byte[n + 1];
-        System.Text.Encoding.UTF8.GetBytes(text, 0, text.Length, buf, 0);
+        var buf = Utf8(text);
         fixed (byte* p = buf) return SetClipboardTextNative(p) == 0;
     }
 

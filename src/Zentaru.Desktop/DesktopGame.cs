@@ -189,7 +189,16 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Directory.CreateDirectory(paths.DataFolder);
         audio = new MonoGameAudio(log);
         audio.Probe();
-        cloud = new LocalCloudService(paths.CloudFolder, mainThread, toasts, log);
+        var opener = new FolderOpener(toasts, log);
+        var place = DesktopBackupPlace.Create(paths, opener, log.LogError);
+        cloud = new LocalCloudService(place.Folder, mainThread, toasts, log);
+        place.Bind(cloud);
+        if (place.StartNotice != null) toasts.Show(place.StartNotice);
+        var transfer = new DesktopSaveTransfer(paths.ExportFolder, Sdl.SetClipboardText, Sdl.GetClipboardText, opener);
+        Window.FileDrop += (_, e) =>
+        {
+            if (e.Files.Length > 0) transfer.Drop(e.Files[0]);
+        };
         ads = new HouseAdService(mainThread, firstTip: Environment.TickCount & 0xFF);
         var services = new GameServices
         {
@@ -210,6 +219,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Music = audio,
             Sounds = audio,
             Window = lifecycle,
+            BackupPlace = place,
+            Transfer = transfer,
         };
         var scenes = GameSetup.CreateScenes();
         GallerySceneBuilder.Register(scenes);

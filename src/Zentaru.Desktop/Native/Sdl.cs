@@ -67,6 +67,28 @@ internal static unsafe class Sdl
         return buf;
     }
 
+    [DllImport(Lib, EntryPoint = "SDL_GetClipboardText", CallingConvention = CallingConvention.Cdecl)]
+    private static extern IntPtr GetClipboardTextNative();
+
+    [DllImport(Lib, EntryPoint = "SDL_free", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void Free(IntPtr memory);
+
+    /// <summary>The clipboard's UTF-8 text; null when it holds no text.</summary>
+    public static string? GetClipboardText()
+    {
+        var p = GetClipboardTextNative();
+        if (p == IntPtr.Zero) return null;
+        try
+        {
+            var text = Marshal.PtrToStringUTF8(p);
+            return string.IsNullOrEmpty(text) ? null : text;
+        }
+        finally
+        {
+            Free(p);
+        }
+    }
+
     [DllImport(Lib, EntryPoint = "SDL_GetError", CallingConvention = CallingConvention.Cdecl)]
     private static extern IntPtr GetErrorNative();
 

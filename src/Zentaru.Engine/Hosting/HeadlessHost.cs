@@ -83,6 +83,8 @@ public sealed class HeadlessHost
             Music = o.Audio,
             Sounds = o.Audio,
             Window = o.Window,
+            BackupPlace = o.BackupPlace,
+            Transfer = o.Transfer,
         };
         Runtime = new GameRuntime(Services, scenes);
         Runtime.LoopError += ex => Errors.Add(ex);
@@ -218,4 +220,6 @@ public sealed class HeadlessOptions
     public IScreenCapture Capture { get; set; } = new NullScreenCapture();
     public RecordingShareService Share { get; set; } = new();
     public IGameWindow Window { get; set; } = new RecordingGameWindow();
+    public MemoryBackupPlace BackupPlace { get; set; } = new();
+    public MemorySaveTransfer Transfer { get; set; } = new();
 }

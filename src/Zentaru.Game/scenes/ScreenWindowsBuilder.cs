@@ -192,6 +192,10 @@ public static class ScreenWindowsBuilder
         var backUp = Switch(content, "AutoBackUpToggle", 55, t2, "自動バックアップ", 230);
 
         lay.Gap(16);
+        lay.Title("SettingBackupTitle", "バックアップ先");
+        BackupPlaceView.Build(content, "Setting", 0, lay.Take(BackupPlaceView.Height + 8), width);
+
+        lay.Gap(16);
         lay.Title("SettingPositionTitle", "強化ボタンの位置");
         var (allMax, allMask) = PositionRow(content, lay, "AllMax", "全員強化ボタン");
         var (tapMax, tapMask) = PositionRow(content, lay, "TapMax", "タップ強化ボタン");

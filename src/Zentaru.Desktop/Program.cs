@@ -28,6 +28,7 @@ public static class Program
         }
         var options = parsed.Options;
         if (options.ContactSheetPath != null) return WriteContactSheet(options.ContactSheetPath);
+        if (options.IconFolder != null) return WriteIcons(options.IconFolder);
         DesktopPaths paths;
         try
         {
@@ -69,6 +70,33 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Console.Error.WriteLine("Velmora Zentaru: cannot write the contact sheet: " + e.Message);
+            return ExitCannotStart;
+        }
+    }
+
+    /// <summary>The packages' icons, drawn by the game's own art: icon-N.png for every size, zentaru.ico and zentaru.icns.</summary>
+    private static int WriteIcons(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            Zentaru.Content.ContentSources.CreateSprites(DesktopGame.FontFolder);
+            var pictures = new List<(int Size, byte[] Png)>();
+            foreach (int size in Zentaru.Content.Art.AppIcon.Sizes)
+            {
+                var image = Zentaru.Content.Art.AppIcon.Render(size);
+                var png = Imaging.Png.Encode(image.Width, image.Height, image.Rgba, keepAlpha: true);
+                pictures.Add((size, png));
+                AtomicFile.Write(Path.Combine(folder, $"icon-{size}.png"), png);
+            }
+            AtomicFile.Write(Path.Combine(folder, "zentaru.ico"), Imaging.IconFiles.Ico(pictures));
+            AtomicFile.Write(Path.Combine(folder, "zentaru.icns"), Imaging.IconFiles.Icns(pictures));
+            Console.Out.WriteLine("Icons: " + Path.GetFullPath(folder));
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine("Velmora Zentaru: cannot write the icons: " + e.Message);
             return ExitCannotStart;
         }
     }

@@ -53,7 +53,7 @@ public static class CommandLine
         Usage: Zentaru [options]
 
           --data-dir PATH      folder for the save, its backup and the local cloud
-          --cloud-dir PATH     folder used as the cloud (default: <data dir>/cloud)
+          --cloud-dir PATH     backup folder, overriding the one chosen in the game
           --scene title|battle first scene (default: title)
           --frames N           quit after N frames, stepping as fast as possible
           --screenshot PATH    save the last frame as PNG before quitting

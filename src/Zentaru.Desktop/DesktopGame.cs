@@ -145,6 +145,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Sdl.InstallResolver();
         // a window destroyed from outside must end in the quit path, not in Xlib's exit
         X11Errors.Install(SaveBeforeTheEnd);
+        SetWindowIcon();
         pointerWatch = new SdlPointerWatch(pointer);
         try
         {
@@ -259,6 +260,20 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         log.Log(value ? "Window away: the game pauses." : "Window back: the game resumes.");
         audio?.SetPaused(value);
         runtime.SetPaused(value);
+    }
+
+    /// <summary>Our own icon for the window and the task bar (MonoGame would show its logo).</summary>
+    private void SetWindowIcon()
+    {
+        try
+        {
+            var icon = Zentaru.Content.Art.AppIcon.Render(64);
+            Sdl.SetWindowIcon(Window.Handle, icon.Width, icon.Height, icon.Rgba);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException or InvalidOperationException)
+        {
+            log.LogError("The window keeps the default icon: " + e.Message);
+        }
     }
 
     /// <summary>While minimised the loop wakes this often, only to see whether the window is back.</summary>

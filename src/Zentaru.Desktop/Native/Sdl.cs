@@ -67,6 +67,32 @@ internal static unsafe class Sdl
         return buf;
     }
 
+    [DllImport(Lib, EntryPoint = "SDL_CreateRGBSurfaceWithFormatFrom", CallingConvention = CallingConvention.Cdecl)]
+    private static extern IntPtr CreateSurfaceFrom(byte* pixels, int width, int height, int depth, int pitch, uint format);
+
+    [DllImport(Lib, EntryPoint = "SDL_SetWindowIcon", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void SetWindowIconNative(IntPtr window, IntPtr surface);
+
+    [DllImport(Lib, EntryPoint = "SDL_FreeSurface", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void FreeSurface(IntPtr surface);
+
+    // bytes R, G, B, A in memory order on a little-endian machine
+    private const uint PixelFormatAbgr8888 = 0x16762004;
+
+    /// <summary>Gives the window its icon from straight RGBA rows (SDL copies the pixels).</summary>
+    public static bool SetWindowIcon(IntPtr window, int width, int height, byte[] rgba)
+    {
+        if (!BitConverter.IsLittleEndian || rgba.Length < width * height * 4) return false;
+        fixed (byte* p = rgba)
+        {
+            var surface = CreateSurfaceFrom(p, width, height, 32, width * 4, PixelFormatAbgr8888);
+            if (surface == IntPtr.Zero) return false;
+            SetWindowIconNative(window, surface);
+            FreeSurface(surface);
+        }
+        return true;
+    }
+
     [DllImport(Lib, EntryPoint = "SDL_GetClipboardText", CallingConvention = CallingConvention.Cdecl)]
     private static extern IntPtr GetClipboardTextNative();
 

@@ -198,7 +198,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var transfer = new DesktopSaveTransfer(paths.ExportFolder, Sdl.SetClipboardText, Sdl.GetClipboardText, opener);
         Window.FileDrop += (_, e) =>
         {
-            if (e.Files.Length > 0) transfer.Drop(e.Files[0]);
+            if (e.Files.Length == 0) return;
+            transfer.Drop(e.Files[0]);
+            // a save is read in only on the title, before the battle has the file open
+            if (runtime?.CurrentScene?.BuildIndex != 0) toasts.Show(DroppedOutsideTitle);
         };
         ads = new HouseAdService(mainThread, firstTip: Environment.TickCount & 0xFF);
         var services = new GameServices
@@ -358,6 +361,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         base.Update(gameTime);
     }
+
+    public const string DroppedOutsideTitle = "セーブデータはタイトル画面の「書き出し・読み込み」で読み込めます。次に起動したとき、タイトル画面にファイルを落としてください。";
 
     public const string NoSoundNotice = "音を出せる装置が見つからないため、音なしで遊びます。";
 

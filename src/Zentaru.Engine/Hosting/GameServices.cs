@@ -24,4 +24,7 @@ public sealed class GameServices
     public required IAudioClipSource AudioClips { get; init; }
     public required IMusicPlayer Music { get; init; }
     public required ISoundPlayer Sounds { get; init; }
+    public IGameWindow Window { get; init; } = new RecordingGameWindow();
+    public IBackupPlace BackupPlace { get; init; } = new MemoryBackupPlace();
+    public ISaveTransfer Transfer { get; init; } = new MemorySaveTransfer();
 }

@@ -45,6 +45,8 @@ public sealed class VariableBase : Component
     public int maxLevel;
     public bool allSkinFlag;
     public bool autoBackUp;
+    /// <summary>Desktop: silence the game while another window has the focus.</summary>
+    public bool muteInactive;
     public int allMaxPos;
     public int tapMaxPos;
     public int money;
@@ -176,6 +178,8 @@ public sealed class VariableBase : Component
         resolution.Value = LoadOption("Resolution", 100);
         allSkinFlag = LoadFlag("AllSkinFlag", false);
         autoBackUp = LoadFlag("AutoBackUp", false);
+        muteInactive = LoadFlag("MuteInactive", false);
+        rt.Services.Window.MuteWhileInactive = muteInactive;
         allMaxPos = LoadOption("AllMaxPosition", 0);
         tapMaxPos = LoadOption("TapMaxPosition", 0);
         int speka = LoadOption("SpekaMag", 0);

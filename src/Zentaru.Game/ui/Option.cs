@@ -35,6 +35,7 @@ public sealed class Option : Component
     public Toggle bulletToggle = null!;
     public Toggle autoBackUpToggle = null!;
     public Toggle gatyaToggle = null!;
+    public Toggle muteInactiveToggle = null!;
     public Text bgmText = null!;
     public Text bossBgmText = null!;
     public Dropdown allMaxdropdown = null!;
@@ -119,6 +120,14 @@ public sealed class Option : Component
         {
             vars.showGatya = on ? 1 : 0;
             vars.SaveOption("ShowGatya", vars.showGatya);
+        }).AddTo(subscriptions);
+
+        muteInactiveToggle.IsOn.Value = vars.muteInactive;
+        muteInactiveToggle.IsOn.Subscribe(on =>
+        {
+            vars.muteInactive = on;
+            vars.SaveFlag("MuteInactive", on);
+            Runtime.Services.Window.MuteWhileInactive = on;
         }).AddTo(subscriptions);
 
         autoBackUpToggle.IsOn.Value = vars.autoBackUp;

@@ -24,6 +24,8 @@ public sealed record DesktopOptions
     public int? Seed { get; init; }
     /// <summary>Write a sample sheet of the game's pictures to this PNG and quit without a window.</summary>
     public string? ContactSheetPath { get; init; }
+    /// <summary>Write the application icon (PNGs, .ico, .icns) into this folder and quit without a window.</summary>
+    public string? IconFolder { get; init; }
 }
 
 public enum CommandLineOutcome
@@ -51,7 +53,7 @@ public static class CommandLine
         Usage: Zentaru [options]
 
           --data-dir PATH      folder for the save, its backup and the local cloud
-          --cloud-dir PATH     folder used as the cloud (default: <data dir>/cloud)
+          --cloud-dir PATH     backup folder, overriding the one chosen in the game
           --scene title|battle first scene (default: title)
           --frames N           quit after N frames, stepping as fast as possible
           --screenshot PATH    save the last frame as PNG before quitting
@@ -59,6 +61,7 @@ public static class CommandLine
           --fullscreen         start in borderless full screen
           --seed N             fixed random seed
           --contact-sheet PATH write a sample sheet of the game's pictures and quit
+          --write-icons DIR    write the application icon (PNG, .ico, .icns) and quit
           --help               show this text
         """;
 
@@ -120,6 +123,13 @@ public static class CommandLine
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) return Fail("--contact-sheet needs a file name");
                     o = o with { ContactSheetPath = v };
+                    break;
+                }
+                case "--write-icons":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail("--write-icons needs a folder");
+                    o = o with { IconFolder = v };
                     break;
                 }
                 case "--screenshot":

@@ -70,8 +70,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int windowedHeight;
     private float progressTimer;
     private volatile bool signalled;
+    private bool windowLost;
     private PosixSignalRegistration? sigterm;
     private PosixSignalRegistration? sigint;
+    private PosixSignalRegistration? sighup;
+    private readonly WindowLifecycle lifecycle;
     private readonly Action<Exception> onServiceError;
     private readonly Func<byte[]?> encodeCanvas;
 
@@ -95,6 +98,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             log.LogError("Service completion: " + e);
         };
         encodeCanvas = EncodeCanvas;
+        lifecycle = new WindowLifecycle(SetPaused);
+        lifecycle.Changed += ApplyWindowSound;
+        // an unfocused window keeps its full frame rate: the game goes on beside other work
+        InactiveSleepTime = TimeSpan.Zero;
         IsFixedTimeStep = options.Frames == null;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
@@ -113,6 +120,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     public DesktopPaths Paths => paths;
 
+    /// <summary>True when the window was destroyed from outside; it must not be destroyed again.</summary>
+    public bool WindowLost => windowLost;
+
     protected override void Initialize()
     {
         base.Initialize();
@@ -120,19 +130,22 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
         Window.ClientSizeChanged += OnClientSizeChanged;
-        Activated += (_, _) => SetPaused(false);
-        Deactivated += (_, _) => SetPaused(true);
         Exiting += (_, _) => ShutDown();
         try
         {
             sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
             sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+            sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
         }
         catch (PlatformNotSupportedException)
         {
             // the window's close button still leaves properly
         }
 
+        Sdl.InstallResolver();
+        // a window destroyed from outside must end in the quit path, not in Xlib's exit
+        X11Errors.Install(SaveBeforeTheEnd);
+        SetWindowIcon();
         pointerWatch = new SdlPointerWatch(pointer);
         try
         {
@@ -177,7 +190,19 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Directory.CreateDirectory(paths.DataFolder);
         audio = new MonoGameAudio(log);
         audio.Probe();
-        cloud = new LocalCloudService(paths.CloudFolder, mainThread, toasts, log);
+        var opener = new FolderOpener(toasts, log);
+        var place = DesktopBackupPlace.Create(paths, opener, log.LogError);
+        cloud = new LocalCloudService(place.Folder, mainThread, toasts, log);
+        place.Bind(cloud);
+        if (place.StartNotice != null) toasts.Show(place.StartNotice);
+        var transfer = new DesktopSaveTransfer(paths.ExportFolder, Sdl.SetClipboardText, Sdl.GetClipboardText, opener);
+        Window.FileDrop += (_, e) =>
+        {
+            if (e.Files.Length == 0) return;
+            transfer.Drop(e.Files[0]);
+            // a save is read in only on the title, before the battle has the file open
+            if (runtime?.CurrentScene?.BuildIndex != 0) toasts.Show(DroppedOutsideTitle);
+        };
         ads = new HouseAdService(mainThread, firstTip: Environment.TickCount & 0xFF);
         var services = new GameServices
         {
@@ -197,6 +222,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             AudioClips = ContentSources.CreateAudio(renderAhead: audio.Enabled),
             Music = audio,
             Sounds = audio,
+            Window = lifecycle,
+            BackupPlace = place,
+            Transfer = transfer,
         };
         var scenes = GameSetup.CreateScenes();
         GallerySceneBuilder.Register(scenes);
@@ -232,16 +260,85 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         if (runtime == null || shutDown || paused == value) return;
         paused = value;
+        log.Log(value ? "Window away: the game pauses." : "Window back: the game resumes.");
         audio?.SetPaused(value);
         runtime.SetPaused(value);
+    }
+
+    /// <summary>Our own icon for the window and the task bar (MonoGame would show its logo).</summary>
+    private void SetWindowIcon()
+    {
+        try
+        {
+            var icon = Zentaru.Content.Art.AppIcon.Render(64);
+            Sdl.SetWindowIcon(Window.Handle, icon.Width, icon.Height, icon.Rgba);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException or InvalidOperationException)
+        {
+            log.LogError("The window keeps the default icon: " + e.Message);
+        }
+    }
+
+    /// <summary>While minimised the loop wakes this often, only to see whether the window is back.</summary>
+    private const int AwaySleepMilliseconds = 100;
+
+    private void ObserveWindow()
+    {
+        if (options.Frames != null) return;
+        uint flags;
+        try
+        {
+            flags = Sdl.GetWindowFlags(Window.Handle);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            flags = IsActive ? Sdl.WindowInputFocus : 0;
+        }
+        var state = WindowState.None;
+        if ((flags & Sdl.WindowInputFocus) != 0) state |= WindowState.Focused;
+        if ((flags & Sdl.WindowMinimized) != 0) state |= WindowState.Minimised;
+        if ((flags & Sdl.WindowHidden) != 0) state |= WindowState.Hidden;
+        lifecycle.Observe(state);
+        // away, the loop runs one update at a time with a long sleep and draws nothing
+        IsFixedTimeStep = !lifecycle.Away;
+    }
+
+    private void ApplyWindowSound()
+    {
+        if (audio == null || !audio.Enabled) return;
+        try
+        {
+            Microsoft.Xna.Framework.Audio.SoundEffect.MasterVolume = lifecycle.Muted ? 0f : 1f;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.LogError("Sound could not be muted: " + e.Message);
+        }
+        // the music stream takes the master volume when its own volume is set again
+        audio.Volume = audio.Volume;
     }
 
     protected override void Update(GameTime gameTime)
     {
         if (runtime == null) return;
-        if (signalled || runtime.QuitRequested)
+        if (X11Errors.WindowLost && !windowLost)
         {
+            windowLost = true;
+            log.LogError("The window was destroyed from outside; the game saves and quits.");
+        }
+        if (signalled || windowLost || runtime.QuitRequested)
+        {
+            SuppressDraw();
             Exit();
+            return;
+        }
+        ObserveWindow();
+        if (lifecycle.Away && options.Frames == null)
+        {
+            SuppressDraw();
+            mainThread.Drain(onServiceError);
+            Thread.Sleep(AwaySleepMilliseconds);
+            base.Update(gameTime);
             return;
         }
         FeedPointer();
@@ -249,19 +346,34 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         toasts.Update(Step);
         ads?.Update(Step);
         audio?.Update();
+        TellOnceWhenSilent();
         progressTimer += Step;
         if (progressTimer >= 2f)
         {
             progressTimer = 0;
             cloud?.FlushProgress();
         }
-        // a background window is a phone in the pocket: the game waits (a scripted run never does)
+        // a minimised window is a phone in the pocket: the game waits (a scripted run never does)
         if (!paused || options.Frames != null)
         {
             runtime.Tick(Step);
             FramesRun++;
         }
         base.Update(gameTime);
+    }
+
+    public const string DroppedOutsideTitle = "セーブデータはタイトル画面の「書き出し・読み込み」で読み込めます。次に起動したとき、タイトル画面にファイルを落としてください。";
+
+    public const string NoSoundNotice = "音を出せる装置が見つからないため、音なしで遊びます。";
+
+    private bool silenceTold;
+
+    /// <summary>MonoGame finds a missing sound device lazily, at start or at the first sound: say so once.</summary>
+    private void TellOnceWhenSilent()
+    {
+        if (silenceTold || audio == null || audio.Enabled) return;
+        silenceTold = true;
+        toasts.Show(NoSoundNotice);
     }
 
     private MouseState lastMouse;
@@ -382,7 +494,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (runtime == null || renderer == null || batch == null || painter == null) return;
+        if (runtime == null || renderer == null || batch == null || painter == null || windowLost) return;
         try
         {
             DrawCanvas();
@@ -517,6 +629,16 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
     }
 
+    /// <summary>The X server is gone and the process ends after this: only the game's own quit path runs.</summary>
+    private void SaveBeforeTheEnd()
+    {
+        if (shutDown || runtime == null) return;
+        shutDown = true;
+        runtime.Quit();
+        cloud?.FlushProgress();
+        cloud?.WaitIdle(TimeSpan.FromSeconds(3));
+    }
+
     /// <summary>The pause path, the save and the last frame, once, however the game ends.</summary>
     public void ShutDown()
     {
@@ -539,6 +661,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         pointerWatch?.Dispose();
         sigterm?.Dispose();
         sigint?.Dispose();
+        sighup?.Dispose();
     }
 
     protected override void UnloadContent()

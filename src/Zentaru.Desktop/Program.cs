@@ -1,3 +1,4 @@
+using Zentaru.Desktop.Native;
 using Zentaru.Desktop.Services;
 
 namespace Zentaru.Desktop;
@@ -8,6 +9,8 @@ public static class Program
     public const int ExitCannotStart = 1;
     public const int ExitUsage = 2;
     public const int ExitLoopErrors = 3;
+    /// <summary>The data folder cannot hold the save (sysexits' "cannot create").</summary>
+    public const int ExitDataFolder = 73;
     public const int ExitCrash = 70;
 
     public static int Main(string[] args)
@@ -25,6 +28,7 @@ public static class Program
         }
         var options = parsed.Options;
         if (options.ContactSheetPath != null) return WriteContactSheet(options.ContactSheetPath);
+        if (options.IconFolder != null) return WriteIcons(options.IconFolder);
         DesktopPaths paths;
         try
         {
@@ -35,14 +39,12 @@ public static class Program
             Console.Error.WriteLine("Velmora Zentaru: bad folder: " + e.Message);
             return ExitUsage;
         }
-        try
+        if (DataFolderCheck.Problem(paths.DataFolder) is { } problem)
         {
-            Directory.CreateDirectory(paths.DataFolder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Velmora Zentaru: cannot use the data folder {paths.DataFolder}: {e.Message}");
-            return ExitCannotStart;
+            Console.Error.WriteLine($"Velmora Zentaru: cannot use the data folder {paths.DataFolder}: {problem.English}");
+            // a player who started the game from a menu never sees the console; a scripted run must not wait
+            if (options.Frames == null) Sdl.ShowError(DesktopGame.Title, DataFolderCheck.Message(paths.DataFolder, problem));
+            return ExitDataFolder;
         }
         try
         {
@@ -72,6 +74,33 @@ public static class Program
         }
     }
 
+    /// <summary>The packages' icons, drawn by the game's own art: icon-N.png for every size, zentaru.ico and zentaru.icns.</summary>
+    private static int WriteIcons(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            Zentaru.Content.ContentSources.CreateSprites(DesktopGame.FontFolder);
+            var pictures = new List<(int Size, byte[] Png)>();
+            foreach (int size in Zentaru.Content.Art.AppIcon.Sizes)
+            {
+                var image = Zentaru.Content.Art.AppIcon.Render(size);
+                var png = Imaging.Png.Encode(image.Width, image.Height, image.Rgba, keepAlpha: true);
+                pictures.Add((size, png));
+                AtomicFile.Write(Path.Combine(folder, $"icon-{size}.png"), png);
+            }
+            AtomicFile.Write(Path.Combine(folder, "zentaru.ico"), Imaging.IconFiles.Ico(pictures));
+            AtomicFile.Write(Path.Combine(folder, "zentaru.icns"), Imaging.IconFiles.Icns(pictures));
+            Console.Out.WriteLine("Icons: " + Path.GetFullPath(folder));
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine("Velmora Zentaru: cannot write the icons: " + e.Message);
+            return ExitCannotStart;
+        }
+    }
+
     private static int Run(DesktopOptions options, DesktopPaths paths)
     {
         DesktopGame? game = null;
@@ -95,7 +124,8 @@ public static class Program
             return ExitCrash;
         }
         int errors = game.LoopErrors;
-        game.Dispose();
+        // SDL would wait for ever for a destroyed window to unmap; the save is written, so just leave
+        if (!game.WindowLost) game.Dispose();
         if (options.Frames != null && errors > 0)
         {
             Console.Error.WriteLine($"Velmora Zentaru: the game loop reported {errors} error(s).");

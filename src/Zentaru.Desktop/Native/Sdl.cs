@@ -18,6 +18,10 @@ internal static unsafe class Sdl
     public const byte ButtonLeft = 1;
     public const uint WheelFlipped = 1;
 
+    public const uint WindowHidden = 0x8;
+    public const uint WindowMinimized = 0x40;
+    public const uint WindowInputFocus = 0x200;
+
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     public delegate int EventFilter(IntPtr userdata, IntPtr sdlEvent);
 
@@ -27,8 +31,89 @@ internal static unsafe class Sdl
     [DllImport(Lib, EntryPoint = "SDL_DelEventWatch", CallingConvention = CallingConvention.Cdecl)]
     public static extern void DelEventWatch(EventFilter filter, IntPtr userdata);
 
+    [DllImport(Lib, EntryPoint = "SDL_GetWindowFlags", CallingConvention = CallingConvention.Cdecl)]
+    public static extern uint GetWindowFlags(IntPtr window);
+
     [DllImport(Lib, EntryPoint = "SDL_SetClipboardText", CallingConvention = CallingConvention.Cdecl)]
     private static extern int SetClipboardTextNative(byte* text);
+
+    [DllImport(Lib, EntryPoint = "SDL_ShowSimpleMessageBox", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int ShowSimpleMessageBoxNative(uint flags, byte* title, byte* message, IntPtr window);
+
+    private const uint MessageBoxError = 0x10;
+
+    /// <summary>A native error box that waits for the player; false when there is no screen to show it on.</summary>
+    public static bool ShowError(string title, string message)
+    {
+        try
+        {
+            InstallResolver();
+            var t = Utf8(title);
+            var m = Utf8(message);
+            fixed (byte* pt = t)
+            fixed (byte* pm = m)
+                return ShowSimpleMessageBoxNative(MessageBoxError, pt, pm, IntPtr.Zero) == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    private static byte[] Utf8(string s)
+    {
+        var buf = new byte[System.Text.Encoding.UTF8.GetByteCount(s) + 1];
+        System.Text.Encoding.UTF8.GetBytes(s, 0, s.Length, buf, 0);
+        return buf;
+    }
+
+    [DllImport(Lib, EntryPoint = "SDL_CreateRGBSurfaceWithFormatFrom", CallingConvention = CallingConvention.Cdecl)]
+    private static extern IntPtr CreateSurfaceFrom(byte* pixels, int width, int height, int depth, int pitch, uint format);
+
+    [DllImport(Lib, EntryPoint = "SDL_SetWindowIcon", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void SetWindowIconNative(IntPtr window, IntPtr surface);
+
+    [DllImport(Lib, EntryPoint = "SDL_FreeSurface", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void FreeSurface(IntPtr surface);
+
+    // bytes R, G, B, A in memory order on a little-endian machine
+    private const uint PixelFormatAbgr8888 = 0x16762004;
+
+    /// <summary>Gives the window its icon from straight RGBA rows (SDL copies the pixels).</summary>
+    public static bool SetWindowIcon(IntPtr window, int width, int height, byte[] rgba)
+    {
+        if (!BitConverter.IsLittleEndian || rgba.Length < width * height * 4) return false;
+        fixed (byte* p = rgba)
+        {
+            var surface = CreateSurfaceFrom(p, width, height, 32, width * 4, PixelFormatAbgr8888);
+            if (surface == IntPtr.Zero) return false;
+            SetWindowIconNative(window, surface);
+            FreeSurface(surface);
+        }
+        return true;
+    }
+
+    [DllImport(Lib, EntryPoint = "SDL_GetClipboardText", CallingConvention = CallingConvention.Cdecl)]
+    private static extern IntPtr GetClipboardTextNative();
+
+    [DllImport(Lib, EntryPoint = "SDL_free", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void Free(IntPtr memory);
+
+    /// <summary>The clipboard's UTF-8 text; null when it holds no text.</summary>
+    public static string? GetClipboardText()
+    {
+        var p = GetClipboardTextNative();
+        if (p == IntPtr.Zero) return null;
+        try
+        {
+            var text = Marshal.PtrToStringUTF8(p);
+            return string.IsNullOrEmpty(text) ? null : text;
+        }
+        finally
+        {
+            Free(p);
+        }
+    }
 
     [DllImport(Lib, EntryPoint = "SDL_GetError", CallingConvention = CallingConvention.Cdecl)]
     private static extern IntPtr GetErrorNative();
@@ -38,9 +123,7 @@ internal static unsafe class Sdl
     /// <summary>Puts UTF-8 text on the clipboard; false when SDL refused.</summary>
     public static bool SetClipboardText(string text)
     {
-        int n = System.Text.Encoding.UTF8.GetByteCount(text);
-        var buf = new byte[n + 1];
-        System.Text.Encoding.UTF8.GetBytes(text, 0, text.Length, buf, 0);
+        var buf = Utf8(text);
         fixed (byte* p = buf) return SetClipboardTextNative(p) == 0;
     }
 

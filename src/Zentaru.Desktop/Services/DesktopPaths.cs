@@ -7,12 +7,15 @@ public sealed class DesktopPaths : IStorageLocation
 {
     public const string FolderName = "velmora-zentaru";
 
-    public DesktopPaths(string dataFolder, string temporaryFolder, string cloudFolder, string picturesFolder)
+    public DesktopPaths(string dataFolder, string temporaryFolder, string cloudFolder, string picturesFolder,
+        string? commandLineCloudFolder = null, string? documentsFolder = null)
     {
         DataFolder = dataFolder;
         TemporaryFolder = temporaryFolder;
         CloudFolder = cloudFolder;
         PicturesFolder = picturesFolder;
+        CommandLineCloudFolder = commandLineCloudFolder;
+        DocumentsFolder = documentsFolder ?? Path.Combine(Path.GetDirectoryName(picturesFolder) ?? dataFolder, "Documents");
     }
 
     public string DataFolder { get; }
@@ -23,6 +26,15 @@ public sealed class DesktopPaths : IStorageLocation
 
     public string PicturesFolder { get; }
 
+    /// <summary>The folder given with --cloud-dir; null when the player's choice stands.</summary>
+    public string? CommandLineCloudFolder { get; }
+
+    /// <summary>The user's documents folder, where exported saves go.</summary>
+    public string DocumentsFolder { get; }
+
+    /// <summary>Exported saves: a folder of the game's own in the user's documents.</summary>
+    public string ExportFolder => Path.Combine(DocumentsFolder, "Velmora Zentaru");
+
     /// <summary>The folders for this run; <paramref name="env"/> reads environment variables (tests pass their own).</summary>
     public static DesktopPaths Resolve(DesktopOptions options, Func<string, string?>? env = null, string? home = null, bool? linux = null)
     {
@@ -30,10 +42,12 @@ public sealed class DesktopPaths : IStorageLocation
         home ??= Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         bool isLinux = linux ?? OperatingSystem.IsLinux();
         string data = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DefaultDataFolder(env, home, isLinux);
-        string cloud = options.CloudDir != null ? Path.GetFullPath(options.CloudDir) : Path.Combine(data, "cloud");
+        string? fixedCloud = options.CloudDir != null ? Path.GetFullPath(options.CloudDir) : null;
+        string cloud = fixedCloud ?? Path.Combine(data, "cloud");
         // one temporary folder per user: /tmp is shared, and another user's folder would not be writable
         string temp = Path.Combine(Path.GetTempPath(), FolderName + "-" + SafeName(Environment.UserName));
-        return new DesktopPaths(data, temp, cloud, PicturesFolderFor(env, home, isLinux));
+        return new DesktopPaths(data, temp, cloud, PicturesFolderFor(env, home, isLinux), fixedCloud,
+            UserFolderFor(env, home, isLinux, "XDG_DOCUMENTS_DIR", Environment.SpecialFolder.MyDocuments, "Documents"));
     }
 
     private static string SafeName(string name)
@@ -54,19 +68,23 @@ public sealed class DesktopPaths : IStorageLocation
     }
 
     /// <summary>The user's pictures folder: XDG's setting on Linux (environment, then user-dirs.dirs), else ~/Pictures.</summary>
-    public static string PicturesFolderFor(Func<string, string?> env, string home, bool linux)
+    public static string PicturesFolderFor(Func<string, string?> env, string home, bool linux) =>
+        UserFolderFor(env, home, linux, "XDG_PICTURES_DIR", Environment.SpecialFolder.MyPictures, "Pictures");
+
+    /// <summary>One of the user's folders: XDG's setting on Linux (environment, then user-dirs.dirs), else the system's own.</summary>
+    public static string UserFolderFor(Func<string, string?> env, string home, bool linux, string xdgKey, Environment.SpecialFolder special, string fallback)
     {
         if (!linux)
         {
-            var pics = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
-            return string.IsNullOrEmpty(pics) ? Path.Combine(home, "Pictures") : pics;
+            var found = Environment.GetFolderPath(special);
+            return string.IsNullOrEmpty(found) ? Path.Combine(home, fallback) : found;
         }
-        var fromEnv = env("XDG_PICTURES_DIR");
+        var fromEnv = env(xdgKey);
         if (!string.IsNullOrEmpty(fromEnv)) return ExpandHome(fromEnv, home);
         var config = env("XDG_CONFIG_HOME");
         string configDir = !string.IsNullOrEmpty(config) && Path.IsPathRooted(config) ? config : Path.Combine(home, ".config");
-        var fromFile = ReadUserDir(Path.Combine(configDir, "user-dirs.dirs"), "XDG_PICTURES_DIR", home);
-        return fromFile ?? Path.Combine(home, "Pictures");
+        var fromFile = ReadUserDir(Path.Combine(configDir, "user-dirs.dirs"), xdgKey, home);
+        return fromFile ?? Path.Combine(home, fallback);
     }
 
     /// <summary>Reads one entry of an xdg-user-dirs file (lines like XDG_PICTURES_DIR="$HOME/Pictures").</summary>

@@ -27,14 +27,38 @@ public sealed class LocalCloudService : ICloudService
 
     public LocalCloudService(string folder, MainThreadQueue mainThread, INoticeBoard? notices = null, IDebugLog? log = null)
     {
-        Folder = folder;
+        this.folder = folder;
         this.mainThread = mainThread;
         this.notices = notices;
         this.log = log;
         LoadProgress();
     }
 
-    public string Folder { get; }
+    /// <summary>The folder in use; <see cref="MoveTo"/> changes it.</summary>
+    public string Folder
+    {
+        get
+        {
+            lock (gate) return folder;
+        }
+    }
+
+    private string folder;
+
+    /// <summary>
+    /// Uses another folder from now on. Jobs already queued finish where they started; the
+    /// achievement progress is carried over (the better of both folders) and written there.
+    /// </summary>
+    public void MoveTo(string newFolder)
+    {
+        lock (gate)
+        {
+            if (folder == newFolder) return;
+            folder = newFolder;
+            LoadProgress();
+            progressDirty = true;
+        }
+    }
 
     /// <summary>A local folder needs no account: the player is always signed in.</summary>
     public bool IsSignedIn => true;
@@ -83,13 +107,14 @@ public sealed class LocalCloudService : ICloudService
     public void LoadString(string name, Action<bool, string?> done)
     {
         var path = VariablePath(name);
+        var where = Folder;
         Enqueue(() =>
         {
             bool ok;
             string? value;
             try
             {
-                if (File.Exists(Folder)) throw new IOException($"{Folder} is a file, not a folder");
+                if (File.Exists(where)) throw new IOException($"{where} is a file, not a folder");
                 // a variable never written holds the empty string, as on a real service
                 value = File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : "";
                 ok = true;
@@ -249,13 +274,14 @@ public sealed class LocalCloudService : ICloudService
                     if (p.Value.ValueKind != JsonValueKind.Object) continue;
                     double cur = p.Value.TryGetProperty("current", out var c) && c.TryGetDouble(out var cv) ? cv : 0;
                     double goal = p.Value.TryGetProperty("goal", out var g) && g.TryGetDouble(out var gv) ? gv : 0;
-                    achievements[p.Name] = (cur, goal);
+                    // another folder's progress may be ahead or behind: keep the better
+                    achievements[p.Name] = achievements.TryGetValue(p.Name, out var had) ? (Math.Max(had.Current, cur), goal) : (cur, goal);
                 }
             }
             if (root.TryGetProperty("leaderboards", out var l) && l.ValueKind == JsonValueKind.Object)
             {
                 foreach (var p in l.EnumerateObject())
-                    if (p.Value.TryGetInt64(out var s)) scores[p.Name] = s;
+                    if (p.Value.TryGetInt64(out var s)) scores[p.Name] = scores.TryGetValue(p.Name, out var had) ? Math.Max(had, s) : s;
             }
         }
         catch (JsonException e)

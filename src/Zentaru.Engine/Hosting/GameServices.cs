@@ -2,6 +2,7 @@ using Zentaru.Engine.Audio;
 using Zentaru.Engine.Save;
 using Zentaru.Engine.Services;
 using Zentaru.Engine.Sprites;
+using Zentaru.Engine.Testing;
 
 namespace Zentaru.Engine.Hosting;
 
@@ -24,4 +25,7 @@ public sealed class GameServices
     public required IAudioClipSource AudioClips { get; init; }
     public required IMusicPlayer Music { get; init; }
     public required ISoundPlayer Sounds { get; init; }
+    public IGameWindow Window { get; init; } = new RecordingGameWindow();
+    public IBackupPlace BackupPlace { get; init; } = new MemoryBackupPlace();
+    public ISaveTransfer Transfer { get; init; } = new MemorySaveTransfer();
 }

@@ -42,6 +42,9 @@ public sealed class HeadlessHost
             AudioClips = o.AudioClips,
             Music = o.Audio,
             Sounds = o.Audio,
+            Window = o.Window,
+            BackupPlace = o.BackupPlace,
+            Transfer = o.Transfer,
         };
         Runtime = new GameRuntime(Services, scenes);
         Runtime.LoopError += ex => Errors.Add(ex);
@@ -176,4 +179,7 @@ public sealed class HeadlessOptions
     public SilentAudio Audio { get; set; } = new();
     public IScreenCapture Capture { get; set; } = new NullScreenCapture();
     public RecordingShareService Share { get; set; } = new();
+    public IGameWindow Window { get; set; } = new RecordingGameWindow();
+    public MemoryBackupPlace BackupPlace { get; set; } = new();
+    public MemorySaveTransfer Transfer { get; set; } = new();
 }

@@ -20,6 +20,8 @@ namespace Zentaru.Engine.Save;
 /// </summary>
 internal static class SaveFileFormat
 {
+    private const int FormatVersion = 1;
+    private static ReadOnlySpan<byte> MagicTag => "ZentaruSave\t"u8;
     private static ReadOnlySpan<byte> HeaderLine => "ZentaruSave\t1\n"u8;
     private static ReadOnlySpan<byte> ChecksumTag => "sha256\t"u8;
     private const int HashHexLength = SHA256.HashSizeInBytes * 2;
@@ -60,6 +62,32 @@ internal static class SaveFileFormat
         w.Append(ChecksumTag);
         w.Append(hex);
         w.Append("\n"u8);
+    }
+
+    /// <summary>
+    /// Says what the bytes are before anything is trusted to them: a whole file of ours (read
+    /// into <paramref name="into"/> when given), or why not.
+    /// </summary>
+    public static SaveCheck Check(ReadOnlySpan<byte> data, Dictionary<string, SaveValue>? into)
+    {
+        into?.Clear();
+        if (data.Length == 0) return SaveCheck.Empty;
+        // a file zeroed by a power cut is ours, damaged; anything else without our tag is not a save
+        if (!data.StartsWith(MagicTag)) return data.IndexOfAnyExcept((byte)0) < 0 ? SaveCheck.Damaged : SaveCheck.NotASave;
+        var afterTag = data[MagicTag.Length..];
+        int lineEnd = afterTag.IndexOf((byte)'\n');
+        var version = lineEnd < 0 ? afterTag : afterTag[..lineEnd];
+        if (version.Length is > 0 and <= 9 && int.TryParse(version, NumberStyles.None, CultureInfo.InvariantCulture, out int v) && v > FormatVersion)
+            return SaveCheck.Newer;
+        if (TryRead(data, into)) return SaveCheck.Whole;
+        into?.Clear();
+        // a file that stops before its checksum line was cut short; a checksum that is there
+        // but does not match (or content that does not parse) means the bytes were changed
+        if (data[^1] != (byte)'\n') return SaveCheck.NotWhole;
+        int checksumStart = data[..^1].LastIndexOf((byte)'\n') + 1;
+        var checksum = data[checksumStart..^1];
+        bool hasChecksumLine = checksum.Length == ChecksumTag.Length + HashHexLength && checksum.StartsWith(ChecksumTag);
+        return hasChecksumLine ? SaveCheck.Damaged : SaveCheck.NotWhole;
     }
 
     /// <summary>

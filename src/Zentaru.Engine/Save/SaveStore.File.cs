@@ -233,9 +233,7 @@ public sealed partial class SaveStore
     {
         try
         {
-            string stem = $"{name}.damaged-{Clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-            string aside = stem;
-            for (int n = 2; Storage.Exists(aside); n++) aside = $"{stem}-{n}";
+            string aside = FreeName($"{name}.damaged-{Clock().ToString(StampFormat, CultureInfo.InvariantCulture)}");
             Storage.Move(name, aside);
             return aside;
         }

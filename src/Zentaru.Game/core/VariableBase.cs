@@ -83,6 +83,8 @@ public sealed class VariableBase : Component
     public int showGatya { get => Settings.ShowGatya.Value; set => Settings.ShowGatya.Value = value; }
     public bool allSkinFlag { get => Settings.AllSkinFlag.Value; set => Settings.AllSkinFlag.Value = value; }
     public bool autoBackUp { get => Settings.AutoBackUp.Value; set => Settings.AutoBackUp.Value = value; }
+    /// <summary>Desktop: silence the game while another window has the focus.</summary>
+    public bool muteInactive { get => Settings.MuteInactive.Value; set => Settings.MuteInactive.Value = value; }
     public int allMaxPos { get => Settings.AllMaxPosition.Value; set => Settings.AllMaxPosition.Value = value; }
     public int tapMaxPos { get => Settings.TapMaxPosition.Value; set => Settings.TapMaxPosition.Value = value; }
     public int money { get => Model.Purse.Money; set => Model.Purse.Money = value; }
@@ -199,6 +201,7 @@ public sealed class VariableBase : Component
         m.Progress.BossLevel.Save();
         m.Settings.Resolution.Save();
         m.Settings.SpekaMag.Save();
+        Settings.MuteInactive.Subscribe(on => rt.Services.Window.MuteWhileInactive = on).AddTo(subscriptions);
         resolution.Subscribe(v =>
         {
             int w = (int)(v * 0.01f * swidth);

@@ -20,6 +20,7 @@ public sealed class GameSettings
         ShowGatya = SavedValue<int>.Int(store, SaveKeys.ShowGatya, 1);
         RenzokuBoss = SavedValue<int>.Int(store, SaveKeys.RenzokuBoss, 0);
         AutoBackUp = SavedValue<bool>.Flag(store, SaveKeys.AutoBackUp, false);
+        MuteInactive = SavedValue<bool>.Flag(store, SaveKeys.MuteInactive, false);
         AllSkinFlag = SavedValue<bool>.Flag(store, SaveKeys.AllSkinFlag, false);
         AllMaxPosition = SavedValue<int>.Int(store, SaveKeys.AllMaxPosition, 0);
         TapMaxPosition = SavedValue<int>.Int(store, SaveKeys.TapMaxPosition, 0);
@@ -53,6 +54,9 @@ public sealed class GameSettings
     /// <summary>Automatic cloud backup on.</summary>
     public SavedValue<bool> AutoBackUp { get; }
 
+    /// <summary>Desktop: the game is silent while another window has the focus.</summary>
+    public SavedValue<bool> MuteInactive { get; }
+
     /// <summary>Wearing a skin dresses every joined character.</summary>
     public SavedValue<bool> AllSkinFlag { get; }
 
@@ -75,6 +79,7 @@ public sealed class GameSettings
         Resolution.Load();
         AllSkinFlag.Load();
         AutoBackUp.Load();
+        MuteInactive.Load();
         AllMaxPosition.Load();
         TapMaxPosition.Load();
         SpekaMag.Load();

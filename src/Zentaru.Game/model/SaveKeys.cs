@@ -26,6 +26,7 @@ public static class SaveKeys
     public const string Resolution = "Resolution";
     public const string AllSkinFlag = "AllSkinFlag";
     public const string AutoBackUp = "AutoBackUp";
+    public const string MuteInactive = "MuteInactive";
     public const string AllMaxPosition = "AllMaxPosition";
     public const string TapMaxPosition = "TapMaxPosition";
     public const string SpekaMag = "SpekaMag";

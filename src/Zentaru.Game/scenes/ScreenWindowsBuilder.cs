@@ -142,6 +142,7 @@ public static class ScreenWindowsBuilder
         var resolution = new Toggle[Option.Resolutions.Length];
         for (int i = 0; i < resolution.Length; i++)
             resolution[i] = Switch(content, "Resolution" + Option.Resolutions[i] + "Toggle", -100 + i * 165, ry, Option.Resolutions[i] + "%", 80);
+        var muteInactive = Switch(content, "MuteInactiveToggle", -285, lay.Take(64), "非アクティブ時に音を消す", 400);
 
         lay.Gap(16);
         lay.Title("SettingShowTitle", "表示");
@@ -151,6 +152,10 @@ public static class ScreenWindowsBuilder
         float t2 = lay.Take(64);
         var gatya = Switch(content, "GatyaToggle", -285, t2, "ガチャ演出", 220);
         var backUp = Switch(content, "AutoBackUpToggle", 55, t2, "自動バックアップ", 230);
+
+        lay.Gap(16);
+        lay.Title("SettingBackupTitle", "バックアップ先");
+        BackupPlaceView.Build(content, "Setting", 0, lay.Take(BackupPlaceView.Height + 8), width);
 
         lay.Gap(16);
         lay.Title("SettingPositionTitle", "強化ボタンの位置");
@@ -196,6 +201,7 @@ public static class ScreenWindowsBuilder
             BulletToggle = bullet,
             AutoBackUpToggle = backUp,
             GatyaToggle = gatya,
+            MuteInactiveToggle = muteInactive,
             BgmText = bgmText,
             BossBgmText = bossBgmText,
             AllMaxDropdown = allMax,

@@ -36,63 +36,32 @@ public static class TitleSceneBuilder
         var privacy = Ui.Button(canvas, "PrivacyButton", -190, -560, 320, 80, "プライバシーポリシー", ButtonStyle.Secondary, 26);
         var option = Ui.Button(canvas, "OptionButton", 190, -560, 320, 80, "バックアップ・復元", ButtonStyle.Secondary, 26);
 
-        var windowBase = canvas.CreateChild("WindowBase");
-        Ui.FullScreenPanel(windowBase, "Dim", PanelStyle.Overlay, square: true);
-        var frame = Ui.Panel(windowBase, "Frame", 0, 0, 640, 620, PanelStyle.Window).GameObject;
-        var header = Ui.Panel(frame, "FrameHeader", 0, 260, 640, 100, PanelStyle.Header).GameObject;
-        var titleText = Ui.Text(header, "WindowTitle", -40, 0, 480, 70, "", 38, outline: true);
-        var close = Ui.Button(header, "CloseButton", 255, 0, 80, 70, "×", ButtonStyle.Danger, 40);
-
-        GameObject Page(string name) => Ui.Node(frame, name, 0, -40, 600, 480);
-
-        var menuPage = Page("MenuPage");
-        Ui.Text(menuPage, "MenuInfo", 0, 150, 560, 120, "セーブデータをクラウドに預けたり、\n預けたデータを戻したりできます。", 28).Wrap = true;
-        var bWindow = Ui.Button(menuPage, "BackUpWindowButton", 0, 10, 420, 96, "バックアップ", ButtonStyle.Primary, 34);
-        var rWindow = Ui.Button(menuPage, "RestoreWindowButton", 0, -120, 420, 96, "復元", ButtonStyle.Accent, 34);
-
-        var backUpPage = Page("BackUpPage");
-        Ui.Text(backUpPage, "BackUpInfo", 0, 140, 560, 140, "いまのセーブデータをクラウドにバックアップします。", 28).Wrap = true;
-        var backUpButton = Ui.Button(backUpPage, "BackUpButton", 0, -10, 420, 96, "バックアップ", ButtonStyle.Primary, 34, out var backUpText);
-        var bClose = Ui.Button(backUpPage, "BackUpCloseButton", 0, -150, 300, 80, "もどる", ButtonStyle.Secondary, 30);
-
-        var restorePage = Page("RestorePage");
-        Ui.Text(restorePage, "RestoreInfo", 0, 140, 560, 140, "クラウドのバックアップから復元します。\nこの端末のセーブデータは上書きされます。", 28).Wrap = true;
-        var restoreButton = Ui.Button(restorePage, "RestoreButton", 0, -10, 420, 96, "復元する", ButtonStyle.Danger, 34);
-        var rClose = Ui.Button(restorePage, "RestoreCloseButton", 0, -150, 300, 80, "もどる", ButtonStyle.Secondary, 30);
-
-        var runningPage = Page("RunningPage");
-        var loading = Ui.Text(runningPage, "LoadingText", 0, 40, 560, 100, "", 40, outline: true);
-
-        var resultPage = Page("ResultPage");
-        var result = Ui.Text(resultPage, "ResultText", 0, 80, 560, 120, "", 36, outline: true);
-        var resultButton = Ui.Button(resultPage, "ResultButton", 0, -110, 300, 90, "OK", ButtonStyle.Primary, 34);
-
-        windowBase.SetActive(false);
+        var backup = TitleBackupBuilder.Build(canvas);
 
         var start = canvas.AddComponent(new StartMain
         {
             eventSystem = group,
-            windowBase = windowBase,
-            windowName = new[] { StartMain.Menu, StartMain.BackUpPage, StartMain.RestorePage, StartMain.Running, StartMain.ResultPage },
-            mainWindow = new[] { menuPage, backUpPage, restorePage, runningPage, resultPage },
-            titleText = titleText,
-            closeButton = close,
+            windowBase = backup.WindowBase,
+            windowName = backup.PageNames,
+            mainWindow = backup.Pages,
+            titleText = backup.TitleText,
+            closeButton = backup.CloseButton,
             optionButton = option,
             privacyButton = privacy,
-            bWindowButton = bWindow,
-            backUpButton = backUpButton,
-            bCloseButton = bClose,
-            rWindowButton = rWindow,
-            restoreButton = restoreButton,
-            rCloseButton = rClose,
-            resultButton = resultButton,
+            bWindowButton = backup.BackUpWindowButton,
+            backUpButton = backup.BackUpButton,
+            bCloseButton = backup.BackUpCloseButton,
+            rWindowButton = backup.RestoreWindowButton,
+            restoreButton = backup.RestoreButton,
+            rCloseButton = backup.RestoreCloseButton,
+            resultButton = backup.ResultButton,
             tapArea = tap,
-            retultText = result,
-            loadingText = loading,
-            backUpText = backUpText,
+            retultText = backup.ResultText,
+            loadingText = backup.LoadingText,
+            backUpText = backup.BackUpText,
         });
+        backup.Menu.startMain = start;
         canvas.AddComponent(new Blink { group = blink });
-        _ = start;
     }
 
     /// <summary>The fade cover: a root of its own that outlives the title and is drawn over everything.</summary>

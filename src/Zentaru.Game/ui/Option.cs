@@ -28,6 +28,8 @@ public sealed record SettingsView
     public required Toggle BulletToggle { get; init; }
     public required Toggle AutoBackUpToggle { get; init; }
     public required Toggle GatyaToggle { get; init; }
+    /// <summary>Desktop: silence the game while another window has the focus.</summary>
+    public required Toggle MuteInactiveToggle { get; init; }
     public required Text BgmText { get; init; }
     public required Text BossBgmText { get; init; }
     public required Dropdown AllMaxDropdown { get; init; }
@@ -73,6 +75,7 @@ public sealed class Option : Component
     public Toggle bulletToggle => View.BulletToggle;
     public Toggle autoBackUpToggle => View.AutoBackUpToggle;
     public Toggle gatyaToggle => View.GatyaToggle;
+    public Toggle muteInactiveToggle => View.MuteInactiveToggle;
     public Text bgmText => View.BgmText;
     public Text bossBgmText => View.BossBgmText;
     public Dropdown allMaxdropdown => View.AllMaxDropdown;
@@ -129,6 +132,13 @@ public sealed class Option : Component
         Bind(damegeToggle, settings.ShowDamege);
         Bind(bulletToggle, settings.ShowShot);
         Bind(gatyaToggle, settings.ShowGatya);
+        var mute = settings.MuteInactive;
+        muteInactiveToggle.IsOn.Value = mute.Value;
+        muteInactiveToggle.IsOn.Subscribe(on =>
+        {
+            mute.Value = on;
+            mute.Save();
+        }).AddTo(subscriptions);
 
         var backUp = settings.AutoBackUp;
         autoBackUpToggle.IsOn.Value = backUp.Value;

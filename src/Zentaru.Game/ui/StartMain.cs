@@ -17,6 +17,8 @@ public sealed class StartMain : Component
     public const string RestorePage = "復元";
     public const string Running = "実行中";
     public const string ResultPage = "結果";
+    /// <summary>Desktop: the save as text, to the clipboard or a file and back.</summary>
+    public const string TransferPage = "書き出し・読み込み";
 
     /// <summary>The privacy-policy page (a configuration value).</summary>
     public const string PrivacyPolicyUrl = "https://velmora-zentaru.example/privacy";
@@ -42,10 +44,21 @@ public sealed class StartMain : Component
     private SaveStore store = null!;
     private readonly CompositeDisposable subscriptions = new();
 
+    /// <summary>The save file as the title sees it (never opened: the battle scene reads it).</summary>
+    public SaveStore Store => store;
+
+    /// <summary>Raised at the end of every <see cref="ShowWindow"/> with the window's name.</summary>
+    public event Action<string>? WindowShown;
+
+    /// <summary>Raised when a restore from the backup folder has ended, with how it went.</summary>
+    public event Action<RestoreReport>? RestoreReported;
+
     protected override void OnStart()
     {
         var cloud = Runtime.Services.Cloud;
         store = new SaveStore(Runtime.Services.SaveStorage, "Save");
+        var clock = Runtime.Services.Clock;
+        store.Clock = () => clock.Now;
         cloud.SaveCompleted += CloudSaveComplete;
 
         optionButton.OnClick.Subscribe(_ =>
@@ -63,7 +76,7 @@ public sealed class StartMain : Component
         closeButton.OnClick.Subscribe(_ =>
         {
             if (nowWindowName is Menu or ResultPage) ShowWindow(Home);
-            else if (nowWindowName is BackUpPage or RestorePage) ShowWindow(Menu);
+            else if (nowWindowName is BackUpPage or RestorePage or TransferPage) ShowWindow(Menu);
         }).AddTo(subscriptions);
         privacyButton.OnClick.Subscribe(_ => ShowPrivacyPolicy()).AddTo(subscriptions);
         tapArea.OnPointerDown.Subscribe(_ => ScreenTap()).AddTo(subscriptions);
@@ -91,6 +104,7 @@ public sealed class StartMain : Component
         bool hasSave = store.FileExists();
         backUpButton.Interactable = hasSave;
         backUpText.Value = hasSave ? "バックアップ" : "セーブがありません";
+        WindowShown?.Invoke(name);
     }
 
     public void CloudSave()
@@ -127,27 +141,13 @@ public sealed class StartMain : Component
     {
         eventSystem.BlocksRaycasts = true;
         ShowWindow(ResultPage);
-        bool restored = false;
-        if (success && !string.IsNullOrEmpty(value))
-        {
-            // a cloud text that is not Base64, or not a whole save file, leaves the local file as it was
-            var bytes = TryDecode(value);
-            restored = bytes != null && store.WriteRawBytes(bytes);
-        }
-        retultText.Value = restored ? "復元しました。" : "復元に失敗しました。";
-        ShowWindow(ResultPage);
-    }
-
-    private static byte[]? TryDecode(string text)
-    {
-        try
-        {
-            return Convert.FromBase64String(text);
-        }
-        catch (FormatException)
-        {
-            return null;
-        }
+        // anything but a whole save of this game leaves the local file as it was; a restore
+        // keeps the save it replaces aside, so it can be undone
+        var report = !success ? new RestoreReport(false, SaveRestore.SourceUnreadable)
+            : string.IsNullOrEmpty(value) ? new RestoreReport(false, SaveRestore.NoBackup)
+            : SaveRestore.Apply(store, SaveRestore.FromText(value));
+        retultText.Value = report.Restored ? "復元しました。" : "復元に失敗しました。";
+        RestoreReported?.Invoke(report);
     }
 
     protected override void OnDestroyed()

@@ -3,9 +3,9 @@ namespace Zentaru.Game.content;
 /// <summary>The credits window: the game, the team, the tools and the licence of the bundled font.</summary>
 public static class CreditsText
 {
-    public const string FontCopyright = "Copyright 2002-2022 The M+ FONTS Project Authors";
+    public const string FontCopyright = "Copyright 2014-2021 Adobe (http://www.adobe.com/)";
 
-    /// <summary>The SIL Open Font License 1.1 under which the M+ FONTS are distributed (as shipped with Debian's fonts-mplus).</summary>
+    /// <summary>The SIL Open Font License 1.1 under which Noto Sans CJK is distributed (as shipped with Debian's fonts-noto-cjk).</summary>
     public const string FontLicense = @"PREAMBLE
 The goals of the Open Font License (OFL) are to stimulate worldwide
 development of collaborative font projects, to support the font
@@ -106,15 +106,11 @@ SOFTWARE OR FROM OTHER DEALINGS IN THE FONT SOFTWARE.";
         "SkiaSharp",
         "",
         "■ フォント",
-        "M+ FONTS（Debian fonts-mplus）",
+        "Noto Sans CJK JP Bold（Debian fonts-noto-cjk から使う文字だけを収録）",
         FontCopyright,
         "SIL Open Font License 1.1",
         "",
         FontLicense,
-        "",
-        "IPAexゴシック（Debian fonts-ipaexfont-gothic、一部の記号に使用）",
-        "Copyright 2020-2021 Japanese Character Information Technology Promotion Council (CITPC)",
-        "IPAフォントライセンスv1.0（全文はゲームに同梱の Fonts/COPYRIGHT-ipaexfont.txt）",
         "",
         "遊んでくれてありがとう！",
     });

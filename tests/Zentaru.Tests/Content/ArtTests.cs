@@ -105,6 +105,16 @@ public class ArtTests
     }
 
     [Fact]
+    public void The_tutorial_pictures_show_the_menu_bar_a_new_game_shows()
+    {
+        var run = Zentaru.Tests.Windows.WindowRun.Start();
+        var bar = run.Host.Find("MenuBar");
+        var real = bar.Children.Select(b => b.Children.Select(c => c.GetComponent<Zentaru.Engine.Widgets.Text>()).First(t => t != null)!.Value);
+        Assert.Equal(real, TutorialArt.MenuBarItems().Select(m => m.Label));
+        Assert.Contains("ニューゲーム", real);
+    }
+
+    [Fact]
     public void Font_lookup_skips_missing_and_broken_files_without_failing()
     {
         var dir = Directory.CreateTempSubdirectory("zentaru-fonts");

@@ -38,6 +38,24 @@ public class LineBreaksTests
         Assert.Equal(expected, string.Join("|", l.Lines.Select(x => l.Text.Substring(x.Start, x.Length))));
     }
 
+    [Fact]
+    public void TheHelpAndCreditBoxesHoldTheirTextWithoutGaps()
+    {
+        var painter = new TextPainter(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fonts", Zentaru.Content.Art.FontLibrary.BundledFile)));
+        var boxes = Zentaru.Game.content.GameContent.HelpSections.Select(s => (s.Title, s.Body, Width: 600f))
+            .Append(("credits", Zentaru.Game.content.GameContent.Credits, 660f));
+        foreach (var (name, text, width) in boxes)
+        {
+            var layout = new TextLayout();
+            painter.Layout(layout, text, 26, width, 100_000, wrap: true, autoShrink: false, 1.15f);
+            float box = Zentaru.Game.scenes.WindowsBuilder.EstimateHeight(text, 26, width);
+            Assert.True(layout.BlockHeight <= box, $"{name}: {layout.Lines.Count} lines overflow a box of {box}");
+            // a gap between help sections shows; the credits' only lengthens the scroll at its end
+            if (name != "credits")
+                Assert.True(box - layout.BlockHeight < 3 * layout.LineAdvance, $"{name}: {layout.Lines.Count} lines leave a gap in a box of {box}");
+        }
+    }
+
     [Theory]
     [InlineData("「スター」", 1, LineBreaks.Never)]       // after an opening bracket
     [InlineData("スター", 2, LineBreaks.Never)]           // before ー

@@ -42,22 +42,10 @@ public static class KetaNotation
     /// <summary>Three significant digits (four when the leading group has four) and the leading group's unit.</summary>
     public static string Short(int num, int keta)
     {
-        Span<char> digits = stackalloc char[10];
-        int n = Digits(num, digits);
-        keta = Math.Max(0, keta);
-        int t = n + keta;
-        if (num == 0 || t <= 4) return Plain(num, keta);
-        int lead = t - 4 * ((t - 1) / 4);
         Span<char> sig = stackalloc char[4];
-        int s = Math.Max(Significant, lead);
-        if (Round(digits[..n], sig[..s]))
-        {
-            t++;
-            lead = t - 4 * ((t - 1) / 4);
-            s = Math.Max(Significant, lead);
-            sig.Fill('0');
-            sig[0] = '1';
-        }
+        int t = Leading(num, keta, sig, wholeGroup: true, out int s);
+        if (t == 0) return Plain(num, keta);
+        int lead = LeadLength(t);
         string unit = Keta.GetKeta((t - 1) / 4);
         Span<char> text = stackalloc char[8 + unit.Length];
         int len = 0;
@@ -77,29 +65,47 @@ public static class KetaNotation
     /// <summary>Three significant digits, "e" and the power of ten.</summary>
     public static string Scientific(int num, int keta)
     {
-        Span<char> digits = stackalloc char[10];
-        int n = Digits(num, digits);
-        keta = Math.Max(0, keta);
-        int t = n + keta;
-        if (num == 0 || t <= 4) return Plain(num, keta);
-        Span<char> sig = stackalloc char[Significant];
-        if (Round(digits[..n], sig))
-        {
-            t++;
-            sig.Fill('0');
-            sig[0] = '1';
-        }
+        Span<char> sig = stackalloc char[4];
+        int t = Leading(num, keta, sig, wholeGroup: false, out _);
+        if (t == 0) return Plain(num, keta);
         Span<char> text = stackalloc char[24];
         int len = 0;
         if (num < 0) text[len++] = '-';
         text[len++] = sig[0];
         text[len++] = '.';
-        sig[1..].CopyTo(text[len..]);
+        sig[1..Significant].CopyTo(text[len..]);
         len += Significant - 1;
         text[len++] = 'e';
         (t - 1).TryFormat(text[len..], out int written, default, CultureInfo.InvariantCulture);
         return new string(text[..(len + written)]);
     }
+
+    /// <summary>
+    /// The leading digits of |num| × 10^keta, rounded, into <paramref name="sig"/>: three of them, or with
+    /// <paramref name="wholeGroup"/> the whole leading digit group when it has four. Returns the digit count of the
+    /// rounded value (0 for a value below 10,000) and sets <paramref name="shown"/> to the digits written.
+    /// </summary>
+    private static int Leading(int num, int keta, Span<char> sig, bool wholeGroup, out int shown)
+    {
+        Span<char> digits = stackalloc char[10];
+        int n = Digits(num, digits);
+        int t = n + Math.Max(0, keta);
+        shown = 0;
+        if (num == 0 || t <= 4) return 0;
+        shown = wholeGroup ? Math.Max(Significant, LeadLength(t)) : Significant;
+        if (Round(digits[..n], sig[..shown]))
+        {
+            // carried into a new digit: 1 followed by zeros, perhaps in the next group
+            t++;
+            shown = wholeGroup ? Math.Max(Significant, LeadLength(t)) : Significant;
+            sig[..shown].Fill('0');
+            sig[0] = '1';
+        }
+        return t;
+    }
+
+    /// <summary>Digits of the leading group (1 … 4) of a value with <paramref name="t"/> digits.</summary>
+    private static int LeadLength(int t) => t - 4 * ((t - 1) / 4);
 
     /// <summary>The decimal digits of |num| into <paramref name="into"/>; their count.</summary>
     private static int Digits(int num, Span<char> into)

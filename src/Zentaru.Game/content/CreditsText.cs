@@ -110,8 +110,24 @@ SOFTWARE OR FROM OTHER DEALINGS IN THE FONT SOFTWARE.";
         FontCopyright,
         "SIL Open Font License 1.1",
         "",
-        FontLicense,
+        Reflow(FontLicense),
         "",
         "遊んでくれてありがとう！",
     });
+
+    /// <summary>
+    /// The licence's paragraphs as single lines (a heading such as "DEFINITIONS" keeps a line of its own), so the
+    /// window wraps them to its own width instead of leaving a word alone after every line of the original's width.
+    /// </summary>
+    public static string Reflow(string text)
+    {
+        var paragraphs = text.Replace("\r\n", "\n").Split("\n\n");
+        return string.Join("\n\n", paragraphs.Select(p =>
+        {
+            var lines = p.Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0).ToList();
+            bool heading = lines.Count > 1 && lines[0].Length < 40 && !lines[0].Any(c => char.IsLower(c) || c is '.' or ',');
+            var body = string.Join(" ", heading ? lines.Skip(1) : lines);
+            return heading ? lines[0] + "\n" + body : body;
+        }));
+    }
 }

@@ -102,26 +102,25 @@ public sealed class Status : Component
     public void Check(int count)
     {
         PlayerBase target;
-        int entry;
+        var rows = Vars.playerStatus.pDataList;
+        WornLook look;
         if (count == 0)
         {
             target = Main.tapAttack;
-            entry = 0;
+            look = rows.Count > 0 ? new WornLook(0, rows[0].charaSprite, "", "") : default;
         }
         else if (IsCharacter(count))
         {
             var c = Main.players[count - 1];
             target = c;
-            entry = c.spriteNum + 1;
+            look = WornLook.Of(c.spriteNum, count - 1, rows);
         }
         else return;
 
-        var rows = Vars.playerStatus.pDataList;
-        if (entry < 0 || entry >= rows.Count) entry = count < rows.Count ? count : 0;
-        pData = rows.Count > 0 ? rows[entry] : null;
+        pData = rows.Count > 0 ? rows[look.Entry] : null;
         if (pData != null)
         {
-            charaImage.Sprite = Vars.charaAtlas.GetSprite(pData.charaSprite);
+            charaImage.Sprite = Vars.charaAtlas.GetSprite(look.Sprite);
             nameText.Value = pData.Name;
             sNameText.Value = pData.SpecaName;
         }
@@ -160,11 +159,9 @@ public sealed class CharaShow : Component
         int n = wm.selectNo - 1;
         if (n < 0 || n >= players.Count) return;
         var rows = wm.varBase.playerStatus.pDataList;
-        int entry = players[n].spriteNum + 1;
-        if (entry < 0 || entry >= rows.Count) return;
-        var row = rows[entry];
+        if (rows.Count == 0) return;
         // the enlarged painting where the content has one, else the portrait
-        charaImage.Sprite = wm.varBase.charaAtlas.GetSprite(row.charaBigSprite.Length > 0 ? row.charaBigSprite : row.charaSprite);
+        charaImage.Sprite = wm.varBase.charaAtlas.GetSprite(WornLook.Of(players[n].spriteNum, n, rows).BigSprite);
     }
 
     protected override void OnDestroyed() => subscriptions.Dispose();

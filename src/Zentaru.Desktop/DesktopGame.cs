@@ -235,14 +235,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         batch = new QuadBatch(GraphicsDevice);
         painter = new Painter(GraphicsDevice, batch);
+        // the bundled face has every character the game writes; the system's faces only stand in for a missing file
         text = TextPainter.Load(
         [
-            Path.Combine(FontFolder, "Mplus1-Bold.otf"),
+            Path.Combine(FontFolder, Zentaru.Content.Art.FontLibrary.BundledFile),
             "/usr/share/fonts/opentype/mplus/Mplus1-Bold.otf",
             "/usr/share/fonts/opentype/ipaexfont-gothic/ipaexg.ttf",
         ], log.LogError,
         [
-            Path.Combine(FontFolder, "ipaexg.ttf"),
             "/usr/share/fonts/opentype/ipaexfont-gothic/ipaexg.ttf",
         ]);
         sprites = new SpriteTextures(GraphicsDevice);

@@ -29,6 +29,8 @@ public static class ContactSheet
         names.Add("BG2");
         names.Add("BG3");
         names.Add("charaBig7");
+        names.Add("skin1");
+        names.Add("skinBig7");
         names.Add("gallery3");
         names.Add("0");
         names.Add("icon_boss");

@@ -3,12 +3,15 @@ using SkiaSharp;
 namespace Zentaru.Content.Art;
 
 /// <summary>
-/// Finds a Japanese typeface for the pictures that carry text. Looks for the game's bundled M+ font first
-/// (in the folder the host names), then the system's M+ fonts, then any
-/// installed face that has kana, and finally Skia's default; a missing or broken file never stops the game.
+/// Finds a Japanese typeface for the pictures that carry text: the game's bundled face first (in the folder the
+/// host names), then the system's copies of the same family, then the system's M+ fonts, then any installed face
+/// that has kana, and finally Skia's default; a missing or broken file never stops the game.
 /// </summary>
 public static class FontLibrary
 {
+    /// <summary>The one face the game bundles; it has every character the game writes, in one weight.</summary>
+    public const string BundledFile = "NotoSansCJKjp-Bold-subset.otf";
+
     private static readonly Lazy<SKTypeface> bold = new(() => Find(true));
     private static readonly Lazy<SKTypeface> regular = new(() => Find(false));
 
@@ -25,10 +28,19 @@ public static class FontLibrary
     /// <summary>Font files the search would consider, best first.</summary>
     public static IEnumerable<string> Candidates(bool boldFace)
     {
+        var seen = new HashSet<string>();
         var dirs = new List<string>();
         var env = Environment.GetEnvironmentVariable("ZENTARU_FONT_DIR");
         if (!string.IsNullOrEmpty(env)) dirs.Add(env);
         if (!string.IsNullOrEmpty(BundledFolder)) dirs.Add(BundledFolder);
+        foreach (var d in dirs)
+        {
+            var f = Path.Combine(d, BundledFile);
+            if (File.Exists(f) && seen.Add(f)) yield return f;
+        }
+        // face 0 of Debian's collection is the same family's Japanese face
+        var system = boldFace ? "/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc" : "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc";
+        if (File.Exists(system) && seen.Add(system)) yield return system;
         dirs.Add("/usr/share/fonts/opentype/mplus");
         dirs.Add("/usr/share/fonts/truetype/mplus");
         dirs.Add("/usr/share/fonts");
@@ -42,7 +54,6 @@ public static class FontLibrary
         var windows = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
         if (!string.IsNullOrEmpty(windows)) dirs.Add(windows);
 
-        var seen = new HashSet<string>();
         foreach (var d in dirs)
         {
             foreach (var f in MplusFiles(d).OrderBy(f => Rank(Path.GetFileName(f), boldFace)))

@@ -15,18 +15,51 @@ internal static partial class Painters
         Picture.Render(384, 384, 100, (_, ink) => CreatureArt.DrawBoss(ink, BossDesign.For(n)));
 
     /// <summary>Row n of the characters' list: row 0 is the tap attack, row k the character k − 1.</summary>
-    public static SpriteImage Chara(int row) =>
+    public static SpriteImage Chara(int row) => Figure(row == 0 ? null : CharacterRoster.All[row - 1].Look);
+
+    /// <summary>The bought skin of row k: character k − 1 in its second outfit.</summary>
+    public static SpriteImage Skin(int row) => Figure(SecondOutfit(CharacterRoster.All[row - 1].Look));
+
+    /// <summary>
+    /// A character's second outfit, bought as a skin: the same face, hair and headwear, another cut of clothes
+    /// (armour and machinery give way to cloth) in the opposite colours, and a ribbon where the first outfit has
+    /// no headwear.
+    /// </summary>
+    public static CharacterLook SecondOutfit(CharacterLook look) => look with
+    {
+        Outfit = look.Outfit switch
+        {
+            Outfit.Robe => Outfit.Dress,
+            Outfit.Dress => Outfit.Coat,
+            Outfit.Coat => Outfit.Robe,
+            Outfit.Armor => Outfit.Coat,
+            Outfit.Mech => Outfit.Dress,
+            Outfit.Tunic => Outfit.Wrap,
+            _ => Outfit.Tunic,
+        },
+        OutfitHue = (look.OutfitHue + 180) % 360,
+        OutfitLight = Math.Clamp(1.05f - look.OutfitLight, 0.3f, 0.78f),
+        OutfitSat = Math.Max(look.OutfitSat, 0.6f),
+        AccentHue = (look.AccentHue + 150) % 360,
+        Hat = look.Hat == Headwear.None ? Headwear.Ribbon : look.Hat,
+    };
+
+    private static SpriteImage Figure(CharacterLook? look) =>
         Picture.Render(192, 192, 100, (_, ink) =>
         {
-            if (row == 0) TapArt.Draw(ink, 1f);
-            else ChibiArt.Draw(ink, CharacterRoster.All[row - 1].Look);
+            if (look == null) TapArt.Draw(ink, 1f);
+            else ChibiArt.Draw(ink, look);
         });
 
     /// <summary>The enlarged picture of a row (512 × 768): the figure large, on a soft magic circle.</summary>
-    public static SpriteImage CharaBig(int row) =>
+    public static SpriteImage CharaBig(int row) => Big(row == 0 ? null : CharacterRoster.All[row - 1].Look, "charaBig" + row);
+
+    /// <summary>The enlarged picture of the bought skin of row k.</summary>
+    public static SpriteImage SkinBig(int row) => Big(SecondOutfit(CharacterRoster.All[row - 1].Look), "skinBig" + row);
+
+    private static SpriteImage Big(CharacterLook? look, string seed) =>
         Picture.Render(512, 768, 100, (c, ink) =>
         {
-            var look = row == 0 ? null : CharacterRoster.All[row - 1].Look;
             float hue = look?.AccentHue ?? 48;
             MagicCircle(ink, 50, 136, 44, hue);
             c.Save();
@@ -37,7 +70,7 @@ internal static partial class Painters
             if (look == null) TapArt.Draw(ink, 1f);
             else ChibiArt.Draw(ink, look);
             c.Restore();
-            Sparkles(ink, StableHash.Of("charaBig" + row), hue, 100, 150, 14);
+            Sparkles(ink, StableHash.Of(seed), hue, 100, 150, 14);
         });
 
     /// <summary>
@@ -58,15 +91,24 @@ internal static partial class Painters
                 TapArt.Draw(ink, 1.1f);
                 return;
             }
-            // zoom on the head and shoulders
-            c.Save();
-            c.Translate(50, 60);
-            c.Scale(1.5f);
-            c.Translate(-50, -42);
-            ink.Line = ArtStyle.LineWidth / 1.5f * 1.15f;
-            ChibiArt.Draw(ink, CharacterRoster.All[row - 1].Look);
-            c.Restore();
+            Face(c, ink, CharacterRoster.All[row - 1].Look);
         });
+
+    /// <summary>The list portrait of the bought skin of row k.</summary>
+    public static SpriteImage SkinFace(int row) =>
+        Picture.Render(128, 128, 100, (c, ink) => Face(c, ink, SecondOutfit(CharacterRoster.All[row - 1].Look)));
+
+    private static void Face(SKCanvas c, Ink ink, CharacterLook look)
+    {
+        // zoom on the head and shoulders
+        c.Save();
+        c.Translate(50, 60);
+        c.Scale(1.5f);
+        c.Translate(-50, -42);
+        ink.Line = ArtStyle.LineWidth / 1.5f * 1.15f;
+        ChibiArt.Draw(ink, look);
+        c.Restore();
+    }
 
     private static void Mystery(Ink ink, bool plain)
     {
@@ -114,6 +156,12 @@ internal static partial class Painters
         for (int i = 0; i <= CharacterCount; i++) yield return ("chara" + i, i, 192, 192, Chara);
         for (int i = 0; i <= CharacterCount; i++) yield return ("charaBig" + i, i, 512, 768, CharaBig);
         for (int i = 0; i <= CharacterCount + 2; i++) yield return ("p0_" + i, i, 128, 128, Portrait);
+        for (int i = 1; i <= CharacterCount; i++)
+        {
+            yield return ("skin" + i, i, 192, 192, Skin);
+            yield return ("skinBig" + i, i, 512, 768, SkinBig);
+            yield return ("skinFace" + i, i, 128, 128, SkinFace);
+        }
         yield return ("Tap", 0, 128, 128, _ => Picture.Render(128, 128, 100, (_, ink) => TapArt.Draw(ink, 1.1f)));
         for (int i = 0; i < YukkuriArt.Count; i++)
             yield return ("yukkuri" + i, i, 160, 160, n => Picture.Render(160, 160, 100, (_, ink) => YukkuriArt.Draw(ink, n)));

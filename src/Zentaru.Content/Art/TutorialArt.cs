@@ -1,4 +1,6 @@
 using SkiaSharp;
+using Zentaru.Game.scenes;
+using Zentaru.Game.ui;
 
 namespace Zentaru.Content.Art;
 
@@ -57,6 +59,10 @@ public static class TutorialArt
         TextArt.Draw(c, Pages[page].Caption, 50, py + 8.6f, size, Text, lineGap: 1.45f * 4.6f / size);
     }
 
+    /// <summary>The real menu bar's buttons, icon and label, the boss button last as a new game shows it.</summary>
+    public static (string Icon, string Label)[] MenuBarItems() =>
+        WindowsBuilder.MenuItems.Select(m => (m.Icon, m.Label)).Append(("icon_boss", MenuButton.BossLabel(false))).ToArray();
+
     /// <summary>A battle screen in the game's own units (100 × Height), with the page's explanation drawn on it.</summary>
     private static void MiniScreen(Ink ink, int page)
     {
@@ -90,16 +96,18 @@ public static class TutorialArt
         // the menu bar
         float my = h - 20;
         using (var menu = Shapes.Rect(0, my, 100, 20)) ink.Flat(menu, new SKColor(0x2E, 0x26, 0x44), outline: false);
-        for (int i = 0; i < IconArt.MenuIcons.Length; i++)
+        var items = MenuBarItems();
+        for (int i = 0; i < items.Length; i++)
         {
             float x = 6.5f + i * 12.3f;
             using var btn = Shapes.RoundRect(x - 5.5f, my + 2.4f, 11, 11, 2.5f);
-            ink.Shade(btn, new SKColor(0x4A, 0x40, 0x66), 0.3f);
-            Figure(c, x, my + 7.9f, 0.085f, () => IconArt.Menu(ink, IconArt.MenuIcons[i]));
+            var icon = items[i].Icon;
+            ink.Shade(btn, icon == "icon_boss" ? new SKColor(0xC8, 0x3A, 0x4A) : new SKColor(0x4A, 0x40, 0x66), 0.3f);
+            Figure(c, x, my + 7.9f, 0.085f, () => IconArt.Menu(ink, icon));
+            // a long label shrinks to the button's pitch, as on the real bar
+            float size = 2.6f * Math.Min(1f, 12f / TextArt.Width(items[i].Label, 2.6f));
+            TextArt.Draw(c, items[i].Label, x, my + 17.6f, size, SKColors.White);
         }
-        string[] labels = { "ホーム", "キャラ", "アイテム", "ゆっくり", "報酬", "強くて", "設定", "ボス" };
-        for (int i = 0; i < labels.Length; i++)
-            TextArt.Draw(c, labels[i], 6.5f + i * 12.3f, my + 17.6f, 2.6f, SKColors.White);
 
         switch (page)
         {

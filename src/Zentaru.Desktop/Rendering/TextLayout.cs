@@ -5,14 +5,11 @@ public delegate float MeasureText(string text, int start, int length);
 
 /// <summary>
 /// Lines of one text inside one box, kept between frames and made again only when the
-/// text, its size or the box change. Breaks at line feeds; with wrapping also between
-/// Japanese characters and at spaces, keeping closing punctuation off the start of a line;
-/// with auto-shrink the size comes down until the text fits.
+/// text, its size or the box change. Breaks at line feeds; with wrapping also where
+/// <see cref="LineBreaks"/> allows; with auto-shrink the size comes down until the text fits.
 /// </summary>
 public sealed class TextLayout
 {
-    private const string NoLineStart = "、。，．,.)]）］｝〕〉》」』】〙〗ーｰ…‥！？!?ゃゅょっぁぃぅぇぉゎャュョッァィゥェォヮヵヶ・：；:;％%";
-    private const string NoLineEnd = "(（[［「『【〔〈《〘〖";
     private const float MinShrink = 0.3f;
 
     private readonly List<Line> lines = new();
@@ -105,47 +102,13 @@ public sealed class TextLayout
             AddLine(start, 0, measure);
             return;
         }
-        int lineStart = start;
-        while (lineStart < end)
+        for (int lineStart = start; lineStart < end;)
         {
-            int lastBreak = -1;
-            int i = lineStart + 1;
-            for (; i <= end; i++)
-            {
-                if (measure(text, lineStart, i - lineStart) > maxWidth && i - lineStart > 1) break;
-                // text[lineStart .. i) fits, so a break just before i is a chance
-                if (i < end && CanBreakBefore(text, i)) lastBreak = i;
-            }
-            if (i > end)
-            {
-                AddLine(lineStart, end - lineStart, measure);
-                return;
-            }
-            // text[lineStart .. i) is too wide because of text[i - 1]: a closing mark hangs
-            // past the edge, anything else moves down from the last chance to break
-            int cut = NoLineStart.Contains(text[i - 1]) ? i : lastBreak > lineStart ? lastBreak : i - 1;
-            // closing marks never start the next line
-            while (cut < end && NoLineStart.Contains(text[cut])) cut++;
-            int lineEnd = cut;
-            while (lineEnd > lineStart && text[lineEnd - 1] == ' ') lineEnd--;
+            int lineEnd = LineBreaks.NextLine(text, start, lineStart, end, maxWidth, measure, out int next);
             AddLine(lineStart, lineEnd - lineStart, measure);
-            lineStart = cut;
-            while (lineStart < end && text[lineStart] == ' ') lineStart++;
+            lineStart = next;
         }
     }
-
-    private static bool CanBreakBefore(string text, int i)
-    {
-        char c = text[i];
-        char prev = text[i - 1];
-        if (NoLineStart.Contains(c) || NoLineEnd.Contains(prev)) return false;
-        if (prev == ' ' && c != ' ') return true;
-        return IsWide(c) || IsWide(prev);
-    }
-
-    /// <summary>Japanese and other wide characters, between which a line may break.</summary>
-    public static bool IsWide(char c) =>
-        c is >= '\u2E80' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF' or >= '\u3000' and <= '\u30FF';
 
     private void AddLine(int start, int length, MeasureText measure)
     {

@@ -3,9 +3,9 @@ namespace Zentaru.Game.content;
 /// <summary>The credits window: the game, the team, the tools and the licence of the bundled font.</summary>
 public static class CreditsText
 {
-    public const string FontCopyright = "Copyright 2002-2022 The M+ FONTS Project Authors";
+    public const string FontCopyright = "Copyright 2014-2021 Adobe (http://www.adobe.com/)";
 
-    /// <summary>The SIL Open Font License 1.1 under which the M+ FONTS are distributed (as shipped with Debian's fonts-mplus).</summary>
+    /// <summary>The SIL Open Font License 1.1 under which Noto Sans CJK is distributed (as shipped with Debian's fonts-noto-cjk).</summary>
     public const string FontLicense = @"PREAMBLE
 The goals of the Open Font License (OFL) are to stimulate worldwide
 development of collaborative font projects, to support the font
@@ -106,16 +106,28 @@ SOFTWARE OR FROM OTHER DEALINGS IN THE FONT SOFTWARE.";
         "SkiaSharp",
         "",
         "■ フォント",
-        "M+ FONTS（Debian fonts-mplus）",
+        "Noto Sans CJK JP Bold（Debian fonts-noto-cjk から使う文字だけを収録）",
         FontCopyright,
         "SIL Open Font License 1.1",
         "",
-        FontLicense,
-        "",
-        "IPAexゴシック（Debian fonts-ipaexfont-gothic、一部の記号に使用）",
-        "Copyright 2020-2021 Japanese Character Information Technology Promotion Council (CITPC)",
-        "IPAフォントライセンスv1.0（全文はゲームに同梱の Fonts/COPYRIGHT-ipaexfont.txt）",
+        Reflow(FontLicense),
         "",
         "遊んでくれてありがとう！",
     });
+
+    /// <summary>
+    /// The licence's paragraphs as single lines (a heading such as "DEFINITIONS" keeps a line of its own), so the
+    /// window wraps them to its own width instead of leaving a word alone after every line of the original's width.
+    /// </summary>
+    public static string Reflow(string text)
+    {
+        var paragraphs = text.Replace("\r\n", "\n").Split("\n\n");
+        return string.Join("\n\n", paragraphs.Select(p =>
+        {
+            var lines = p.Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0).ToList();
+            bool heading = lines.Count > 1 && lines[0].Length < 40 && !lines[0].Any(c => char.IsLower(c) || c is '.' or ',');
+            var body = string.Join(" ", heading ? lines.Skip(1) : lines);
+            return heading ? lines[0] + "\n" + body : body;
+        }));
+    }
 }

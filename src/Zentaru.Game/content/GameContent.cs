@@ -93,6 +93,8 @@ public static class GameContent
             for (int i = 0; i <= 22; i++) v.SpriteName("bullet", "Shot_" + i);
             for (int i = 1; i <= 10; i++) v.SpriteName("bullet", "Shot" + i);
             for (int i = 3; i < CharacterRows + 2; i++) v.SpriteName("portrait", "p0_" + i);
+            foreach (var skin in new[] { "skin", "skinBig", "skinFace" })
+                for (int i = 1; i < CharacterRows; i++) v.SpriteName("skin", skin + i);
             foreach (var n in new[] { "Tap", "ufo1", "ufo2", "ufo4", "rare_aura" }) v.SpriteName("picture", n);
             for (int i = 0; i < TutorialPages; i++) v.SpriteName("tutorial", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }

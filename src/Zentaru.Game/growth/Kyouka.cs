@@ -160,7 +160,7 @@ public sealed class Kyouka : Component, IRecyclingRow
         else
         {
             var c = (Player)a;
-            charaSprite.Sprite = Vars.charaAtlas.GetSprite("p0_" + (c.spriteNum + 3).ToString(CultureInfo.InvariantCulture));
+            charaSprite.Sprite = Vars.charaAtlas.GetSprite(WornLook.Of(c.spriteNum, c.charaNum, Vars.playerStatus.pDataList).Face);
             charaSprite.Color = c.lv > 0 ? Color.White : Color.Black;
             skinButton.Interactable = c.lv > 0;
         }

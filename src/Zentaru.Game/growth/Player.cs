@@ -39,12 +39,10 @@ public sealed class Player : PlayerBase, IUpgradable
     private void ShowRow(int skin)
     {
         var rows = varBase.playerStatus.pDataList;
-        int row = skin + 1;
-        // a skin row the content does not have falls back to the character's own look
-        if (row < 0 || row >= rows.Count) row = charaNum + 1 < rows.Count ? charaNum + 1 : rows.Count - 1;
-        if (row < 0) return;
-        charaSprite.Sprite = varBase.charaAtlas.GetSprite(rows[row].charaSprite);
-        playerName = rows[row].Name;
+        if (rows.Count == 0) return;
+        var look = ui.WornLook.Of(skin, charaNum, rows);
+        charaSprite.Sprite = varBase.charaAtlas.GetSprite(look.Sprite);
+        playerName = rows[look.Entry].Name;
     }
 
     public override void StatusInit()

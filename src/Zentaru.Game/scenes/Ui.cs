@@ -136,14 +136,20 @@ public static class Ui
         return list;
     }
 
-    /// <summary>A rough height for a wrapped text (the game font draws full-width glyphs at about 0.8 em).</summary>
+    private const string ThinGlyphs = "fijlrt.,:;'!|()-\"";
+
+    /// <summary>
+    /// A rough height for a wrapped text: the game font draws full-width glyphs 0.69 of the size wide, spaces 0.15,
+    /// thin letters and marks about 0.25, other half-width ones up to 0.46; the estimate leaves a little room for
+    /// lines that end early to keep a word whole.
+    /// </summary>
     public static float EstimateHeight(string text, float fontSize, float width, float lineSpacing = 1.15f)
     {
         int lines = 0;
         foreach (var paragraph in text.Split('\n'))
         {
             float w = 0;
-            foreach (char ch in paragraph) w += ch < 0x2E80 ? fontSize * 0.5f : fontSize * 0.82f;
+            foreach (char ch in paragraph) w += fontSize * (ch == ' ' ? 0.2f : ThinGlyphs.Contains(ch) ? 0.3f : ch < 0x2E80 ? 0.46f : 0.74f);
             lines += Math.Max(1, (int)MathF.Ceiling(w / width));
         }
         return lines * fontSize * lineSpacing + fontSize * 0.3f;

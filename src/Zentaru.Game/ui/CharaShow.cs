@@ -29,11 +29,9 @@ public sealed class CharaShow : Component
         int n = wm.selectNo - 1;
         if (n < 0 || n >= players.Count) return;
         var rows = wm.varBase.playerStatus.pDataList;
-        int entry = players[n].spriteNum + 1;
-        if (entry < 0 || entry >= rows.Count) return;
-        var row = rows[entry];
+        if (rows.Count == 0) return;
         // the enlarged painting where the content has one, else the portrait
-        charaImage.Sprite = wm.varBase.charaAtlas.GetSprite(row.charaBigSprite.Length > 0 ? row.charaBigSprite : row.charaSprite);
+        charaImage.Sprite = wm.varBase.charaAtlas.GetSprite(WornLook.Of(players[n].spriteNum, n, rows).BigSprite);
     }
 
     protected override void OnDestroyed() => subscriptions.Dispose();

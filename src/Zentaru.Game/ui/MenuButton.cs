@@ -87,7 +87,10 @@ public sealed class MenuButton : Component
     private void Wire(Button b, WindowId window) =>
         b.OnClick.Subscribe(_ => wm.CheckWindow(window)).AddTo(subscriptions);
 
-    private void SetBossText() => bossText.Value = "連続 " + (varBase.renzokuBoss != 0 ? "ON" : "OFF");
+    private void SetBossText() => bossText.Value = BossLabel(varBase.renzokuBoss != 0);
+
+    /// <summary>The boss button's caption (the tutorial's pictures show it too).</summary>
+    public static string BossLabel(bool renzoku) => renzoku ? "連続 ON" : "連続 OFF";
 
     private void BossPress()
     {

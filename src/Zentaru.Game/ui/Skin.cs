@@ -1,3 +1,4 @@
+using System.Globalization;
 using R3;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
@@ -7,8 +8,9 @@ using Zentaru.Game.core;
 namespace Zentaru.Game.ui;
 
 /// <summary>
-/// One row of the skin list: row 0 the selected character's own look, row k the look of
-/// character k − 1, bought once for 5 stones and then wearable by anyone.
+/// One row of the skin list: row 0 the selected character's own look, row k the skin of
+/// character k − 1 (that character in its second outfit), bought once for 5 stones and then
+/// wearable by anyone.
 /// </summary>
 public sealed class Skin : Component, IRecyclingRow
 {
@@ -17,6 +19,12 @@ public sealed class Skin : Component, IRecyclingRow
 
     public const int Price = 5;
     public const string DefaultName = "デフォルトスキン";
+
+    /// <summary>
+    /// The worn look ("SpriteNum" + n) of a character that wears the skin of character m is SkinBase + m; a
+    /// character index m stands for that character's own look (n itself: the default).
+    /// </summary>
+    public const int SkinBase = 1000;
 
     public WindowManager wm = null!;
     public Text nameText = null!;
@@ -66,7 +74,7 @@ public sealed class Skin : Component, IRecyclingRow
         }
         if (count < rows.Count)
         {
-            charaImage.Sprite = Vars.charaAtlas.GetSprite(rows[count].charaSprite);
+            charaImage.Sprite = Vars.charaAtlas.GetSprite(WornLook.Of(SkinBase + count - 1, count - 1, rows).Sprite);
             nameText.Value = rows[count].Name + "スキン";
         }
         int flag = Main.players[count - 1].skinFlag;
@@ -84,13 +92,13 @@ public sealed class Skin : Component, IRecyclingRow
         if (Vars.allSkinFlag)
         {
             for (int i = 0; i < players.Count; i++)
-                if (players[i].kaihouFlag == 1) players[i].ChangeSkin(r == 0 ? i : r - 1);
+                if (players[i].kaihouFlag == 1) players[i].ChangeSkin(r == 0 ? i : SkinBase + r - 1);
         }
         else
         {
             int n = wm.selectNo - 1;
             if (n < 0 || n >= players.Count) return;
-            players[n].ChangeSkin(r == 0 ? n : r - 1);
+            players[n].ChangeSkin(r == 0 ? n : SkinBase + r - 1);
         }
         wm.CheckWindow(WindowId.Status);
     }
@@ -111,4 +119,28 @@ public sealed class Skin : Component, IRecyclingRow
     }
 
     protected override void OnDestroyed() => subscriptions.Dispose();
+}
+
+/// <summary>
+/// What a character's worn look (its spriteNum) shows: the data entry whose name and spell card it takes,
+/// and its pictures. A look the content does not have falls back to the character's own.
+/// </summary>
+public readonly record struct WornLook(int Entry, string Sprite, string BigSprite, string Face)
+{
+    public static WornLook Of(int spriteNum, int charaNum, IReadOnlyList<data.PlayerData> rows)
+    {
+        bool skin = spriteNum >= Skin.SkinBase;
+        int entry = (skin ? spriteNum - Skin.SkinBase : spriteNum) + 1;
+        if (entry < 1 || entry >= rows.Count)
+        {
+            skin = false;
+            entry = Math.Min(charaNum + 1, rows.Count - 1);
+        }
+        if (entry < 0) return new WornLook(0, "", "", "");
+        string n = entry.ToString(CultureInfo.InvariantCulture);
+        if (skin) return new WornLook(entry, "skin" + n, "skinBig" + n, "skinFace" + n);
+        var row = rows[entry];
+        return new WornLook(entry, row.charaSprite, row.charaBigSprite.Length > 0 ? row.charaBigSprite : row.charaSprite,
+            "p0_" + (entry + 2).ToString(CultureInfo.InvariantCulture));
+    }
 }

@@ -124,26 +124,25 @@ public sealed class Status : Component
     public void Check(int count)
     {
         PlayerBase target;
-        int entry;
+        var rows = Vars.playerStatus.pDataList;
+        WornLook look;
         if (count == 0)
         {
             target = Main.tapAttack;
-            entry = 0;
+            look = rows.Count > 0 ? new WornLook(0, rows[0].charaSprite, "", "") : default;
         }
         else if (IsCharacter(count))
         {
             var c = Main.players[count - 1];
             target = c;
-            entry = c.spriteNum + 1;
+            look = WornLook.Of(c.spriteNum, count - 1, rows);
         }
         else return;
 
-        var rows = Vars.playerStatus.pDataList;
-        if (entry < 0 || entry >= rows.Count) entry = count < rows.Count ? count : 0;
-        pData = rows.Count > 0 ? rows[entry] : null;
+        pData = rows.Count > 0 ? rows[look.Entry] : null;
         if (pData != null)
         {
-            charaImage.Sprite = Vars.charaAtlas.GetSprite(pData.charaSprite);
+            charaImage.Sprite = Vars.charaAtlas.GetSprite(look.Sprite);
             nameText.Value = pData.Name;
             sNameText.Value = pData.SpecaName;
         }

@@ -25,7 +25,8 @@ public class ArtTests
             .Concat(GameContent.Characters.pDataList.SelectMany(r => new[] { r.charaSprite, r.charaBigSprite }))
             .Concat(GameContent.Yukkuri.pDataList.Select(r => r.charaSprite))
             .Concat(GameContent.Items.ItemList.Select(r => r.itemSprite))
-            .Concat(GameContent.Gallery.GalleryList.Select(r => r.charaSprite));
+            .Concat(GameContent.Gallery.GalleryList.Select(r => r.charaSprite))
+            .Concat(new[] { "skin", "skinBig", "skinFace" }.SelectMany(p => R(p, 1, 60)));
     }
 
     [Fact]
@@ -34,7 +35,7 @@ public class ArtTests
         var missing = NamesTheGameAsksFor().Where(n => !art.Has(n)).ToList();
         Assert.Empty(missing);
 
-        foreach (var stranger in new[] { "mon414", "mon-1", "image_200", "Shot_23", "Shot0", "Shot11", "BG0", "BG4", "5", "chara61", "p0_63", "", "MON1" })
+        foreach (var stranger in new[] { "mon414", "mon-1", "image_200", "Shot_23", "Shot0", "Shot11", "BG0", "BG4", "5", "chara61", "p0_63", "skin0", "skin61", "", "MON1" })
         {
             Assert.False(art.Has(stranger), stranger);
             Assert.Null(art.Render(stranger));
@@ -102,6 +103,29 @@ public class ArtTests
                 Assert.True(apart > 0.02f, $"level {level + 1}: two of its pictures differ by only {apart:F3}");
             }
         }
+    }
+
+    [Fact]
+    public void Every_bought_skin_looks_different_from_its_characters_own_look_and_keeps_its_shape()
+    {
+        for (int k = 1; k <= 60; k++)
+        {
+            var own = Thumb("chara" + k);
+            var skin = Thumb("skin" + k);
+            // another outfit, the same figure
+            Assert.True(DrawnDistance(own, skin) > 0.03f, $"skin{k} differs from chara{k} by only {DrawnDistance(own, skin):F3}");
+            Assert.True(Distance(Silhouette("chara" + k), Silhouette("skin" + k)) < 0.05f, $"skin{k} is not chara{k}'s figure");
+        }
+    }
+
+    [Fact]
+    public void The_tutorial_pictures_show_the_menu_bar_a_new_game_shows()
+    {
+        var run = Zentaru.Tests.Windows.WindowRun.Start();
+        var bar = run.Host.Find("MenuBar");
+        var real = bar.Children.Select(b => b.Children.Select(c => c.GetComponent<Zentaru.Engine.Widgets.Text>()).First(t => t != null)!.Value);
+        Assert.Equal(real, TutorialArt.MenuBarItems().Select(m => m.Label));
+        Assert.Contains("ニューゲーム", real);
     }
 
     [Fact]

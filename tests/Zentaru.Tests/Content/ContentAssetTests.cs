@@ -96,7 +96,7 @@ public class ContentAssetTests
             GameContent.HelpSections.Select(s => s.Title));
         Assert.All(GameContent.HelpSections, s => Assert.True(s.Body.Length > 60, s.Title));
 
-        foreach (var part in new[] { "Velmora Zentaru 開発チーム", "MonoGame", "FontStashSharp", "R3", "SkiaSharp", "M+ FONTS", "The M+ FONTS Project Authors", "OFL", "PERMISSION & CONDITIONS" })
+        foreach (var part in new[] { "Velmora Zentaru 開発チーム", "MonoGame", "FontStashSharp", "R3", "SkiaSharp", "Noto Sans CJK JP", "Adobe", "OFL", "PERMISSION & CONDITIONS" })
             Assert.Contains(part, GameContent.Credits);
     }
 

@@ -26,6 +26,45 @@ public class KetaTests
     }
 
     [Theory]
+    // mantissa, Keta: the myriad form (the default), short, scientific
+    [InlineData(0, 0, "0", "0", "0")]
+    [InlineData(1234, 0, "1234", "1234", "1234")]                               // below 10,000: plain in every form
+    [InlineData(9999, 0, "9999", "9999", "9999")]
+    [InlineData(12345, 0, "1万2345", "1.23万", "1.23e4")]
+    [InlineData(34000, 0, "3万4000", "3.40万", "3.40e4")]                     // trailing zeros kept
+    [InlineData(12345678, 0, "1234万5678", "1235万", "1.23e7")]              // a four-digit leading group is shown whole
+    [InlineData(10004999, 0, "1000万4999", "1000万", "1.00e7")]
+    [InlineData(99996000, 0, "9999万6000", "1.00億", "1.00e8")]              // rounding carries into the next unit
+    [InlineData(99995000, 0, "9999万5000", "1.00億", "1.00e8")]
+    [InlineData(99994999, 0, "9999万4999", "9999万", "1.00e8")]
+    [InlineData(12599999, 2, "12億5999万99", "12.6億", "1.26e9")]
+    [InlineData(99950000, 1, "9億9950万000", "10.0億", "1.00e9")]            // 9.995億 rounds up within its group
+    [InlineData(12345678, 5, "1兆2345億678", "1.23兆", "1.23e12")]
+    [InlineData(12345678, 40, "1234載5678正", "1235載", "1.23e47")]
+    [InlineData(99995000, 44, "9999極5000載", "1.00a", "1.00e52")]            // past 極 into the letter units
+    [InlineData(12345678, 70, "12g3456f78", "12.3g", "1.23e77")]
+    [InlineData(12345678, 149, "1aa2345z678", "1.23aa", "1.23e156")]
+    [InlineData(-1234567, 0, "-123万4567", "-123万", "-1.23e6")]
+    public void NotationsOfKetaNumbers(int num, int keta, string myriad, string shortForm, string scientific)
+    {
+        Assert.Equal(Keta.SetKeta(num, keta, false), KetaNotation.Format(num, keta, Notation.Myriad));
+        Assert.Equal(myriad, KetaNotation.Format(num, keta, Notation.Myriad));
+        Assert.Equal(shortForm, KetaNotation.Format(num, keta, Notation.Short));
+        Assert.Equal(scientific, KetaNotation.Format(num, keta, Notation.Scientific));
+    }
+
+    [Theory]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(1234567, 1)]     // shorter than the normal form
+    [InlineData(12345678, -3)]   // negative Keta
+    [InlineData(12345678, 3000)] // past "zz"
+    public void EveryNotationGivesTextForOddInputs(int num, int keta)
+    {
+        Assert.False(string.IsNullOrEmpty(KetaNotation.Short(num, keta)));
+        Assert.False(string.IsNullOrEmpty(KetaNotation.Scientific(num, keta)));
+    }
+
+    [Theory]
     [InlineData(0, "")]
     [InlineData(1, "万")]
     [InlineData(12, "極")]

@@ -45,7 +45,7 @@ public class UiKitTests
 
 public class FontFileTests
 {
-    private static byte[] Bundled() => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fonts", "Mplus1-Bold.otf"));
+    private static byte[] Bundled() => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fonts", Zentaru.Content.Art.FontLibrary.BundledFile));
 
     [Fact]
     public void TheBundledFontPassesAndDamagedCopiesAreRefusedBeforeTheRasteriser()

@@ -70,10 +70,45 @@ public class SkinTests
 
         run.Host.Click(SkinRow(run, 6).In("WearButton"));
         Assert.Equal(WindowId.Status, run.Window());
-        Assert.Equal(5, run.Main.players[1].spriteNum);
+        Assert.Equal(Skin.SkinBase + 5, run.Main.players[1].spriteNum);
         Assert.Equal(0, run.Main.players[0].spriteNum);
-        Assert.Equal(5, run.Vars.saveFile.LoadInt("SpriteNum1", 0));
+        Assert.Equal(Skin.SkinBase + 5, run.Vars.saveFile.LoadInt("SpriteNum1", 0));
         Assert.Equal(run.Vars.playerStatus.pDataList[6].Name, run.Host.TextOf("StatusNameText"));
+        Assert.Equal("skin6", run.Host.Widget<Image>("StatusCharaImage").Sprite!.Name);
+    }
+
+    [Fact]
+    public void ACharactersOwnSkinIsASecondOutfitThatItCanWearAndTakeOffAgain()
+    {
+        var run = OpenSkins(s => s.SaveInt("SkinFlag0", 1));
+        string own = run.Vars.playerStatus.pDataList[1].charaSprite;
+        Assert.Equal(own, SkinRow(run, 0).W<Image>("SkinImage").Sprite!.Name);
+        Assert.Equal("skin1", SkinRow(run, 1).W<Image>("SkinImage").Sprite!.Name);
+
+        run.Host.Click(SkinRow(run, 1).In("WearButton"));
+        var witch = run.Main.players[0];
+        Assert.Equal("skin1", witch.charaSprite.Sprite!.Name);
+        Assert.Equal("skin1", run.Host.Widget<Image>("StatusCharaImage").Sprite!.Name);
+        Assert.Equal(run.Vars.playerStatus.pDataList[1].Name, run.Host.TextOf("StatusNameText"));
+
+        // the look survives a restart
+        run.Vars.WriteFile();
+        var again = BattleRun.Start(run.Storage);
+        again.Host.Frame();
+        Assert.Equal("skin1", again.Main.players[0].charaSprite.Sprite!.Name);
+        again.OpenChara();
+        Assert.Equal("skinFace1", again.Row(1).W<Image>("CharaSprite").Sprite!.Name);
+    }
+
+    [Fact]
+    public void TheDefaultRowGivesTheOwnLookBack()
+    {
+        var run = OpenSkins(s => s.SaveInt("SpriteNum0", Skin.SkinBase));
+        var witch = run.Main.players[0];
+        Assert.Equal("skin1", witch.charaSprite.Sprite!.Name);
+        run.Host.Click(SkinRow(run, 0).In("WearButton"));
+        Assert.Equal(run.Vars.playerStatus.pDataList[1].charaSprite, witch.charaSprite.Sprite!.Name);
+        Assert.Equal(0, run.Vars.saveFile.LoadInt("SpriteNum0", -1));
     }
 
     [Theory]
@@ -94,7 +129,7 @@ public class SkinTests
         });
         Assert.True(run.Host.Widget<Toggle>("AllSkinToggle").IsOn.Value);
         run.Host.Click(SkinRow(run, row).In("WearButton"));
-        for (int i = 0; i < 3; i++) Assert.Equal(row == 0 ? i : row - 1, run.Main.players[i].spriteNum);
+        for (int i = 0; i < 3; i++) Assert.Equal(row == 0 ? i : Skin.SkinBase + row - 1, run.Main.players[i].spriteNum);
         Assert.Equal(9, run.Main.players[3].spriteNum);
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Zentaru.Engine.Hosting;
 using Zentaru.Engine.Save;
+using Zentaru.Engine.Testing;
 using Zentaru.Game;
 using Zentaru.Game.battle;
 

@@ -31,8 +31,8 @@ namespace Zentaru.Desktop;
 public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
     public const string Title = "Velmora Zentaru";
-    public const int CanvasWidth = 750;
-    public const int CanvasHeight = 1334;
+    public const int CanvasWidth = (int)Zentaru.Game.scenes.CanvasBuilder.CanvasWidth;
+    public const int CanvasHeight = (int)Zentaru.Game.scenes.CanvasBuilder.CanvasHeight;
     public const float Step = 1f / 60f;
 
     /// <summary>The bundled fonts, copied beside the executable.</summary>

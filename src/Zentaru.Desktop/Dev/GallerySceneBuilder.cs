@@ -27,12 +27,12 @@ public static class GallerySceneBuilder
     public static void Build(Scene scene)
     {
         var canvas = CanvasBuilder.CreateCanvas(scene, "GalleryCanvas");
-        var bg = Child(canvas, "Background", 0, 0, 750, 1334);
+        var bg = Child(canvas, "Background", 0, 0, CanvasBuilder.CanvasWidth, CanvasBuilder.CanvasHeight);
         bg.AddComponent(new Panel { Fill = Color.Hex("#171A3D"), CornerRadius = 0 });
         bg.AddComponent(new GallerySound());
         bg.AddComponent(new LeaveOnEscape());
 
-        var header = Child(canvas, "Header", 0, 607, 750, 120);
+        var header = Child(canvas, "Header", 0, CanvasBuilder.Top - 60, CanvasBuilder.CanvasWidth, 120);
         header.AddComponent(new Panel { Style = PanelStyle.Header, CornerRadius = 0 });
         Label(header, "Title", 40, 0, 400, 80, "UI キット・ギャラリー", 40, outline: true);
         int[] percents = [50, 75, 100];

@@ -2,6 +2,7 @@ using Zentaru.Engine.Audio;
 using Zentaru.Engine.Save;
 using Zentaru.Engine.Services;
 using Zentaru.Engine.Sprites;
+using Zentaru.Engine.Testing;
 
 namespace Zentaru.Engine.Hosting;
 

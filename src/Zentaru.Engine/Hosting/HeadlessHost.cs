@@ -5,50 +5,10 @@ using Zentaru.Engine.Save;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Services;
 using Zentaru.Engine.Sprites;
+using Zentaru.Engine.Testing;
 using Zentaru.Engine.Widgets;
 
 namespace Zentaru.Engine.Hosting;
-
-/// <summary>A random source that hands out scripted values first, then falls back to a seed.</summary>
-public sealed class ScriptedRandom : IRandomSource
-{
-    private readonly Queue<int> ints = new();
-    private readonly Queue<float> floats = new();
-    private readonly SeededRandom fallback;
-
-    public ScriptedRandom(int seed = 1) => fallback = new SeededRandom(seed);
-
-    public ScriptedRandom PushInt(params int[] values)
-    {
-        foreach (var v in values) ints.Enqueue(v);
-        return this;
-    }
-
-    public ScriptedRandom PushFloat(params float[] values)
-    {
-        foreach (var v in values) floats.Enqueue(v);
-        return this;
-    }
-
-    public int Range(int minInclusive, int maxExclusive) =>
-        ints.Count > 0 ? Math.Clamp(ints.Dequeue(), minInclusive, Math.Max(minInclusive, maxExclusive - 1)) : fallback.Range(minInclusive, maxExclusive);
-
-    public float Range(float minInclusive, float maxInclusive) =>
-        floats.Count > 0 ? Math.Clamp(floats.Dequeue(), minInclusive, maxInclusive) : fallback.Range(minInclusive, maxInclusive);
-}
-
-/// <summary>A picture source that knows every name and makes a small grey square (tests).</summary>
-public sealed class PlainSpriteSource : ISpriteSource
-{
-    public bool Has(string name) => true;
-
-    public SpriteImage Render(string name) => new(4, 4, Enumerable.Repeat((byte)200, 64).ToArray());
-}
-
-public sealed class NoAudioClips : IAudioClipSource
-{
-    public AudioClip? Load(string path) => new(path, new short[2], 22050, 1);
-}
 
 /// <summary>
 /// Runs the real scenes without a window: a fixed 60 Hz step, scripted randomness,

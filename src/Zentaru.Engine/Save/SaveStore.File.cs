@@ -5,14 +5,6 @@ namespace Zentaru.Engine.Save;
 // Reading and writing the file, its backup generation, and what happens to damaged files.
 public sealed partial class SaveStore
 {
-    private const string SyncFailed = "セーブに失敗しました。しばらくしてから自動でもう一度保存します。";
-    private const string BackupFailed = "セーブデータのバックアップを作れませんでした。次のセーブの後にもう一度試します。";
-    private const string BackupSkipped = "セーブファイルを正しく読めなかったため、バックアップを作りませんでした。次のセーブの後にもう一度試します。";
-    private const string RestoredMissing = "セーブデータが見つからなかったため、バックアップから読み込みました。";
-    private const string RawUnreadable = "セーブファイルを正しく読めませんでした。";
-    private const string RawRefused = "復元するデータが壊れていたため、復元しませんでした。今のセーブデータはそのままです。";
-    private const string RawWriteFailed = "復元したデータを書き込めませんでした。今のセーブデータはそのままです。";
-
     private enum ProblemSource
     {
         Load,
@@ -23,7 +15,7 @@ public sealed partial class SaveStore
 
     private readonly SaveFileWriter writer = new();
     private readonly Dictionary<string, SaveValue> incoming = new(StringComparer.Ordinal);
-    private readonly List<(ProblemSource Source, string Message)> problems = new();
+    private readonly List<(ProblemSource Source, SaveProblem Problem)> problems = new();
     private bool restoredBeforeOpen;
 
     public string BackupName => BaseName + ".bak";
@@ -32,7 +24,7 @@ public sealed partial class SaveStore
     /// Reads the file into memory, replacing what the store held. A missing file is put back
     /// from the backup when there is one. A damaged file is never read as a new game: it is
     /// kept aside under a new name, then the backup is used if it reads whole, else the store
-    /// starts empty; <see cref="LastProblem"/> tells the player which.
+    /// starts empty; <see cref="LastProblem"/> says which.
     /// </summary>
     public SaveLoadStatus Open()
     {
@@ -52,7 +44,7 @@ public sealed partial class SaveStore
         if (main != null && SaveFileFormat.TryRead(main, incoming))
         {
             Adopt();
-            if (restored) SetProblem(ProblemSource.Load, RestoredMissing);
+            if (restored) SetProblem(ProblemSource.Load, new SaveProblem(SaveProblemKind.RestoredMissing));
             return LastLoadStatus = restored ? SaveLoadStatus.RestoredFromBackup : SaveLoadStatus.Loaded;
         }
 
@@ -67,10 +59,10 @@ public sealed partial class SaveStore
             if (mainMissing || keptMain != null) TryWrite(BaseName, backup);
             if (mainMissing)
             {
-                SetProblem(ProblemSource.Load, RestoredMissing);
+                SetProblem(ProblemSource.Load, new SaveProblem(SaveProblemKind.RestoredMissing));
                 return LastLoadStatus = SaveLoadStatus.RestoredFromBackup;
             }
-            SetProblem(ProblemSource.Load, DamagedMessage(keptMain, "バックアップから読み込みました。"));
+            SetProblem(ProblemSource.Load, new SaveProblem(SaveProblemKind.DamagedUsedBackup, keptMain));
             return LastLoadStatus = SaveLoadStatus.DamagedUsedBackup;
         }
 
@@ -80,10 +72,9 @@ public sealed partial class SaveStore
         string? keptBackup = backupDamaged ? KeepAside(BackupName) : null;
         if (mainMissing && !backupDamaged) return LastLoadStatus = SaveLoadStatus.NewGame;
 
-        string message = mainMissing
-            ? $"セーブデータが見つからず、バックアップも壊れていたため、新しいゲームを始めます。{KeptSentence(keptBackup, "壊れたバックアップ")}"
-            : DamagedMessage(keptMain, "使えるバックアップがないため、新しいゲームを始めます。");
-        SetProblem(ProblemSource.Load, message);
+        SetProblem(ProblemSource.Load, mainMissing
+            ? new SaveProblem(SaveProblemKind.MissingAndBackupDamaged, keptBackup)
+            : new SaveProblem(SaveProblemKind.DamagedStartedNew, keptMain));
         return LastLoadStatus = SaveLoadStatus.DamagedStartedNew;
     }
 
@@ -101,7 +92,7 @@ public sealed partial class SaveStore
         }
         catch (Exception)
         {
-            SetProblem(ProblemSource.Sync, SyncFailed);
+            SetProblem(ProblemSource.Sync, new SaveProblem(SaveProblemKind.SyncFailed));
             return false;
         }
         ClearProblem(ProblemSource.Sync);
@@ -128,7 +119,7 @@ public sealed partial class SaveStore
     {
         var bytes = TryReadFile(BaseName, out bool unreadable);
         if (bytes != null && SaveFileFormat.TryRead(bytes, null)) return bytes;
-        if (bytes != null || unreadable) SetProblem(ProblemSource.Raw, RawUnreadable);
+        if (bytes != null || unreadable) SetProblem(ProblemSource.Raw, new SaveProblem(SaveProblemKind.RawUnreadable));
         return null;
     }
 
@@ -141,13 +132,13 @@ public sealed partial class SaveStore
         if (data == null || !SaveFileFormat.TryRead(data, incoming))
         {
             incoming.Clear();
-            SetProblem(ProblemSource.Raw, RawRefused);
+            SetProblem(ProblemSource.Raw, new SaveProblem(SaveProblemKind.RawRefused));
             return false;
         }
         if (!TryWrite(BaseName, data))
         {
             incoming.Clear();
-            SetProblem(ProblemSource.Raw, RawWriteFailed);
+            SetProblem(ProblemSource.Raw, new SaveProblem(SaveProblemKind.RawWriteFailed));
             return false;
         }
         Adopt();
@@ -167,12 +158,12 @@ public sealed partial class SaveStore
         if (bytes == null && !unreadable) return false;
         if (bytes == null || !SaveFileFormat.TryRead(bytes, null))
         {
-            SetProblem(ProblemSource.Backup, BackupSkipped);
+            SetProblem(ProblemSource.Backup, new SaveProblem(SaveProblemKind.BackupSkipped));
             return false;
         }
         if (!TryWrite(BackupName, bytes))
         {
-            SetProblem(ProblemSource.Backup, BackupFailed);
+            SetProblem(ProblemSource.Backup, new SaveProblem(SaveProblemKind.BackupFailed));
             return false;
         }
         ClearProblem(ProblemSource.Backup);
@@ -182,7 +173,7 @@ public sealed partial class SaveStore
     /// <summary>
     /// When the file is missing, puts the backup back in its place atomically. False when
     /// the file exists, when there is no backup, or when the backup does not read whole
-    /// (<see cref="Open"/> then keeps it aside and tells the player).
+    /// (<see cref="Open"/> then keeps it aside and reports it).
     /// </summary>
     public bool RestoreFromBackup()
     {
@@ -252,18 +243,10 @@ public sealed partial class SaveStore
         }
     }
 
-    private static string DamagedMessage(string? kept, string outcome) =>
-        kept != null
-            ? $"セーブデータが壊れていたため、「{kept}」という名前で保管しました。{outcome}"
-            : $"セーブデータが壊れていました（別の名前で保管することもできませんでした）。{outcome}";
-
-    private static string KeptSentence(string? kept, string what) =>
-        kept != null ? $"{what}は「{kept}」という名前で保管しました。" : "";
-
-    private void SetProblem(ProblemSource source, string message)
+    private void SetProblem(ProblemSource source, SaveProblem problem)
     {
         ClearProblem(source);
-        problems.Add((source, message));
+        problems.Add((source, problem));
     }
 
     private void ClearProblem(ProblemSource source) => problems.RemoveAll(p => p.Source == source);

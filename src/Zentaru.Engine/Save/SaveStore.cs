@@ -17,6 +17,34 @@ public enum SaveLoadStatus
     DamagedStartedNew,
 }
 
+/// <summary>What went wrong with the save file, for the game to tell the player.</summary>
+public enum SaveProblemKind
+{
+    /// <summary>Writing the file failed; everything stays in memory and the next sync tries again.</summary>
+    SyncFailed,
+    /// <summary>The backup copy could not be written.</summary>
+    BackupFailed,
+    /// <summary>The file did not read whole, so no backup was made from it.</summary>
+    BackupSkipped,
+    /// <summary>The file was missing and its backup was read instead.</summary>
+    RestoredMissing,
+    /// <summary>The file was damaged, kept aside (<see cref="SaveProblem.KeptAs"/>), and the backup was read.</summary>
+    DamagedUsedBackup,
+    /// <summary>The file was damaged, kept aside, and with no usable backup a new game began.</summary>
+    DamagedStartedNew,
+    /// <summary>The file was missing and the backup damaged (kept aside): a new game began.</summary>
+    MissingAndBackupDamaged,
+    /// <summary>The file's bytes were asked for but it does not read whole.</summary>
+    RawUnreadable,
+    /// <summary>Bytes offered as a whole file were not one; nothing changed.</summary>
+    RawRefused,
+    /// <summary>Bytes offered as a whole file could not be written; nothing changed.</summary>
+    RawWriteFailed,
+}
+
+/// <summary>A save problem, with the name a damaged file was kept under (null when it could not be kept).</summary>
+public readonly record struct SaveProblem(SaveProblemKind Kind, string? KeptAs = null);
+
 /// <summary>
 /// The typed key-value save store: kept in memory, written to one file on <see cref="Sync"/>.
 /// Loads never fail: a missing key, or a value stored under another type, reads as the default.
@@ -42,10 +70,10 @@ public sealed partial class SaveStore
     public SaveLoadStatus LastLoadStatus { get; private set; } = SaveLoadStatus.NewGame;
 
     /// <summary>
-    /// A sentence for the player about the latest trouble that still stands, or null. A failed
-    /// sync stays reported until a sync succeeds, a failed backup until a backup succeeds.
+    /// The latest trouble that still stands, or null; the game puts it into words for the player.
+    /// A failed sync stays reported until a sync succeeds, a failed backup until a backup succeeds.
     /// </summary>
-    public string? LastProblem => problems.Count > 0 ? problems[^1].Message : null;
+    public SaveProblem? LastProblem => problems.Count > 0 ? problems[^1].Problem : null;
 
     /// <summary>Local time used to stamp the names of damaged files kept aside.</summary>
     public Func<DateTime> Clock { get; set; } = () => DateTime.Now;

@@ -6,9 +6,3 @@ public interface IGameWindow
     /// <summary>Silence the game while another window has the focus (it keeps playing).</summary>
     bool MuteWhileInactive { get; set; }
 }
-
-/// <summary>A window that only remembers what the game asked of it (headless runs).</summary>
-public sealed class RecordingGameWindow : IGameWindow
-{
-    public bool MuteWhileInactive { get; set; }
-}

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zentaru.Engine.Sprites;
-using Zentaru.Game.services;
 
 namespace Zentaru.Game.battle;
 
@@ -32,7 +31,7 @@ public sealed class Boss : EnemyBase
             var at = enemyBody.Position;
             main.ItemDrop(new Vector2(at.X, at.Y));
         }
-        if (ScoreManager.instance != null) ScoreManager.instance.bossToubatsu.Value += 1;
+        Session.Score.bossToubatsu.Value += 1;
         varBase.Isi.Value += EnemyFormulas.BossStones(level);
         varBase.BossLevel.Value = level + 1;
         if (varBase.BossLevel.Value % 100 == 1) main.ChangeBackGround(3f, varBase.renzokuBoss == 1 ? 0f : 1f);

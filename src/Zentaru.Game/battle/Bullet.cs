@@ -33,12 +33,10 @@ public sealed class Bullet : Component
 
     public void BulletStart(Vector2 pos, int type, int num, int spriteNum)
     {
-        main = Scene.FindWithTag("Script")!.RequireComponent<Main>();
         this.type = type;
         this.num = num;
         rb = GameObject;
         boxCollider = GameObject.RequireComponent<TriggerArea>();
-        shotSprite = GameObject.GetComponentInChildren<SpriteRenderer>()!;
         shotSprite.Sprite = main.varBase.charaAtlas.GetSprite(SpriteName(num, spriteNum));
         startPos = pos;
         BulletStatus(Stop, 0);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zentaru.Engine.Sprites;
-using Zentaru.Game.services;
 
 namespace Zentaru.Game.battle;
 
@@ -42,7 +41,7 @@ public sealed class Enemy : EnemyBase
             var at = enemyBody.Position;
             main.ItemDrop(new Vector2(at.X, at.Y));
         }
-        if (ScoreManager.instance != null) ScoreManager.instance.enemyToubatsu.Value += 1;
+        Session.Score.enemyToubatsu.Value += 1;
         Result(true);
     }
 

@@ -13,6 +13,9 @@ namespace Zentaru.Game.battle;
 /// </summary>
 public abstract class EnemyBase : Component
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public const float PathLength = 865f;
     public const float ImmuneDistance = 25f;
 

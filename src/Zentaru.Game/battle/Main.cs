@@ -8,8 +8,7 @@ using Zentaru.Engine.Widgets;
 using Zentaru.Game.core;
 using Zentaru.Game.data;
 using Zentaru.Game.growth;
-using Zentaru.Game.services;
-using Zentaru.Game.ui;
+using Zentaru.Game.model;
 
 namespace Zentaru.Game.battle;
 
@@ -20,24 +19,36 @@ namespace Zentaru.Game.battle;
 /// </summary>
 public sealed class Main : Component
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public const string Normal = "通常戦闘";
     public const string BossBattle = "ボス戦";
     public const string Win = "勝利";
     public const string Lose = "敗北";
 
+    private BattleUiView? view;
+
+    /// <summary>The controller's widgets, handed over once the scene has built them.</summary>
+    public BattleUiView View
+    {
+        get => view ?? throw new InvalidOperationException("The battle screen's widgets are not built yet.");
+        set => view = view == null ? value : throw new InvalidOperationException("The battle screen's widgets are set already.");
+    }
+
     public VariableBase varBase = null!;
     public DamegeTextMain damegeText = null!;
-    public GameObject resultWindow = null!;
-    public Text resultText = null!;
-    public Text descriptionText = null!;
-    public Image[] skillImage = new Image[3];
-    public Image[] skillTimeImage = new Image[3];
-    public Image[] bgImage = new Image[2];
+    public GameObject resultWindow => View.ResultWindow;
+    public Text resultText => View.ResultText;
+    public Text descriptionText => View.DescriptionText;
+    public IReadOnlyList<Image> skillImage => View.SkillImage;
+    public IReadOnlyList<Image> skillTimeImage => View.SkillTimeImage;
+    public IReadOnlyList<Image> bgImage => View.BgImage;
     public List<GameObject> UI_Transforms = new();
     public GameObject? ad_Transform;
     public GameObject? info_Transform;
-    public Button AllMaxButton = null!;
-    public Button TapMaxButton = null!;
+    public Button AllMaxButton => View.AllMaxButton;
+    public Button TapMaxButton => View.TapMaxButton;
     public readonly ReactiveProperty<string> gameMode = new("");
     public List<Player> players = new();
     public TapAttack tapAttack = null!;
@@ -68,7 +79,7 @@ public sealed class Main : Component
     {
         varBase.VarBaseInit();
         TallScreenLayout(Runtime.Services.Screen);
-        StatusManager.instance!.StatusInit();
+        Session.Status.StatusInit();
         for (int i = 0; i < skillFlag.Length; i++) skillFlag[i] = false;
     }
 
@@ -103,7 +114,7 @@ public sealed class Main : Component
 
     protected override void OnStart()
     {
-        StatusManager.instance!.StatusStart();
+        Session.Status.StatusStart();
         ChangeBackGround(0, 0);
         varBase.BossLevel.Subscribe(_ =>
         {
@@ -124,18 +135,18 @@ public sealed class Main : Component
         {
             UpdateLvReset();
             varBase.verNo = 114;
-            varBase.SaveOption("VerNo", 114);
+            varBase.SaveOption(SaveKeys.VerNo, 114);
         }
         if (varBase.verNo == 114 && varBase.maxLevel == 1)
         {
             varBase.verNo = 117;
-            varBase.SaveOption("VerNo", 117);
+            varBase.SaveOption(SaveKeys.VerNo, 117);
         }
     }
 
     public void BattleInit(bool isBoss)
     {
-        AudioManager.instance?.PlayBGM(isBoss);
+        Session.Audio.PlayBGM(isBoss);
         if (isBoss) boss.EnemyMove(true);
         else enemy.EnemyMove(true);
     }
@@ -191,7 +202,7 @@ public sealed class Main : Component
         int b = random.Range(0, EnemyFormulas.ItemGradeBound(varBase.BossLevel.Value));
         tmpItem = 3 * a + b;
         itemLv[tmpItem] += 1;
-        varBase.SaveLong("ItemLv" + tmpItem, itemLv[tmpItem]);
+        varBase.SaveLong(SaveKeys.ItemLv[tmpItem], itemLv[tmpItem]);
         damegeText.ShowText(ItemName(tmpItem) + "ゲット", pos, Color.Black);
         if (tmpItem is >= 3 and <= 5)
         {
@@ -228,15 +239,12 @@ public sealed class Main : Component
 
     public void AllLvUp()
     {
+        var upgrades = Session.Model.Upgrades;
         allMaxFlag.Value = true;
         foreach (var c in players)
         {
             // a price that has fallen 9 or more Keta behind the purse is bought for nothing
-            while (c.kaihouFlag > 0 && c.batchFlag && c.moneyKeta < varBase.moneyKeta - 8 && c.lv < StatusFormulas.MaxAttackLevel)
-            {
-                varBase.SubMoney(c.money, c.moneyKeta);
-                c.LevelUp(true);
-            }
+            if (c.kaihouFlag > 0 && c.batchFlag) upgrades.BuyUpTo(c, -1, FarBehindThePurse);
         }
         while (true)
         {
@@ -247,23 +255,26 @@ public sealed class Main : Component
                 if (tmpPlayer == null || c.moneyKeta < tmpPlayer.moneyKeta || (c.moneyKeta == tmpPlayer.moneyKeta && c.money < tmpPlayer.money))
                     tmpPlayer = c;
             }
-            if (tmpPlayer == null || !tmpPlayer.CanBuy()) break;
-            varBase.SubMoney(tmpPlayer.money, tmpPlayer.moneyKeta);
-            tmpPlayer.LevelUp(true);
+            if (tmpPlayer == null || !upgrades.CanBuy(tmpPlayer)) break;
+            upgrades.BuyUpTo(tmpPlayer, 1);
         }
         foreach (var c in players) c.PlayerSave();
         allMaxFlag.Value = false;
         varBase.MoneySave();
     }
 
+    private bool FarBehindThePurse(IUpgradable c) => c.PriceKeta < varBase.moneyKeta - 8;
+
     public void TapLvUp()
     {
-        while (tapAttack.CanBuy() && tapAttack.lv < StatusFormulas.MaxAttackLevel)
-        {
-            varBase.SubMoney(tapAttack.money, tapAttack.moneyKeta);
-            tapAttack.LevelUp(true);
-        }
+        Session.Model.Upgrades.BuyUpTo(tapAttack, -1);
         varBase.MoneySave();
+        SaveTapLevel();
+    }
+
+    /// <summary>Saves the tap attack's level; the Yukkuri fighters strike with its attack, so they take it up.</summary>
+    public void SaveTapLevel()
+    {
         tapAttack.PlayerSave();
         foreach (var g in playerGatyas) g.StatusInit();
     }

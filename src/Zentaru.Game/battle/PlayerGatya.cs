@@ -5,6 +5,7 @@ using Zentaru.Engine.Sprites;
 using Zentaru.Engine.Tweening;
 using Zentaru.Game.core;
 using Zentaru.Game.growth;
+using Zentaru.Game.model;
 
 namespace Zentaru.Game.battle;
 
@@ -29,14 +30,13 @@ public sealed class PlayerGatya : PlayerBase
     public override void PlayerInit(int num)
     {
         charaNum = num - main.players.Count;
-        lv = varBase.LoadLong("GatyaCharaLv" + charaNum, 0);
+        lv = varBase.LoadLong(SaveKeys.GatyaCharaLv[charaNum], 0);
         itemLv = 0;
     }
 
     public override void PlayerStart()
     {
         var rows = varBase.gatyaStatus.pDataList;
-        charaSprite = GameObject.GetComponentInChildren<SpriteRenderer>()!;
         if (charaNum >= 0 && charaNum < rows.Count)
         {
             charaSprite.Sprite = varBase.charaAtlas.GetSprite(rows[charaNum].charaSprite);
@@ -61,7 +61,7 @@ public sealed class PlayerGatya : PlayerBase
     public override void PlayerSave()
     {
         StatusInit();
-        varBase.SaveLong("GatyaCharaLv" + charaNum, lv);
+        varBase.SaveLong(SaveKeys.GatyaCharaLv[charaNum], lv);
     }
 
     public override void PlayerReset(int num) => StatusInit();

@@ -80,7 +80,8 @@ public static class GameContent
         v.MinRowCount("BossNames", Bestiary.BossNames, Bestiary.Bosses);
         v.Unique("EnemyNames", Bestiary.EnemyNames);
         v.Unique("BossNames", Bestiary.BossNames);
-        string[] helpOrder = { "戦闘", "キャラ", "ステータス", "スキン", "アイテム", "ゆっくり", "報酬・ギャラリー", "強くてニューゲーム", "設定" };
+        // the help window opens at a window's section by its position: the sections run from 1 down to 0
+        var helpOrder = ui.WindowTable.Rows.Where(r => r.HelpPosition != null).OrderByDescending(r => r.HelpPosition).Select(r => r.Name).ToArray();
         v.Require(HelpText.Sections.Select(s => s.Title).SequenceEqual(helpOrder), "HelpText: sections must run " + string.Join(", ", helpOrder));
         foreach (var s in HelpText.Sections) v.Text("HelpText " + s.Title, s.Body);
         if (pictures != null)

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Zentaru.Engine.Save;
 using Zentaru.Game.battle;
 using Zentaru.Game.growth;
+using Zentaru.Game.model;
 
 namespace Zentaru.Game.core;
 
@@ -22,20 +22,20 @@ public static class SaveLimits
     public static bool Repair(SaveStore store)
     {
         bool changed = RepairPurse(store);
-        changed |= Clamp(store, "Isi", 0, long.MaxValue);
-        changed |= Clamp(store, "Bonus", 0, int.MaxValue, isInt: true);
+        changed |= Clamp(store, SaveKeys.Isi, 0, long.MaxValue);
+        changed |= Clamp(store, SaveKeys.Bonus, 0, int.MaxValue, isInt: true);
 
-        changed |= Clamp(store, "BossLevel", 1, EnemyFormulas.MaxBossLevel, isInt: true);
+        changed |= Clamp(store, SaveKeys.BossLevel, 1, EnemyFormulas.MaxBossLevel, isInt: true);
         // a missing record is raised to the difficulty at start as a new record, as ever
-        if (store.HasKey("MaxLevel"))
-            changed |= Clamp(store, "MaxLevel", store.LoadInt("BossLevel", 1), EnemyFormulas.MaxBossLevel, isInt: true);
+        if (store.HasKey(SaveKeys.MaxLevel))
+            changed |= Clamp(store, SaveKeys.MaxLevel, store.LoadInt(SaveKeys.BossLevel, 1), EnemyFormulas.MaxBossLevel, isInt: true);
 
-        changed |= Clamp(store, "TapLv", 1, StatusFormulas.MaxAttackLevel);
-        changed |= Clamp(store, "TapItemLv", 0, long.MaxValue);
+        changed |= Clamp(store, SaveKeys.TapLv, 1, StatusFormulas.MaxAttackLevel);
+        changed |= Clamp(store, SaveKeys.TapItemLv, 0, long.MaxValue);
         foreach (string key in store.Keys.ToArray())
         {
-            if (IsIndexed(key, "CharaLv")) changed |= Clamp(store, key, 0, StatusFormulas.MaxAttackLevel);
-            else if (IsIndexed(key, "CharaItemLv") || IsIndexed(key, "GatyaCharaLv") || IsIndexed(key, "ItemLv"))
+            if (SaveKeys.CharaLv.Matches(key)) changed |= Clamp(store, key, 0, StatusFormulas.MaxAttackLevel);
+            else if (SaveKeys.CharaItemLv.Matches(key) || SaveKeys.GatyaCharaLv.Matches(key) || SaveKeys.ItemLv.Matches(key))
                 changed |= Clamp(store, key, 0, long.MaxValue);
         }
         return changed;
@@ -66,12 +66,12 @@ public static class SaveLimits
 
     private static bool RepairPurse(SaveStore store)
     {
-        int m = store.LoadInt("Money", 0);
-        int k = store.LoadInt("MoneyKeta", 0);
+        int m = store.LoadInt(SaveKeys.Money, 0);
+        int k = store.LoadInt(SaveKeys.MoneyKeta, 0);
         var (nm, nk) = NormalPurse(m, k);
         if (nm == m && nk == k) return false;
-        store.SaveInt("Money", nm);
-        store.SaveInt("MoneyKeta", nk);
+        store.SaveInt(SaveKeys.Money, nm);
+        store.SaveInt(SaveKeys.MoneyKeta, nk);
         return true;
     }
 
@@ -85,9 +85,4 @@ public static class SaveLimits
         else store.SaveLong(key, c);
         return true;
     }
-
-    // the prefix followed by a decimal index and nothing else
-    private static bool IsIndexed(string key, string prefix) =>
-        key.Length > prefix.Length && key.StartsWith(prefix, StringComparison.Ordinal)
-        && int.TryParse(key.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out _);
 }

@@ -5,56 +5,93 @@ using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Sprites;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.data;
+using Zentaru.Game.model;
+using Zentaru.Game.ui;
 
 namespace Zentaru.Game.core;
 
 /// <summary>
-/// The game variables of the battle scene: owns the save store, loads every global variable,
-/// keeps the header texts up to date, and decides when the file is written and backed up.
+/// The game variables of the battle scene: owns the save store and the game model on it, loads
+/// every global variable at start-up, and decides when the file is written and backed up. The
+/// variables themselves live in the model (<see cref="Model"/>); the fields of this component
+/// forward to it, and the header shows them by subscribing to the model.
 /// </summary>
 public sealed class VariableBase : Component
 {
     public const string SaveMessage = "Save";
+    public const string AutoBackUpLog = "AutoBackUp";
 
     private readonly CompositeDisposable subscriptions = new();
+    private GameModel? model;
+    private SaveStore? store;
 
-    // scene-wired
-    public SaveStore saveFile = null!;
+    /// <summary>The open save store ("Save").</summary>
+    public SaveStore saveFile
+    {
+        get => store ??= new SaveStore(Runtime.Services.SaveStorage, "Save");
+        init => store = value;
+    }
+
+    /// <summary>The state this component forwards to; made on the save store when none is handed over.</summary>
+    public GameModel Model
+    {
+        get => model ??= new GameModel(saveFile);
+        init
+        {
+            model = value;
+            store = value.Store;
+        }
+    }
+
+    /// <summary>Save requests; each carries a message.</summary>
     public readonly Subject<string> dataSave = new();
-    public Text? autoBackUpText;
-    public Text? moneyText;
-    public Text? levelText;
-    public Text? isiText;
-    public Text? powerText;
-    public Slider? powerSlider;
-    public Dropdown? spekaDropdown;
-    public SpriteAtlas charaAtlas = null!;
-    public PlayerStatus playerStatus = new(Array.Empty<PlayerData>());
-    public PlayerStatus gatyaStatus = new(Array.Empty<PlayerData>());
 
-    public readonly ReactiveProperty<int> BossLevel = new(1);
-    public readonly ReactiveProperty<int> power = new(0);
-    public readonly ReactiveProperty<int> resolution = new(100);
-    public int swidth;
-    public int sheight;
-    public int bonus;
-    public int showDamege;
-    public int showShot;
-    public int renzokuBoss;
-    public int showGatya;
-    public int maxLevel;
-    public bool allSkinFlag;
-    public bool autoBackUp;
+    /// <summary>The header's widgets, once the scene has built them.</summary>
+    public HeaderView? Header { get; set; }
+
+    public Text? autoBackUpText => Header?.AutoBackUpText;
+    public Text? moneyText => Header?.MoneyText;
+    public Text? levelText => Header?.LevelText;
+    public Text? isiText => Header?.IsiText;
+    public Text? powerText => Header?.PowerText;
+    public Slider? powerSlider => Header?.PowerSlider;
+    public Dropdown? spekaDropdown => Header?.SpekaDropdown;
+
+    public SpriteAtlas charaAtlas { get; init; } = null!;
+    public PlayerStatus playerStatus { get; init; } = new(Array.Empty<PlayerData>());
+    public PlayerStatus gatyaStatus { get; init; } = new(Array.Empty<PlayerData>());
+
+    private Progress Progress => Model.Progress;
+    private GameSettings Settings => Model.Settings;
+
+    public ReactiveProperty<int> BossLevel => Progress.BossLevel;
+    public ReactiveProperty<int> power => Progress.Power;
+    public ReactiveProperty<int> resolution => Settings.Resolution;
+    public ReactiveProperty<long> Isi => Progress.Isi;
+
+    /// <summary>Screen size in pixels at start-up.</summary>
+    public int swidth { get; private set; }
+    public int sheight { get; private set; }
+
+    public int bonus { get => Progress.Bonus.Value; set => Progress.Bonus.Value = value; }
+    public int maxLevel { get => Progress.MaxLevel.Value; set => Progress.MaxLevel.Value = value; }
+    public int verNo { get => Progress.VerNo.Value; set => Progress.VerNo.Value = value; }
+    public int koukokuNum { get => Progress.KoukokuNum.Value; set => Progress.KoukokuNum.Value = value; }
+    public int showDamege { get => Settings.ShowDamege.Value; set => Settings.ShowDamege.Value = value; }
+    public int showShot { get => Settings.ShowShot.Value; set => Settings.ShowShot.Value = value; }
+    public int renzokuBoss { get => Settings.RenzokuBoss.Value; set => Settings.RenzokuBoss.Value = value; }
+    public int showGatya { get => Settings.ShowGatya.Value; set => Settings.ShowGatya.Value = value; }
+    public bool allSkinFlag { get => Settings.AllSkinFlag.Value; set => Settings.AllSkinFlag.Value = value; }
+    public bool autoBackUp { get => Settings.AutoBackUp.Value; set => Settings.AutoBackUp.Value = value; }
     /// <summary>Desktop: silence the game while another window has the focus.</summary>
-    public bool muteInactive;
-    public int allMaxPos;
-    public int tapMaxPos;
-    public int money;
-    public int moneyKeta;
-    public readonly ReactiveProperty<long> Isi = new(0);
-    public int verNo;
-    public int koukokuNum;
-    public float tmpLv;
+    public bool muteInactive { get => Settings.MuteInactive.Value; set => Settings.MuteInactive.Value = value; }
+    public int allMaxPos { get => Settings.AllMaxPosition.Value; set => Settings.AllMaxPosition.Value = value; }
+    public int tapMaxPos { get => Settings.TapMaxPosition.Value; set => Settings.TapMaxPosition.Value = value; }
+    public int money { get => Model.Purse.Money; set => Model.Purse.Money = value; }
+    public int moneyKeta { get => Model.Purse.MoneyKeta; set => Model.Purse.MoneyKeta = value; }
+
+    /// <summary>The last result of <see cref="GetTmpLv"/>.</summary>
+    public float tmpLv { get; private set; }
 
     /// <summary>Unit tables of the text forms.</summary>
     public string[] keta => Keta.Units;
@@ -79,7 +116,7 @@ public sealed class VariableBase : Component
     public long LoadTime()
     {
         long now = Runtime.Services.Clock.NowTicks;
-        long t = saveFile.LoadLong("HoutiTime", now);
+        long t = saveFile.LoadLong(SaveKeys.HoutiTime, now);
         return t < DateTime.MinValue.Ticks || t > DateTime.MaxValue.Ticks ? now : t;
     }
 
@@ -87,20 +124,20 @@ public sealed class VariableBase : Component
     /// Stamps the time, never earlier than the stamp kept: time the idle bonus has paid for is not
     /// paid again when the clock is set back and forward.
     /// </summary>
-    public void SaveTime() => saveFile.SaveLong("HoutiTime", Math.Max(Runtime.Services.Clock.NowTicks, LoadTime()));
+    public void SaveTime() => saveFile.SaveLong(SaveKeys.HoutiTime, Math.Max(Runtime.Services.Clock.NowTicks, LoadTime()));
 
     /// <summary>The date of the last daily bonus; today minus two days when never given or unreadable.</summary>
     public DateTime LoadDayDate()
     {
         var today = Runtime.Services.Clock.Today;
         var fallback = today.Ticks >= TimeSpan.TicksPerDay * 2 ? today.AddDays(-2) : DateTime.MinValue;
-        var text = saveFile.LoadString("Day", "");
+        var text = saveFile.LoadString(SaveKeys.Day, "");
         return TryParseDay(text, out var d) ? d : fallback;
     }
 
     public string LoadDay() => FormatDay(LoadDayDate());
 
-    public void SaveDay() => saveFile.SaveString("Day", FormatDay(Runtime.Services.Clock.Today));
+    public void SaveDay() => saveFile.SaveString(SaveKeys.Day, FormatDay(Runtime.Services.Clock.Today));
 
     // A culture-free form, so that a change of the system's language never makes the date unreadable.
     public static string FormatDay(DateTime day) => day.Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
@@ -115,16 +152,12 @@ public sealed class VariableBase : Component
 
     // ---- Keta numbers on the purse ----
 
-    public void AddMoney(int num, int keta)
-    {
-        (money, moneyKeta) = Keta.Add(money, moneyKeta, num, keta);
-        MoneySave();
-    }
+    public void AddMoney(int num, int keta) => Model.Purse.Add(num, keta);
 
-    public void SubMoney(int num, int keta) => (money, moneyKeta) = Keta.Sub(money, moneyKeta, num, keta);
+    public void SubMoney(int num, int keta) => Model.Purse.Sub(num, keta);
 
     /// <summary>True when the purse can pay (c, ck).</summary>
-    public bool CanAfford(int c, int ck) => Keta.Affordable(c, ck, money, moneyKeta);
+    public bool CanAfford(int c, int ck) => Model.Purse.CanAfford(c, ck);
 
     public string SetKeta(int num, int ketanum, bool isDMG) => Keta.SetKeta(num, ketanum, isDMG);
 
@@ -132,12 +165,8 @@ public sealed class VariableBase : Component
 
     public float GetTmpLv(long num) => tmpLv = Keta.GetTmpLv(num);
 
-    public void MoneySave()
-    {
-        saveFile.SaveInt("Money", money);
-        saveFile.SaveInt("MoneyKeta", moneyKeta);
-        if (moneyText != null) moneyText.Value = SetKeta(money, moneyKeta, false);
-    }
+    /// <summary>Saves the purse; the header redraws it.</summary>
+    public void MoneySave() => Model.Purse.Save();
 
     /// <summary>Requests a write of the file (throttled to one per second).</summary>
     public void Save() => dataSave.OnNext(SaveMessage);
@@ -148,71 +177,37 @@ public sealed class VariableBase : Component
     {
         var rt = Runtime;
         var time = rt.Time;
+        var store = saveFile;
+        var m = Model;
         rt.Tweens.SetCapacity(200, 400);
         rt.Services.Cloud.SaveCompleted += CloudSaveComplete;
-        if (saveFile == null) saveFile = new SaveStore(rt.Services.SaveStorage, "Save");
         var clock = rt.Services.Clock;
-        saveFile.Clock = () => clock.Now;
-        if (!saveFile.FileExists()) saveFile.RestoreFromBackup();
-        saveFile.Open();
-        if (saveFile.LastProblem != null) rt.Services.Notices.Show(saveFile.LastProblem);
-        if (SaveLimits.Repair(saveFile)) rt.Services.Notices.Show(SaveLimits.Notice);
+        store.Clock = () => clock.Now;
+        if (!store.FileExists()) store.RestoreFromBackup();
+        store.Open();
+        if (store.LastProblem is { } problem) rt.Services.Notices.Show(SaveMessages.Describe(problem));
+        if (SaveLimits.Repair(store)) rt.Services.Notices.Show(SaveLimits.Notice);
 
         power.Value = 0;
-        Isi.Value = saveFile.LoadLong("Isi", 0);
-        money = saveFile.LoadInt("Money", 0);
-        moneyKeta = saveFile.LoadInt("MoneyKeta", 0);
-        if (moneyText != null) moneyText.Value = SetKeta(money, moneyKeta, false);
-
-        verNo = LoadOption("VerNo", 113);
-        BossLevel.Value = LoadOption("BossLevel", 1);
-        maxLevel = LoadOption("MaxLevel", 1);
-        showDamege = LoadOption("ShowDamege", 1);
-        showShot = LoadOption("ShowShot", 1);
-        renzokuBoss = LoadOption("RenzokuBoss", 0);
-        showGatya = LoadOption("ShowGatya", 1);
-
+        m.Progress.Isi.Load();
+        m.Purse.Load();
+        m.Progress.LoadBattleProgress();
+        m.Settings.LoadBattleSettings();
         swidth = rt.Services.Screen.Width;
         sheight = rt.Services.Screen.Height;
 
-        resolution.Value = LoadOption("Resolution", 100);
-        allSkinFlag = LoadFlag("AllSkinFlag", false);
-        autoBackUp = LoadFlag("AutoBackUp", false);
-        muteInactive = LoadFlag("MuteInactive", false);
-        rt.Services.Window.MuteWhileInactive = muteInactive;
-        allMaxPos = LoadOption("AllMaxPosition", 0);
-        tapMaxPos = LoadOption("TapMaxPosition", 0);
-        int speka = LoadOption("SpekaMag", 0);
-        if (spekaDropdown != null) spekaDropdown.Value.Value = speka;
-        bonus = LoadOption("Bonus", 0);
-        koukokuNum = LoadOption("KoukokuNum", 1);
-
-        Isi.Subscribe(v =>
-        {
-            if (isiText != null) isiText.Value = v.ToString(CultureInfo.InvariantCulture);
-            saveFile.SaveLong("Isi", v);
-        }).AddTo(subscriptions);
-        BossLevel.Subscribe(v =>
-        {
-            if (levelText != null) levelText.Value = v.ToString(CultureInfo.InvariantCulture);
-            saveFile.SaveInt("BossLevel", v);
-        }).AddTo(subscriptions);
-        power.Subscribe(v =>
-        {
-            if (powerText != null) powerText.Value = "+" + v.ToString(CultureInfo.InvariantCulture) + "%";
-            powerSlider?.SetValue(v);
-        }).AddTo(subscriptions);
+        // the values the header shows are saved again at every start, as they are loaded
+        m.Progress.Isi.Save();
+        m.Progress.BossLevel.Save();
+        m.Settings.Resolution.Save();
+        m.Settings.SpekaMag.Save();
+        Settings.MuteInactive.Subscribe(on => rt.Services.Window.MuteWhileInactive = on).AddTo(subscriptions);
         resolution.Subscribe(v =>
         {
             int w = (int)(v * 0.01f * swidth);
             int h = (int)(v * 0.01f * sheight);
             rt.Services.Screen.SetResolution(w, h, true);
-            saveFile.SaveInt("Resolution", v);
         }).AddTo(subscriptions);
-        if (spekaDropdown != null)
-            spekaDropdown.Value.Subscribe(v => saveFile.SaveInt("SpekaMag", v)).AddTo(subscriptions);
-        else
-            saveFile.SaveInt("SpekaMag", speka);
 
         Observable.Interval(TimeSpan.FromSeconds(60), time).Subscribe(_ => Save()).AddTo(subscriptions);
         Observable.Timer(TimeSpan.FromSeconds(5), time).Subscribe(_ =>
@@ -231,15 +226,14 @@ public sealed class VariableBase : Component
             Observable.Timer(TimeSpan.FromSeconds(30), time).Subscribe(_ => saveFile.MakeBackup()).AddTo(subscriptions);
         }).AddTo(subscriptions);
 
-        if (saveFile.HasKey("CharaAtk-1"))
+        if (saveFile.HasKey(SaveKeys.CharaAtk[SaveKeys.FirstObsolete]))
         {
-            for (int n = -1; n <= 99; n++)
+            for (int n = SaveKeys.FirstObsolete; n <= SaveKeys.LastObsolete; n++)
             {
-                string i = n.ToString(CultureInfo.InvariantCulture);
-                saveFile.DeleteKey("CharaAtk" + i);
-                saveFile.DeleteKey("CharaAtkKeta" + i);
-                saveFile.DeleteKey("CharaMoney" + i);
-                saveFile.DeleteKey("CharaMoneyKeta" + i);
+                saveFile.DeleteKey(SaveKeys.CharaAtk[n]);
+                saveFile.DeleteKey(SaveKeys.CharaAtkKeta[n]);
+                saveFile.DeleteKey(SaveKeys.CharaMoney[n]);
+                saveFile.DeleteKey(SaveKeys.CharaMoneyKeta[n]);
             }
         }
 
@@ -256,13 +250,13 @@ public sealed class VariableBase : Component
         bool ok = saveFile.Sync();
         if (!ok)
         {
-            if (!SaveFailing) Runtime.Services.Notices.Show(saveFile.LastProblem ?? "セーブに失敗しました。次のセーブで再試行します。");
+            if (!SaveFailing) Runtime.Services.Notices.Show(saveFile.LastProblem is { } problem ? SaveMessages.Describe(problem) : SaveMessages.WriteFailed);
             SaveFailing = true;
         }
         else if (SaveFailing)
         {
             SaveFailing = false;
-            Runtime.Services.Notices.Show("セーブできました。");
+            Runtime.Services.Notices.Show(SaveMessages.WriteRecovered);
         }
         return ok;
     }
@@ -271,24 +265,20 @@ public sealed class VariableBase : Component
 
     public void AutoBackUp()
     {
-        if (!autoBackUp || !saveFile.FileExists() || !saveFile.HasKey("BossLevel")) return;
+        if (!autoBackUp || !saveFile.FileExists() || !saveFile.HasKey(SaveKeys.BossLevel)) return;
         var bytes = saveFile.ReadRawBytes();
         if (bytes == null) return;
-        Runtime.Services.Log.Log("AutoBackUp");
-        if (autoBackUpText != null)
-        {
-            autoBackUpText.Value = "バックアップ中";
-            autoBackUpText.GameObject.SetActive(true);
-        }
+        Runtime.Services.Log.Log(AutoBackUpLog);
+        Model.BackupNote.Value = "バックアップ中";
         Runtime.Services.Cloud.SaveString("save", Convert.ToBase64String(bytes));
     }
 
     public void CloudSaveComplete(bool success)
     {
-        if (Runtime.CurrentScene?.BuildIndex != 1 || autoBackUpText == null) return;
-        autoBackUpText.Value = success ? "バックアップ成功" : "バックアップ失敗";
-        var text = autoBackUpText;
-        Runtime.Tweens.DelayedCall(1f, () => text.GameObject.SetActive(false));
+        if (Runtime.CurrentScene?.BuildIndex != 1) return;
+        var note = Model.BackupNote;
+        note.Value = success ? "バックアップ成功" : "バックアップ失敗";
+        Runtime.Tweens.DelayedCall(1f, () => note.Value = null);
     }
 
     protected override void OnDestroyed()

@@ -14,11 +14,3 @@ public sealed class PlayerData
     /// <summary>Atlas name of the enlarged picture (status window's enlarged view); empty when the row has none.</summary>
     public string charaBigSprite { get; init; } = "";
 }
-
-/// <summary>A list of <see cref="PlayerData"/> rows: the characters (row 0 the tap attack) or the Yukkuri fighters.</summary>
-public sealed class PlayerStatus
-{
-    public PlayerStatus(IEnumerable<PlayerData> rows) => pDataList = rows.ToArray();
-
-    public IReadOnlyList<PlayerData> pDataList { get; }
-}

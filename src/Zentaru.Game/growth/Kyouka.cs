@@ -4,10 +4,28 @@ using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
-using Zentaru.Game.services;
+using Zentaru.Game.model;
 using Zentaru.Game.ui;
 
 namespace Zentaru.Game.growth;
+
+/// <summary>The widgets of one upgrade row.</summary>
+public sealed record KyoukaRowView
+{
+    public required Image CharaSprite { get; init; }
+    public required Text AtkText { get; init; }
+    public required Text MoneyText { get; init; }
+    public required Text LvText { get; init; }
+    public required Text NameText { get; init; }
+    public required Button KyoukaButton { get; init; }
+    /// <summary>Caption of the level-up button; reads "最大" once the attacker is at the last level.</summary>
+    public required Text KyoukaLabel { get; init; }
+    public required Button MaxKyoukaButton { get; init; }
+    public required Button Button10 { get; init; }
+    public required Button Button100 { get; init; }
+    public required Button Button1000 { get; init; }
+    public required Button SkinButton { get; init; }
+}
 
 /// <summary>
 /// One row of the upgrade list: the tap attack (row 0) or a character (row n = character n − 1)
@@ -17,6 +35,9 @@ namespace Zentaru.Game.growth;
 /// </summary>
 public sealed class Kyouka : Component, IRecyclingRow
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     /// <summary>Frames of a held press that pass before the level-ups repeat (one on every frame after).</summary>
     public const int RepeatFrame = 30;
 
@@ -24,23 +45,30 @@ public sealed class Kyouka : Component, IRecyclingRow
     public const string MaxedLabel = "最大";
     public const string BuyLabel = "強化";
 
-    public WindowManager wm = null!;
-    public Image charaSprite = null!;
-    public Text atkText = null!;
-    public Text moneyText = null!;
-    public Text lvText = null!;
-    public Text nameText = null!;
-    public Button kyoukaButton = null!;
-    public Button maxKyoukaButton = null!;
-    public Button Button10 = null!;
-    public Button Button100 = null!;
-    public Button Button1000 = null!;
-    public Button skinButton = null!;
-    /// <summary>Caption of the level-up button; reads "最大" once the attacker is at the last level.</summary>
-    public Text? kyoukaLabel;
-    public int count = -1;
-    public bool tapFlag;
-    public int loop;
+    public required KyoukaRowView View { get; init; }
+
+    public WindowManager wm => Session.Windows;
+    public Image charaSprite => View.CharaSprite;
+    public Text atkText => View.AtkText;
+    public Text moneyText => View.MoneyText;
+    public Text lvText => View.LvText;
+    public Text nameText => View.NameText;
+    public Button kyoukaButton => View.KyoukaButton;
+    public Button maxKyoukaButton => View.MaxKyoukaButton;
+    public Button Button10 => View.Button10;
+    public Button Button100 => View.Button100;
+    public Button Button1000 => View.Button1000;
+    public Button skinButton => View.SkinButton;
+    public Text kyoukaLabel => View.KyoukaLabel;
+
+    /// <summary>The row shown: 0 the tap attack, n character n − 1, −1 none yet.</summary>
+    public int count { get; private set; } = -1;
+
+    /// <summary>A held press has bought at least one step since its last save.</summary>
+    public bool tapFlag { get; private set; }
+
+    /// <summary>Levels counted by the running (or last) <see cref="MaxLevelUp"/>.</summary>
+    public int loop { get; private set; }
 
     private readonly CompositeDisposable subscriptions = new();
     private IDisposable? hold;
@@ -54,13 +82,16 @@ public sealed class Kyouka : Component, IRecyclingRow
     /// <summary>The attacker this row shows (the tap attack for row 0).</summary>
     public PlayerBase Attacker => count == 0 ? Main.tapAttack : Main.players[count - 1];
 
+    private IUpgradable Upgrade => count == 0 ? Main.tapAttack : Main.players[count - 1];
+
+    private Upgrades Upgrades => Session.Model.Upgrades;
+
     /// <summary>True once the attacker has reached the last level of the growth tables.</summary>
-    public bool IsCapped => Attacker.lv >= StatusFormulas.MaxAttackLevel;
+    public bool IsCapped => Attacker.IsCapped;
 
     protected override void OnCreated()
     {
         count = -1;
-        wm = WindowManager.instance!;
 
         kyoukaButton.OnPointerDown.Subscribe(_ => StartHold()).AddTo(subscriptions);
         maxKyoukaButton.OnClick.Subscribe(_ => MaxLevelUp(-1)).AddTo(subscriptions);
@@ -70,7 +101,7 @@ public sealed class Kyouka : Component, IRecyclingRow
         skinButton.OnClick.Subscribe(_ =>
         {
             wm.selectNo = count;
-            wm.CheckWindow(WindowManager.Status);
+            wm.CheckWindow(WindowId.Status);
         }).AddTo(subscriptions);
         Main.allMaxFlag.Where(running => !running).Subscribe(_ =>
         {
@@ -135,16 +166,13 @@ public sealed class Kyouka : Component, IRecyclingRow
         }
         bool capped = IsCapped;
         moneyText.Value = capped ? MaxedPrice : a.moneyString;
-        if (kyoukaLabel != null) kyoukaLabel.Value = capped ? MaxedLabel : BuyLabel;
+        kyoukaLabel.Value = capped ? MaxedLabel : BuyLabel;
     }
 
     /// <summary>Buys one level when the purse allows it; the level is saved when the press ends.</summary>
     public void LevelUp()
     {
-        if (!HasRow || !BuyCheck() || IsCapped) return;
-        var a = Attacker;
-        Vars.SubMoney(a.money, a.moneyKeta);
-        AttackerLevelUp(false);
+        if (!HasRow || !Upgrades.BuyOne(Upgrade)) return;
         Check();
         Vars.MoneySave();
     }
@@ -153,19 +181,7 @@ public sealed class Kyouka : Component, IRecyclingRow
     public void MaxLevelUp(int num)
     {
         if (!HasRow) return;
-        loop = 0;
-        if (num == -1 || num >= 1)
-        {
-            var a = Attacker;
-            while (BuyCheck() && !IsCapped)
-            {
-                Vars.SubMoney(a.money, a.moneyKeta);
-                AttackerLevelUp(true);
-                if (num != -1 && a.lv % num == 0) break;
-                loop += 1;
-                if (num != -1 && loop >= num) break;
-            }
-        }
+        loop = Upgrades.BuyUpTo(Upgrade, num);
         Save();
         Check();
     }
@@ -177,26 +193,16 @@ public sealed class Kyouka : Component, IRecyclingRow
         Vars.MoneySave();
         if (count == 0)
         {
-            Main.tapAttack.PlayerSave();
-            foreach (var g in Main.playerGatyas) g.StatusInit();
+            Main.SaveTapLevel();
         }
         else
         {
             Main.players[count - 1].PlayerSave();
         }
-        if (ScoreManager.instance is { } score)
-        {
-            int unlocked = 0;
-            foreach (var p in Main.players)
-                if (p.kaihouFlag > 0) unlocked++;
-            score.charaKaihou.Value = unlocked;
-        }
-    }
-
-    private void AttackerLevelUp(bool loopMode)
-    {
-        if (count == 0) Main.tapAttack.LevelUp(loopMode);
-        else Main.players[count - 1].LevelUp(loopMode);
+        int unlocked = 0;
+        foreach (var p in Main.players)
+            if (p.kaihouFlag > 0) unlocked++;
+        Session.Score.charaKaihou.Value = unlocked;
     }
 
     // A press counts frames from 0: level-ups at 0 and from 30 on, until the pointer leaves or

@@ -1,11 +1,12 @@
 using Zentaru.Engine.Sprites;
 using Zentaru.Engine.Tweening;
 using Zentaru.Game.battle;
+using Zentaru.Game.model;
 
 namespace Zentaru.Game.growth;
 
 /// <summary>One shooting character of the row.</summary>
-public sealed class Player : PlayerBase
+public sealed class Player : PlayerBase, IUpgradable
 {
     public const float CycleSeconds = 2f;
 
@@ -15,22 +16,19 @@ public sealed class Player : PlayerBase
     public int kaihouFlag;
     public bool batchFlag;
 
-    private string Key(string prefix) => prefix + charaNum;
-
     public override void PlayerInit(int num)
     {
         charaNum = num;
-        lv = varBase.LoadLong(Key("CharaLv"), num == 0 ? 1 : 0);
-        itemLv = varBase.LoadLong(Key("CharaItemLv"), 0);
-        batchFlag = varBase.LoadFlag(Key("BatchFlag"), true);
+        lv = varBase.LoadLong(SaveKeys.CharaLv[charaNum], num == 0 ? 1 : 0);
+        itemLv = varBase.LoadLong(SaveKeys.CharaItemLv[charaNum], 0);
+        batchFlag = varBase.LoadFlag(SaveKeys.BatchFlag[charaNum], true);
     }
 
     public override void PlayerStart()
     {
-        spriteNum = varBase.LoadOption(Key("SpriteNum"), charaNum);
-        skinFlag = varBase.LoadOption(Key("SkinFlag"), 0);
-        kaihouFlag = varBase.LoadOption(Key("KaihouFlag"), charaNum == 0 ? 1 : 0);
-        charaSprite = GameObject.GetComponentInChildren<SpriteRenderer>()!;
+        spriteNum = varBase.LoadOption(SaveKeys.SpriteNum[charaNum], charaNum);
+        skinFlag = varBase.LoadOption(SaveKeys.SkinFlag[charaNum], 0);
+        kaihouFlag = varBase.LoadOption(SaveKeys.KaihouFlag[charaNum], charaNum == 0 ? 1 : 0);
         ShowRow(spriteNum);
         int s = charaNum < 22 ? charaNum + 1 : charaNum % 10 + 1;
         BulletInit(2, 0, charaNum, s);
@@ -56,14 +54,14 @@ public sealed class Player : PlayerBase
         if (kaihouFlag == 0 && lv > 0)
         {
             kaihouFlag = 1;
-            varBase.SaveOption(Key("KaihouFlag"), 1);
+            varBase.SaveOption(SaveKeys.KaihouFlag[charaNum], 1);
         }
     }
 
     public override void PlayerSave()
     {
         StatusInit();
-        varBase.SaveLong(Key("CharaLv"), lv);
+        varBase.SaveLong(SaveKeys.CharaLv[charaNum], lv);
     }
 
     public override void PlayerReset(int num)
@@ -87,20 +85,20 @@ public sealed class Player : PlayerBase
     {
         itemLv += num;
         StatusInit();
-        varBase.SaveLong(Key("CharaItemLv"), itemLv);
+        varBase.SaveLong(SaveKeys.CharaItemLv[charaNum], itemLv);
     }
 
     public void ChangeSkin(int num)
     {
         spriteNum = num;
         ShowRow(num);
-        varBase.SaveOption(Key("SpriteNum"), num);
+        varBase.SaveOption(SaveKeys.SpriteNum[charaNum], num);
     }
 
     public void GetSkin()
     {
         skinFlag = 1;
-        varBase.SaveOption(Key("SkinFlag"), 1);
+        varBase.SaveOption(SaveKeys.SkinFlag[charaNum], 1);
     }
 
     /// <summary>

@@ -9,6 +9,9 @@ namespace Zentaru.Game.growth;
 /// <summary>What every attacker shares: levels, attack and price as Keta numbers, and a bullet pool.</summary>
 public abstract class PlayerBase : Component
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public Main main = null!;
     public VariableBase varBase = null!;
     public int charaNum;
@@ -26,7 +29,7 @@ public abstract class PlayerBase : Component
     public int bulletCount;
     public Tween? playerSequence;
 
-    protected StatusManager Status => StatusManager.instance!;
+    protected StatusManager Status => Session.Status;
 
     public abstract void PlayerInit(int num);
     public abstract void PlayerStart();
@@ -45,6 +48,7 @@ public abstract class PlayerBase : Component
             var o = Scene.Instantiate(main.bullet, main.bulletBase);
             bulletObj[i] = o;
             bullets[i] = o.RequireComponent<Bullet>();
+            bullets[i].main = main;
             bullets[i].BulletStart(new Vector2(here.X, here.Y), t, n, s);
         }
         bulletCount = 0;
@@ -58,4 +62,12 @@ public abstract class PlayerBase : Component
 
     /// <summary>True when the purse can pay this attacker's next level.</summary>
     public bool CanBuy() => varBase.CanAfford(money, moneyKeta);
+
+    // what the upgrade rows and the bulk level-ups buy (a character and the tap attack)
+    public long Level => lv;
+    public int Price => money;
+    public int PriceKeta => moneyKeta;
+
+    /// <summary>True once the attacker has reached the last level of the growth tables.</summary>
+    public bool IsCapped => lv >= StatusFormulas.MaxAttackLevel;
 }

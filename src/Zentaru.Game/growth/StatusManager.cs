@@ -1,6 +1,7 @@
 using Zentaru.Engine.Scenes;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
+using Zentaru.Game.model;
 
 namespace Zentaru.Game.growth;
 
@@ -27,7 +28,7 @@ public sealed class StatusManager : Component
 
     public void StatusInit()
     {
-        for (int i = 0; i < main.itemLv.Length; i++) main.itemLv[i] = varBase.LoadLong("ItemLv" + i, 0);
+        for (int i = 0; i < main.itemLv.Length; i++) main.itemLv[i] = varBase.LoadLong(SaveKeys.ItemLv[i], 0);
         formulas = new StatusFormulas(main.players.Count);
         players.Clear();
         players.Add(main.tapAttack);

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Zentaru.Game.model;
 
 namespace Zentaru.Game.growth;
 
 /// <summary>The player's own attack: a bullet from every click on the field, and the combo power.</summary>
-public sealed class TapAttack : PlayerBase
+public sealed class TapAttack : PlayerBase, IUpgradable
 {
     public const int PoolSize = 30;
     public const string DisplayName = "タップ攻撃";
@@ -14,8 +15,8 @@ public sealed class TapAttack : PlayerBase
     public override void PlayerInit(int num)
     {
         charaNum = -1;
-        lv = varBase.LoadLong("TapLv", 1);
-        itemLv = varBase.LoadLong("TapItemLv", 0);
+        lv = varBase.LoadLong(SaveKeys.TapLv, 1);
+        itemLv = varBase.LoadLong(SaveKeys.TapItemLv, 0);
     }
 
     public override void PlayerStart()
@@ -35,7 +36,7 @@ public sealed class TapAttack : PlayerBase
     public override void PlayerSave()
     {
         StatusInit();
-        varBase.SaveLong("TapLv", lv);
+        varBase.SaveLong(SaveKeys.TapLv, lv);
     }
 
     public override void PlayerReset(int num)
@@ -59,7 +60,7 @@ public sealed class TapAttack : PlayerBase
     {
         itemLv += num;
         StatusInit();
-        varBase.SaveLong("TapItemLv", itemLv);
+        varBase.SaveLong(SaveKeys.TapItemLv, itemLv);
     }
 
     /// <summary>A click on the battle field at a world position.</summary>

@@ -8,6 +8,20 @@ using Zentaru.Game.services;
 
 namespace Zentaru.Game.rewards;
 
+/// <summary>The two welcome-back pop-ups: the idle money (with its share button) and the daily stones.</summary>
+public sealed record WelcomeBackView
+{
+    public required GameObject HoutiWindow { get; init; }
+    public required GameObject DailyWindow { get; init; }
+    public required GameObject IosButton { get; init; }
+    public required GameObject AndroidButton { get; init; }
+    public required Text BonusText { get; init; }
+    public required Text DailyText { get; init; }
+    public required Button DailyButton { get; init; }
+    public required Button HoutiButton { get; init; }
+    public required Button HoutiShareButton { get; init; }
+}
+
 /// <summary>
 /// The daily stones (once per calendar day) and the idle money for the time away (at most a
 /// day), paid when the battle starts and whenever the app comes back.
@@ -16,31 +30,38 @@ public sealed class DailyHouti : Component
 {
     public const int IdleBase = 12;
 
-    public VariableBase varBase = null!;
-    public Main main = null!;
-    public Tweet tweet = null!;
-    public GameObject houtiWindow = null!;
-    public GameObject dailyWindow = null!;
-    public GameObject iosButton = null!;
-    public GameObject androidButton = null!;
-    public Text bonusText = null!;
-    public Text dailyText = null!;
-    public Button? dailyButton;
-    public Button? houtiButton;
-    public Button? houtiShareButton;
-    public long exitTime;
-    public long houtiTime;
-    public float money;
-    public float moneyKeta;
-    public int tmp;
-    public long isi;
-    public DateTime day;
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
+    public required WelcomeBackView View { get; init; }
+
+    public VariableBase varBase => Session.Vars;
+    public Main main => Session.Main;
+    public Tweet tweet => Session.Share;
+    public GameObject houtiWindow => View.HoutiWindow;
+    public GameObject dailyWindow => View.DailyWindow;
+    public GameObject iosButton => View.IosButton;
+    public GameObject androidButton => View.AndroidButton;
+    public Text bonusText => View.BonusText;
+    public Text dailyText => View.DailyText;
+    public Button dailyButton => View.DailyButton;
+    public Button houtiButton => View.HoutiButton;
+    public Button houtiShareButton => View.HoutiShareButton;
+
+    // the last check's figures
+    public long exitTime { get; private set; }
+    public long houtiTime { get; private set; }
+    public float money { get; private set; }
+    public float moneyKeta { get; private set; }
+    public int tmp { get; private set; }
+    public long isi { get; private set; }
+    public DateTime day { get; private set; }
 
     protected override void OnStart()
     {
-        dailyButton?.OnClick.Subscribe(_ => DailyButton());
-        houtiButton?.OnClick.Subscribe(_ => HoutiButton(false));
-        houtiShareButton?.OnClick.Subscribe(_ => HoutiButton(true));
+        dailyButton.OnClick.Subscribe(_ => DailyButton());
+        houtiButton.OnClick.Subscribe(_ => HoutiButton(false));
+        houtiShareButton.OnClick.Subscribe(_ => HoutiButton(true));
         Bonus();
     }
 

@@ -8,9 +8,26 @@ using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
 using Zentaru.Game.data;
+using Zentaru.Game.model;
 using Zentaru.Game.ui;
 
 namespace Zentaru.Game.rewards;
+
+/// <summary>The gacha's result window and the animator of its reveal.</summary>
+public sealed record GatyaView
+{
+    public required Animator GatyaAnim { get; init; }
+    public required IReadOnlyList<GameObject> ResultObj { get; init; }
+    public required IReadOnlyList<Image> ResultImage { get; init; }
+    public required IReadOnlyList<Text> ResultText { get; init; }
+    public required Button CloseButton { get; init; }
+    public required Button CloseButton2 { get; init; }
+    public required Button RetryButton { get; init; }
+    /// <summary>Takes presses on the retry button whatever its interactable state.</summary>
+    public required PointerArea RetryArea { get; init; }
+    /// <summary>Where the result slots stand for a ten-draw; a single draw uses the centre.</summary>
+    public required IReadOnlyList<Vector3> SlotPlaces { get; init; }
+}
 
 /// <summary>
 /// The gacha: one draw for a price of 1, else ten draws of price / 10 levels each. Each draw
@@ -19,29 +36,35 @@ namespace Zentaru.Game.rewards;
 /// </summary>
 public sealed class Gatya : Component
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public const string AnimParameter = "Gatya";
     public const float RevealSeconds = 1.1f;
     public const float QuickSeconds = 0.1f;
     public const int SlotCount = 10;
 
-    public WindowManager wm = null!;
-    public Animator? gatyaAnim;
-    public GameObject[] resultObj = Array.Empty<GameObject>();
-    public Image[] resultImage = Array.Empty<Image>();
-    public Text[] resultText = Array.Empty<Text>();
-    public Button? closeButton;
-    public Button? closeButton2;
-    public Button? retryButton;
-    /// <summary>Takes presses on the retry button whatever its interactable state.</summary>
-    public PointerArea? retryArea;
-    /// <summary>Where the result slots stand for a ten-draw; a single draw uses the centre.</summary>
-    public Vector3[] slotPlaces = Array.Empty<Vector3>();
-    public int result;
-    public int result2;
-    public List<int> charaNum = new();
-    public long count;
-    public int randomNum;
-    public int timeNum;
+    public required GatyaView View { get; init; }
+
+    public WindowManager wm => Session.Windows;
+    public Animator gatyaAnim => View.GatyaAnim;
+    public IReadOnlyList<GameObject> resultObj => View.ResultObj;
+    public IReadOnlyList<Image> resultImage => View.ResultImage;
+    public IReadOnlyList<Text> resultText => View.ResultText;
+    public Button closeButton => View.CloseButton;
+    public Button closeButton2 => View.CloseButton2;
+    public Button retryButton => View.RetryButton;
+    public PointerArea retryArea => View.RetryArea;
+    public IReadOnlyList<Vector3> slotPlaces => View.SlotPlaces;
+
+    // the last draw's figures
+    public int result { get; private set; }
+    public int result2 { get; private set; }
+    /// <summary>The rows whose spell cards a draw can raise: 0 the tap attack, n character n − 1.</summary>
+    public List<int> charaNum { get; } = new();
+    public long count { get; private set; }
+    public int randomNum { get; private set; }
+    public int timeNum { get; private set; }
 
     private readonly CompositeDisposable subscriptions = new();
     private Tween? pending;
@@ -55,11 +78,10 @@ public sealed class Gatya : Component
 
     protected override void OnStart()
     {
-        wm = WindowManager.instance!;
-        closeButton?.OnClick.Subscribe(_ => Close()).AddTo(subscriptions);
-        closeButton2?.OnClick.Subscribe(_ => Close()).AddTo(subscriptions);
+        closeButton.OnClick.Subscribe(_ => Close()).AddTo(subscriptions);
+        closeButton2.OnClick.Subscribe(_ => Close()).AddTo(subscriptions);
         // a touch that begins on the button retries; a mouse passing over it must not spend stones
-        retryArea?.OnPointerDown.Subscribe(_ => Retry()).AddTo(subscriptions);
+        retryArea.OnPointerDown.Subscribe(_ => Retry()).AddTo(subscriptions);
     }
 
     private void Close()
@@ -88,7 +110,6 @@ public sealed class Gatya : Component
 
     public void StartGatya(long num)
     {
-        if (wm == null) wm = WindowManager.instance!;
         count = num;
         timeNum = num == 1 ? 1 : (int)Math.Min(num / 10, int.MaxValue);
 
@@ -99,7 +120,7 @@ public sealed class Gatya : Component
             if (Main.players[i].kaihouFlag == 1) charaNum.Add(i + 1);
         wm.ShowGatya(true, false);
         bool animate = Vars.showGatya == 1;
-        if (animate) gatyaAnim?.SetBool(AnimParameter, true);
+        if (animate) gatyaAnim.SetBool(AnimParameter, true);
 
         pending?.Kill();
         pending = Runtime.Tweens.DelayedCall(animate ? RevealSeconds : QuickSeconds, () => Resolve(num, animate)).SetLink(GameObject);
@@ -108,7 +129,7 @@ public sealed class Gatya : Component
     private void Resolve(long num, bool animate)
     {
         pending = null;
-        if (animate) gatyaAnim?.SetBool(AnimParameter, false);
+        if (animate) gatyaAnim.SetBool(AnimParameter, false);
         // nothing may leave the stones below zero; the draw is called off instead
         if (Vars.Isi.Value < num)
         {
@@ -137,7 +158,7 @@ public sealed class Gatya : Component
         charaNum.Clear();
         PlaceSlots(draws);
 
-        if (retryButton != null) retryButton.Interactable = Vars.Isi.Value >= num;
+        retryButton.Interactable = Vars.Isi.Value >= num;
         wm.ShowGatya(false, true);
     }
 
@@ -149,7 +170,7 @@ public sealed class Gatya : Component
 
     private void PlaceSlots(int draws)
     {
-        for (int i = 0; i < resultObj.Length && i < slotPlaces.Length; i++)
+        for (int i = 0; i < resultObj.Count && i < slotPlaces.Count; i++)
             resultObj[i].LocalPosition = draws == 1 ? Vector3.Zero : slotPlaces[i];
     }
 
@@ -174,7 +195,7 @@ public sealed class Gatya : Component
         result2 = r;
         result += Grade(r);
         Main.itemLv[result] += gCount;
-        Vars.SaveLong("ItemLv" + result, Main.itemLv[result]);
+        Vars.SaveLong(SaveKeys.ItemLv[result], Main.itemLv[result]);
         var rows = Main.itemData.ItemList;
         int row = result + ItemData.FirstItemRow;
         if (row < rows.Count) ShowResult(i, Runtime.Atlas.GetSprite(rows[row].itemSprite), rows[row].itemName);
@@ -203,10 +224,10 @@ public sealed class Gatya : Component
 
     public void ShowResult(int i, Sprite? sprite, string name)
     {
-        if (i < 0 || i >= resultObj.Length) return;
+        if (i < 0 || i >= resultObj.Count) return;
         resultObj[i].SetActive(true);
-        if (i < resultImage.Length) resultImage[i].Sprite = sprite;
-        if (i < resultText.Length)
+        if (i < resultImage.Count) resultImage[i].Sprite = sprite;
+        if (i < resultText.Count)
             resultText[i].Value = timeNum >= 10 ? name + "\n×" + timeNum.ToString(CultureInfo.InvariantCulture) : name;
     }
 

@@ -10,12 +10,18 @@ using Zentaru.Game.ui;
 
 namespace Zentaru.Game.rewards;
 
+/// <summary>The widgets of one shop row.</summary>
+public sealed record ItemRowView(Text NameText, Text IsiText, Image CharaImage, Button BuyButton, Text BuyLabel);
+
 /// <summary>
 /// One row of the item shop: the advertisement reward (row 0), the three timed skills (1 … 3),
 /// the three gacha offers (4 … 6, priced by the stones held) and the nine items' levels (7 … 15).
 /// </summary>
 public sealed class ItemWindow : Component, IRecyclingRow
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public const int AdRow = 0;
     public const int FirstGatyaRow = 4;
     public const int LastGatyaRow = 6;
@@ -27,19 +33,29 @@ public sealed class ItemWindow : Component, IRecyclingRow
     /// <summary>The fixed charge of each skill row; the row's shown price is data only.</summary>
     public static readonly int[] SkillCharge = { 3, 5, 5 };
 
-    public WindowManager wm = null!;
-    public Gatya gatya = null!;
-    public AdsBottom ads = null!;
-    public Text nameText = null!;
-    public Text isiText = null!;
-    public Image charaImage = null!;
-    public Button buyButton = null!;
+    public required ItemRowView View { get; init; }
+
+    public WindowManager wm => Session.Windows;
+    public Gatya gatya => Session.Gatya;
+    public AdsBottom ads => Session.Ads;
+    public Text nameText => View.NameText;
+    public Text isiText => View.IsiText;
+    public Image charaImage => View.CharaImage;
+    public Button buyButton => View.BuyButton;
     /// <summary>The buy button's caption under the price (watch, buy, draw).</summary>
-    public Text? buyLabel;
-    public ItemDataList? itemDataList;
-    public int count = -1;
-    public float adCount;
-    public long tmpIsi;
+    public Text buyLabel => View.BuyLabel;
+
+    /// <summary>The data row shown.</summary>
+    public ItemDataList? itemDataList { get; private set; }
+
+    /// <summary>The row shown; −1 none yet.</summary>
+    public int count { get; private set; } = -1;
+
+    /// <summary>The advertisement's multiplier at the last check (1, 1.5 on every fifth, 2 on every tenth).</summary>
+    public float adCount { get; private set; }
+
+    /// <summary>The gacha price at the last check.</summary>
+    public long tmpIsi { get; private set; }
 
     private readonly CompositeDisposable subscriptions = new();
 
@@ -51,9 +67,6 @@ public sealed class ItemWindow : Component, IRecyclingRow
 
     protected override void OnCreated()
     {
-        wm = WindowManager.instance!;
-        gatya ??= Scene.FindComponent<Gatya>()!;
-        ads ??= Scene.FindComponent<AdsBottom>()!;
         buyButton.OnClick.Subscribe(_ => PushButton()).AddTo(subscriptions);
         Vars.Isi.Subscribe(_ =>
         {
@@ -111,7 +124,7 @@ public sealed class ItemWindow : Component, IRecyclingRow
         itemDataList = row;
         charaImage.Sprite = Runtime.Atlas.GetSprite(row.itemSprite);
         buyButton.GameObject.SetActive(row.isShowButton);
-        if (buyLabel != null) buyLabel.Value = count == AdRow ? "動画を見る" : count <= 3 ? "購入" : "ガチャ";
+        buyLabel.Value = count == AdRow ? "動画を見る" : count <= 3 ? "購入" : "ガチャ";
         if (count == AdRow)
         {
             nameText.Value = row.itemDescription;

@@ -4,11 +4,13 @@ using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
-using Zentaru.Game.growth;
-using Zentaru.Game.services;
+using Zentaru.Game.model;
 using Zentaru.Game.ui;
 
 namespace Zentaru.Game.rewards;
+
+/// <summary>The New Game+ window's widgets.</summary>
+public sealed record NewGameView(Button ResetButton, Text NewGameText, Text BonusText, Text IsiText, Text NowBonusText);
 
 /// <summary>
 /// New Game+: from difficulty 20, restart at difficulty 1 for stones at once and a permanent money
@@ -16,17 +18,24 @@ namespace Zentaru.Game.rewards;
 /// </summary>
 public sealed class Reset : Component
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public const int MinStage = 20;
 
-    public VariableBase varBase = null!;
-    public Main main = null!;
-    public Button resetButton = null!;
-    public Text newGameText = null!;
-    public Text bonusText = null!;
-    public Text isiText = null!;
-    public Text nowBonusText = null!;
-    public int stage;
-    public long isi;
+    public required NewGameView View { get; init; }
+
+    public VariableBase varBase => Session.Vars;
+    public Main main => Session.Main;
+    public Button resetButton => View.ResetButton;
+    public Text newGameText => View.NewGameText;
+    public Text bonusText => View.BonusText;
+    public Text isiText => View.IsiText;
+    public Text nowBonusText => View.NowBonusText;
+
+    /// <summary>The difficulty and the stones of the offer at the last check.</summary>
+    public int stage { get; private set; }
+    public long isi { get; private set; }
 
     private readonly CompositeDisposable subscriptions = new();
 
@@ -71,25 +80,23 @@ public sealed class Reset : Component
 
     public void ResetButton()
     {
-        WindowManager.instance?.CheckWindow(WindowManager.Home);
+        Session.Windows.CheckWindow(WindowId.Home);
         if (varBase.bonus < varBase.BossLevel.Value)
         {
             // a bonus is only ever raised, whatever an older save holds
             varBase.bonus = Math.Max(varBase.bonus, varBase.BossLevel.Value / 5 * 5);
-            varBase.SaveOption("Bonus", varBase.bonus);
+            varBase.SaveOption(SaveKeys.Bonus, varBase.bonus);
         }
         varBase.Isi.Value += isi;
         varBase.BossLevel.Value = 1;
         main.ChangeBackGround(3f, 0f);
-        varBase.money = 0;
-        varBase.moneyKeta = 0;
-        varBase.MoneySave();
-        if (ScoreManager.instance != null) ScoreManager.instance.resetNum.Value += 1;
-        StatusManager.instance?.StatusReset();
+        Session.Model.Purse.Empty();
+        Session.Score.resetNum.Value += 1;
+        Session.Status.StatusReset();
         if (varBase.verNo == 114)
         {
             varBase.verNo = 117;
-            varBase.SaveOption("VerNo", 117);
+            varBase.SaveOption(SaveKeys.VerNo, 117);
         }
         main.enemy.LevelReset();
         main.boss.LevelReset();

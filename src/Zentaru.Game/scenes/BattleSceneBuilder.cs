@@ -1,13 +1,14 @@
 using System.Numerics;
 using R3;
 using Zentaru.Engine.Physics;
+using Zentaru.Engine.Save;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Sprites;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
-using Zentaru.Game.data;
 using Zentaru.Game.growth;
+using Zentaru.Game.model;
 using Zentaru.Game.services;
 using Zentaru.Game.ui;
 
@@ -36,26 +37,31 @@ public static class BattleSceneBuilder
     public static void Build(Scene scene)
     {
         var atlas = scene.Runtime.Atlas;
-        var status = scene.CreateRoot("StatusManager").AddComponent(new StatusManager());
-        var score = scene.CreateRoot("ScoreManager").AddComponent(new ScoreManager());
-        var audio = scene.CreateRoot("AudioManager").AddComponent(new AudioManager());
+        var model = new GameModel(new SaveStore(scene.Runtime.Services.SaveStorage, "Save"));
+        var session = new BattleSession { Model = model };
+        var status = session.Status = scene.CreateRoot("StatusManager").AddComponent(new StatusManager());
+        var score = session.Score = scene.CreateRoot("ScoreManager").AddComponent(new ScoreManager { Session = session });
+        var audio = session.Audio = scene.CreateRoot("AudioManager").AddComponent(new AudioManager { Session = session });
 
         var script = scene.CreateRoot("Script", "Script");
-        var varBase = script.AddComponent(new VariableBase());
-        var main = script.AddComponent(new Main { varBase = varBase, itemLv = new long[ItemCount] });
-        varBase.charaAtlas = atlas;
-        varBase.playerStatus = GameData.Characters;
-        varBase.gatyaStatus = GameData.Yukkuri;
+        var varBase = script.AddComponent(new VariableBase
+        {
+            Model = model,
+            charaAtlas = atlas,
+            playerStatus = GameData.Characters,
+            gatyaStatus = GameData.Yukkuri,
+        });
+        session.Vars = varBase;
+        var main = session.Main = script.AddComponent(new Main { Session = session, varBase = varBase, itemLv = new long[ItemCount] });
         main.itemData = GameData.Items;
         status.main = main;
         status.varBase = varBase;
-        score.varBase = varBase;
         audio.varBase = varBase;
         audio.main = main;
         audio.bgmData = GameData.Bgm;
 
         var back = CanvasBuilder.CreateCanvas(scene, "BackCanvas");
-        BuildBackground(back, main);
+        var backgrounds = new[] { Ui.FullScreenImage(back, "BackLayer", null), Ui.FullScreenImage(back, "FrontLayer", null) };
 
         var field = CanvasBuilder.CreateCanvas(scene, "Field");
         var canvas = CanvasBuilder.CreateCanvas(scene);
@@ -63,33 +69,22 @@ public static class BattleSceneBuilder
         var damegeText = script.AddComponent(new DamegeTextMain { main = main, baseObj = textBase, textObj = DamageTextTemplate });
         main.damegeText = damegeText;
 
-        BuildField(field, main, varBase, damegeText);
-        BuildHeader(canvas, varBase);
-        BuildBattleUi(canvas, main);
-        WindowsBuilder.Build(canvas, main, varBase);
-        RewardsBuilder.Build(canvas, main, varBase);
-
-        // the lifetime counters draw into their lines of the settings window
-        var stats = ScreenWindowsBuilder.StatisticsTextNames;
-        score.enemyToubatsuText = canvas.Find(stats[0])?.GetComponent<Text>();
-        score.bossToubatsuText = canvas.Find(stats[1])?.GetComponent<Text>();
-        score.maxLevelText = canvas.Find(stats[2])?.GetComponent<Text>();
-        score.newGameText = canvas.Find(stats[3])?.GetComponent<Text>();
+        BuildField(field, session, damegeText);
+        varBase.Header = BuildHeader(canvas, model);
+        main.View = BuildBattleUi(canvas, backgrounds);
+        // the share component comes first: the settings window hands it its button
+        session.Share = canvas.AddComponent(new Tweet());
+        WindowsBuilder.Build(canvas, session);
+        RewardsBuilder.Build(canvas, session);
     }
 
-    private static void BuildBackground(GameObject back, Main main)
+    private static void BuildField(GameObject field, BattleSession session, DamegeTextMain damegeText)
     {
-        main.bgImage[0] = Ui.Image(back, "BackLayer", 0, 0, 750, 1334, null);
-        main.bgImage[1] = Ui.Image(back, "FrontLayer", 0, 0, 750, 1334, null);
-        main.bgImage[0].PreserveAspect = false;
-        main.bgImage[1].PreserveAspect = false;
-    }
-
-    private static void BuildField(GameObject field, Main main, VariableBase varBase, DamegeTextMain damegeText)
-    {
+        var main = session.Main;
+        var varBase = session.Vars;
         var scene = field.Scene!;
         // clicks on the field are taps; the UI above it takes its own clicks first
-        var tap = Ui.Node(field, "TapArea", 0, 0, 750, 1334).AddComponent(new PointerArea());
+        var tap = Ui.FullScreen(field, "TapArea").AddComponent(new PointerArea());
 
         var wall = Ui.Node(field, "Wall", 0, 0, 800, 1400);
         wall.Tag = "Wall";
@@ -106,7 +101,7 @@ public static class BattleSceneBuilder
             for (int i = 0; i < 10; i++)
             {
                 int n = row * 10 + i;
-                chars[n] = CreateCharacter(formation, n, FormationSpot(n), main, varBase);
+                chars[n] = CreateCharacter(formation, n, FormationSpot(n), session);
             }
         }
         main.players = chars.ToList();
@@ -122,14 +117,15 @@ public static class BattleSceneBuilder
             pic.Size = new Vector2(1, 1);
             pic.Pivot = new Vector2(0.5f, 0);
             pic.LocalScale = new Vector3(5, 5, 0);
-            pic.AddComponent(new SpriteRenderer()).Enabled = false;
-            main.playerGatyas.Add(o.AddComponent(new PlayerGatya { main = main, varBase = varBase }));
+            var picture = pic.AddComponent(new SpriteRenderer());
+            picture.Enabled = false;
+            main.playerGatyas.Add(o.AddComponent(new PlayerGatya { Session = session, main = main, varBase = varBase, charaSprite = picture }));
         }
 
         var tapObj = field.CreateChild("TapAttack");
         tapObj.LocalPosition = new Vector3(0, 300, 0);
-        main.tapAttack = tapObj.AddComponent(new TapAttack { main = main, varBase = varBase });
-        var sounds = field.AddComponent(new SoundEffects { main = main });
+        main.tapAttack = tapObj.AddComponent(new TapAttack { Session = session, main = main, varBase = varBase });
+        var sounds = field.AddComponent(new SoundEffects { Session = session, main = main });
         tap.OnPointerDown.Subscribe(e =>
         {
             if (main.GetBattleStatus()) sounds.Tap();
@@ -137,7 +133,7 @@ public static class BattleSceneBuilder
         });
 
 
-        main.enemy = CreateEnemy<Enemy>(field, "Enemy", EnemyRest, 190, 70, main, varBase, damegeText);
+        main.enemy = CreateEnemy(field, "Enemy", EnemyRest, 190, 70, () => new Enemy { Session = session }, session, damegeText);
         main.enemy.reaAnim = main.enemy.GameObject.AddComponent(new Animator());
         var rare = Ui.Node(main.enemy.GameObject, "RareAura", 0, 95, 240, 240);
         rare.AddComponent(new SpriteRenderer { Sprite = varBase.charaAtlas.GetSprite("rare_aura") }).Enabled = false;
@@ -146,7 +142,7 @@ public static class BattleSceneBuilder
         {
             if (name == "Rea") rareRenderer.Enabled = on;
         };
-        main.boss = CreateEnemy<Boss>(field, "Boss", BossRest, 300, 110, main, varBase, damegeText);
+        main.boss = CreateEnemy(field, "Boss", BossRest, 300, 110, () => new Boss { Session = session }, session, damegeText);
 
         var ufo = Ui.Node(field, "UFO", -330, 200, 1, 1);
         var ufoPicture = Ui.Node(ufo, "Picture", 0, 0, 130, 130);
@@ -175,19 +171,19 @@ public static class BattleSceneBuilder
         return new Vector2(x, y);
     }
 
-    private static Player CreateCharacter(GameObject parent, int n, Vector2 at, Main main, VariableBase varBase)
+    private static Player CreateCharacter(GameObject parent, int n, Vector2 at, BattleSession session)
     {
         var o = Ui.Node(parent, "Chara" + n, at.X, at.Y, 1, 1);
         var body = o.CreateChild("Body");
         body.Size = new Vector2(1, 1);
         body.Pivot = new Vector2(0.5f, 0);
         body.LocalScale = new Vector3(76, 76, 1);
-        body.AddComponent(new SpriteRenderer());
-        return o.AddComponent(new Player { main = main, varBase = varBase });
+        var picture = body.AddComponent(new SpriteRenderer());
+        return o.AddComponent(new Player { Session = session, main = session.Main, varBase = session.Vars, charaSprite = picture });
     }
 
     private static T CreateEnemy<T>(GameObject field, string tag, Vector2 rest, float size, float radius,
-        Main main, VariableBase varBase, DamegeTextMain damegeText) where T : EnemyBase, new()
+        Func<T> make, BattleSession session, DamegeTextMain damegeText) where T : EnemyBase
     {
         var o = Ui.Node(field, tag, rest.X, rest.Y, 1, 1);
         o.Tag = tag;
@@ -208,7 +204,14 @@ public static class BattleSceneBuilder
         var bar = barObj.AddComponent(new Slider { Interactable = false, FillColor = Color.Hex("#E8423F"), RaycastTarget = false });
         // the body sits at the picture's middle: bullets aim just above it, damage numbers rise from it
         var body = Ui.Node(o, "Body", 0, size * 0.3f, 1, 1);
-        var e = o.AddComponent(new T { main = main, varBase = varBase, damegeText = damegeText, hpSlider = bar, enemyBody = body, enemySprite = sprite });
+        var e = make();
+        e.main = session.Main;
+        e.varBase = session.Vars;
+        e.damegeText = damegeText;
+        e.hpSlider = bar;
+        e.enemyBody = body;
+        e.enemySprite = sprite;
+        o.AddComponent(e);
         if (e is Boss b) b.auraSprite = aura!;
         return e;
     }
@@ -220,8 +223,9 @@ public static class BattleSceneBuilder
         o.AddComponent(new TriggerArea { Radius = 16, Layer = BulletLayer, Mask = (1 << EnemyLayer) | (1 << WallLayer), AreaEnabled = false });
         var shot = o.CreateChild("Shot");
         shot.Size = new Vector2(44, 44);
-        shot.AddComponent(new SpriteRenderer()).Enabled = false;
-        o.AddComponent(new Bullet());
+        var picture = shot.AddComponent(new SpriteRenderer());
+        picture.Enabled = false;
+        o.AddComponent(new Bullet { shotSprite = picture });
         return o;
     }
 
@@ -235,10 +239,12 @@ public static class BattleSceneBuilder
         return o;
     }
 
-    private static void BuildBattleUi(GameObject canvas, Main main)
+    private static BattleUiView BuildBattleUi(GameObject canvas, IReadOnlyList<Image> backgrounds)
     {
         var atlas = canvas.Scene!.Runtime.Atlas;
-        for (int i = 0; i < 3; i++)
+        var skills = new Image[3];
+        var gauges = new Image[3];
+        for (int i = 0; i < skills.Length; i++)
         {
             float x = -320 + i * 76;
             var icon = Ui.Image(canvas, "Skill" + i, x, 505, 64, 64, atlas.GetSprite("skill" + i));
@@ -246,8 +252,8 @@ public static class BattleSceneBuilder
             var gauge = Ui.Image(icon.GameObject, "SkillTime" + i, 0, -38, 64, 10, null, Color.Hex("#7CF2A0"));
             gauge.FillMethod = FillMethod.Horizontal;
             gauge.FillAmount = 0f;
-            main.skillImage[i] = icon;
-            main.skillTimeImage[i] = gauge;
+            skills[i] = icon;
+            gauges[i] = gauge;
         }
 
         // a light card, so that both the red win and the blue loss read clearly
@@ -257,42 +263,53 @@ public static class BattleSceneBuilder
         card.BorderWidth = 6;
         card.CornerRadius = 28;
         var result = card.GameObject;
-        main.resultWindow = result;
-        main.resultText = Ui.Text(result, "ResultText", 0, 40, 560, 140, "", 120, outline: true);
-        main.resultText.OutlineColor = new Color(1, 1, 1, 0.95f);
-        main.descriptionText = Ui.Text(result, "DescriptionText", 0, -80, 560, 90, "", 34, color: Ui.Ink);
-        main.descriptionText.Wrap = true;
+        var resultText = Ui.Text(result, "ResultText", 0, 40, 560, 140, "", 120, outline: true);
+        resultText.OutlineColor = new Color(1, 1, 1, 0.95f);
+        var description = Ui.Text(result, "DescriptionText", 0, -80, 560, 90, "", 34, color: Ui.Ink);
+        description.Wrap = true;
         result.SetActive(false);
 
-        main.AllMaxButton = Ui.Button(canvas, "AllMaxButton", 0, 0, 200, 72, "全員強化", ButtonStyle.Accent);
-        main.TapMaxButton = Ui.Button(canvas, "TapMaxButton", 0, 0, 200, 72, "タップ強化", ButtonStyle.Accent);
+        return new BattleUiView
+        {
+            BgImage = backgrounds,
+            SkillImage = skills,
+            SkillTimeImage = gauges,
+            ResultWindow = result,
+            ResultText = resultText,
+            DescriptionText = description,
+            AllMaxButton = Ui.Button(canvas, "AllMaxButton", 0, 0, 200, 72, "全員強化", ButtonStyle.Accent),
+            TapMaxButton = Ui.Button(canvas, "TapMaxButton", 0, 0, 200, 72, "タップ強化", ButtonStyle.Accent),
+        };
     }
 
     /// <summary>The header across the top: purse, difficulty, stones, combo power.</summary>
-    private static void BuildHeader(GameObject canvas, VariableBase varBase)
+    private static HeaderView BuildHeader(GameObject canvas, GameModel model)
     {
-        var header = Ui.Panel(canvas, "Header", 0, 607, 750, 120, PanelStyle.Header).GameObject;
+        var header = Ui.Panel(canvas, "Header", 0, CanvasBuilder.Top - 60, CanvasBuilder.CanvasWidth, 120, PanelStyle.Header).GameObject;
         var atlas = canvas.Scene!.Runtime.Atlas;
         Ui.Image(header, "CoinIcon", -335, 24, 52, 52, atlas.GetSprite("coin"));
-        varBase.moneyText = Ui.Text(header, "MoneyText", 20, 24, 640, 62, "0", 50, TextAlign.Left, Ui.Gold, outline: true);
+        var moneyText = Ui.Text(header, "MoneyText", 20, 24, 640, 62, "0", 50, TextAlign.Left, Ui.Gold, outline: true);
 
         Ui.Text(header, "LevelLabel", -310, -30, 90, 40, "難易度", 24, TextAlign.Left);
-        varBase.levelText = Ui.Text(header, "LevelText", -205, -30, 110, 44, "1", 34, TextAlign.Left, outline: true);
+        var levelText = Ui.Text(header, "LevelText", -205, -30, 110, 44, "1", 34, TextAlign.Left, outline: true);
 
         Ui.Image(header, "IsiIcon", -115, -30, 40, 40, atlas.GetSprite("isi"));
-        varBase.isiText = Ui.Text(header, "IsiText", -15, -30, 150, 44, "0", 34, TextAlign.Left, outline: true);
+        var isiText = Ui.Text(header, "IsiText", -15, -30, 150, 44, "0", 34, TextAlign.Left, outline: true);
 
         Ui.Text(header, "PowerLabel", 95, -30, 80, 40, "パワー", 22, TextAlign.Left);
-        varBase.powerSlider = Ui.Bar(header, "PowerSlider", 235, -30, 170, 26, 50, Color.Hex("#FF7A3D"));
-        varBase.powerText = Ui.Text(header, "PowerText", 235, -30, 170, 36, "+0%", 26, outline: true);
+        var powerSlider = Ui.Bar(header, "PowerSlider", 235, -30, 170, 26, 50, Color.Hex("#FF7A3D"));
+        var powerText = Ui.Text(header, "PowerText", 235, -30, 170, 36, "+0%", 26, outline: true);
 
-        var spekaDropdown = canvas.CreateChild("SpekaDropdown");
-        spekaDropdown.SetActive(false);
-        varBase.spekaDropdown = spekaDropdown.AddComponent(new Dropdown());
-        varBase.spekaDropdown.Options.AddRange(new[] { "×1", "×10", "×100", "×1000" });
+        var spekaObj = canvas.CreateChild("SpekaDropdown");
+        spekaObj.SetActive(false);
+        var spekaDropdown = spekaObj.AddComponent(new Dropdown());
+        spekaDropdown.Options.AddRange(new[] { "×1", "×10", "×100", "×1000" });
 
         var backUp = Ui.Text(canvas, "AutoBackUpText", 0, 520, 400, 40, "", 26, outline: true);
         backUp.GameObject.SetActive(false);
-        varBase.autoBackUpText = backUp;
+
+        var view = new HeaderView(moneyText, levelText, isiText, powerText, powerSlider, backUp, spekaDropdown);
+        header.AddComponent(new BattleHeader { Model = model, View = view });
+        return view;
     }
 }

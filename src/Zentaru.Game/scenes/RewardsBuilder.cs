@@ -1,22 +1,18 @@
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
-using Zentaru.Game.battle;
 using Zentaru.Game.core;
 using Zentaru.Game.rewards;
-using Zentaru.Game.services;
 
 namespace Zentaru.Game.scenes;
 
 /// <summary>The welcome-back windows of the battle scene: the daily stones and the idle money.</summary>
 public static class RewardsBuilder
 {
-    public static void Build(GameObject canvas, Main main, VariableBase varBase)
+    public static void Build(GameObject canvas, BattleSession session)
     {
         var atlas = canvas.Scene!.Runtime.Atlas;
-        // the share button stands in the settings window, built before this
-        var tweet = canvas.AddComponent(new Tweet { shareButton = canvas.Find("ShareButton")?.GetComponent<Button>() });
 
-        var houti = Overlay(canvas, "HoutiWindow", 600, 520, "おかえりなさい");
+        var (houtiWindow, houti) = Overlay(canvas, "HoutiWindow", 600, 520, "おかえりなさい");
         Ui.Text(houti, "HoutiInfo", 0, 110, 540, 50, "留守のあいだに稼いだお金", 30);
         Ui.Image(houti, "HoutiCoin", -230, 30, 60, 60, atlas.GetSprite("coin"));
         var bonusText = Ui.Text(houti, "HoutiBonusText", 30, 30, 460, 80, "0", 50, TextAlign.Left, Ui.Gold, outline: true);
@@ -27,40 +23,36 @@ public static class RewardsBuilder
         Ui.Button(ios, "HoutiIosTakeButton", 0, 0, 420, 84, "受け取る", ButtonStyle.Primary, 32);
         ios.SetActive(false);
 
-        var daily = Overlay(canvas, "DailyWindow", 560, 420, "ログインボーナス");
+        var (dailyWindow, daily) = Overlay(canvas, "DailyWindow", 560, 420, "ログインボーナス");
         Ui.Text(daily, "DailyInfo", 0, 80, 500, 50, "今日の石をどうぞ", 30);
         Ui.Image(daily, "DailyIsi", -90, -10, 70, 70, atlas.GetSprite("isi"));
         var dailyText = Ui.Text(daily, "DailyText", 50, -10, 220, 80, "", 54, TextAlign.Left, Ui.Gold, outline: true);
         var ok = Ui.Button(daily, "DailyButton", 0, -130, 300, 84, "OK", ButtonStyle.Primary, 34);
 
-        var dailyHouti = canvas.AddComponent(new DailyHouti
+        var view = new WelcomeBackView
         {
-            varBase = varBase,
-            main = main,
-            tweet = tweet,
-            houtiWindow = houti.Parent!,
-            dailyWindow = daily.Parent!,
-            iosButton = ios,
-            androidButton = android,
-            bonusText = bonusText,
-            dailyText = dailyText,
-            dailyButton = ok,
-            houtiButton = take,
-            houtiShareButton = share,
-        });
-        _ = dailyHouti;
+            HoutiWindow = houtiWindow,
+            DailyWindow = dailyWindow,
+            IosButton = ios,
+            AndroidButton = android,
+            BonusText = bonusText,
+            DailyText = dailyText,
+            DailyButton = ok,
+            HoutiButton = take,
+            HoutiShareButton = share,
+        };
+        canvas.AddComponent(new DailyHouti { Session = session, View = view });
     }
 
-    /// <summary>A hidden pop-up over a dimmed screen; returns the framed panel to fill.</summary>
-    private static GameObject Overlay(GameObject canvas, string name, float w, float h, string title)
+    /// <summary>A hidden pop-up over a dimmed screen: its root, and the framed panel to fill.</summary>
+    private static (GameObject Root, GameObject Frame) Overlay(GameObject canvas, string name, float w, float h, string title)
     {
         var root = canvas.CreateChild(name);
-        var dim = Ui.Panel(root, name + "Dim", 0, 0, 750, 1334, PanelStyle.Overlay);
-        dim.CornerRadius = 0;
+        Ui.FullScreenPanel(root, name + "Dim", PanelStyle.Overlay, square: true);
         var frame = Ui.Panel(root, name + "Frame", 0, 60, w, h, PanelStyle.Window).GameObject;
         var header = Ui.Panel(frame, name + "Header", 0, h / 2 - 45, w, 90, PanelStyle.Header).GameObject;
         Ui.Text(header, name + "Title", 0, 0, w - 40, 70, title, 38, outline: true);
         root.SetActive(false);
-        return frame;
+        return (root, frame);
     }
 }

@@ -13,37 +13,18 @@ namespace Zentaru.Game.scenes;
 /// <summary>
 /// Builds the contents of the character status, skin and enlarged-view windows, the settings
 /// with their music list, New Game+, the two encyclopedias, the Yukkuri list and the credits.
-/// Each window is a 750 × <see cref="WindowsBuilder.BodyHeight"/> node under the content frame.
+/// Each window is a canvas-wide node <see cref="WindowsBuilder.BodyHeight"/> high under the content frame.
 /// </summary>
 public static class ScreenWindowsBuilder
 {
     private const float H = WindowsBuilder.BodyHeight;
     private const float Top = H / 2f;
 
-    /// <summary>Fills the window registered under <paramref name="name"/>; false for the windows built elsewhere.</summary>
-    public static bool TryBuild(string name, GameObject window, Main main)
-    {
-        var varBase = main.varBase;
-        switch (name)
-        {
-            case WindowManager.Status: BuildStatus(window, varBase); return true;
-            case WindowManager.Skin: BuildSkin(window, main); return true;
-            case WindowManager.CharaZoom: BuildCharaZoom(window); return true;
-            case WindowManager.Setting: BuildSetting(window, varBase); return true;
-            case WindowManager.Bgm: BuildBgm(window); return true;
-            case WindowManager.NewGame: BuildNewGame(window, main); return true;
-            case WindowManager.MonsZukan: BuildMonsZukan(window, varBase); return true;
-            case WindowManager.BossZukan: BuildBossZukan(window, varBase); return true;
-            case WindowManager.Yukkuri: BuildYukkuri(window, main); return true;
-            case WindowManager.Credit: BuildCredit(window); return true;
-            default: return false;
-        }
-    }
-
     // ---- status ----
 
-    private static void BuildStatus(GameObject window, VariableBase varBase)
+    public static void BuildStatus(GameObject window, BattleSession session)
     {
+        var varBase = session.Vars;
         var atlas = window.Scene!.Runtime.Atlas;
         var top = Ui.Panel(window, "StatusProfile", 0, Top - 170, 720, 320, PanelStyle.Inset).GameObject;
         var picture = Ui.Image(top, "StatusCharaImage", -225, 0, 250, 290, null);
@@ -55,118 +36,99 @@ public static class ScreenWindowsBuilder
         var skin = Ui.Button(top, "StatusSkinButton", 225, -115, 200, 68, "スキン変更", ButtonStyle.Accent, 28);
 
         var card = Ui.Panel(window, "StatusSpeka", 0, Top - 500, 720, 300, PanelStyle.Inset).GameObject;
-        Ui.Text(card, "StatusSpekaLabel", 0, 116, 660, 40, "スペルカード", 26, color: WindowsBuilder.Muted);
+        Ui.Text(card, "StatusSpekaLabel", 0, 116, 660, 40, "スペルカード", 26, color: Ui.Muted);
         var sName = Ui.Text(card, "StatusSNameText", 0, 70, 660, 52, "", 34, outline: true);
         var sLv = Ui.Text(card, "StatusSLvText", -170, 10, 300, 46, "", 30, outline: true);
         var sAtk = Ui.Text(card, "StatusSATKText", 150, 10, 340, 46, "", 30, color: Ui.Gold, outline: true);
 
-        Ui.Text(card, "StatusAmountLabel", -275, -60, 120, 40, "購入数", 24, color: WindowsBuilder.Muted);
-        if (varBase.spekaDropdown is { } dropdown)
-        {
-            // the purchase amount lives with the purchase it sets
-            var o = dropdown.GameObject;
-            card.AddChild(o);
-            o.LocalPosition = new Vector3(-275, -105, 0);
-            o.Size = new Vector2(150, 56);
-            o.SetActive(true);
-        }
+        Ui.Text(card, "StatusAmountLabel", -275, -60, 120, 40, "購入数", 24, color: Ui.Muted);
+        // the purchase amount lives with the purchase it sets
+        var step = session.Vars.Header!.SpekaDropdown.GameObject;
+        card.AddChild(step);
+        step.LocalPosition = new Vector3(-275, -105, 0);
+        step.Size = new Vector2(150, 56);
+        step.SetActive(true);
         Ui.Image(card, "StatusIsiIcon", -120, -84, 44, 44, atlas.GetSprite("isi"));
         var isi = Ui.Text(card, "StatusIsiText", -20, -84, 140, 48, "", 32, TextAlign.Left, Ui.Cream, outline: true);
         var levelUp = Ui.Button(card, "StatusLevelUpButton", 215, -84, 250, 84, "レベルアップ", ButtonStyle.Primary, 30);
 
-        window.AddComponent(new Status
+        var view = new StatusView
         {
-            charaImage = picture,
-            nameText = name,
-            lvText = lv,
+            CharaImage = picture,
+            NameText = name,
+            LvText = lv,
             ATKText = atk,
-            sNameText = sName,
-            sLvText = sLv,
-            sATKText = sAtk,
-            isiText = isi,
-            levelUpButton = levelUp,
-            showButton = show,
-            skinButton = skin,
-            batchToggle = batch,
-        });
+            SNameText = sName,
+            SLvText = sLv,
+            SATKText = sAtk,
+            IsiText = isi,
+            LevelUpButton = levelUp,
+            ShowButton = show,
+            SkinButton = skin,
+            BatchToggle = batch,
+        };
+        window.AddComponent(new Status { Session = session, View = view });
     }
 
-    private static void BuildCharaZoom(GameObject window)
+    public static void BuildCharaZoom(GameObject window, BattleSession session)
     {
         var frame = Ui.Panel(window, "CharaZoomFrame", 0, 45, 700, H - 120, PanelStyle.Inset).GameObject;
         var picture = Ui.Image(frame, "CharaZoomImage", 0, 0, 680, H - 140, null);
         var back = Ui.Button(window, "CharaZoomBackButton", 0, -Top + 42, 260, 70, "戻る", ButtonStyle.Secondary, 30);
-        window.AddComponent(new CharaShow { charaImage = picture, backButton = back });
+        window.AddComponent(new CharaShow { Session = session, charaImage = picture, backButton = back });
     }
 
     // ---- skins ----
 
-    private static void BuildSkin(GameObject window, Main main)
+    public static void BuildSkin(GameObject window, BattleSession session)
     {
-        var list = List(window, "SkinList", H - 16, SkinRow);
+        var main = session.Main;
+        var list = Ui.ScrollingList(window, "SkinList", H - 16, () => SkinRow(session));
         list.RowCount = main.players.Count + 1;
     }
 
-    public static GameObject SkinRow()
+    public static GameObject SkinRow(BattleSession session)
     {
-        var row = Row("SkinRow");
+        var row = Ui.Row("SkinRow");
         var frame = Ui.Panel(row, "SkinPictureFrame", -287, 0, 126, 126, PanelStyle.Inset, blocks: false).GameObject;
         var picture = Ui.Image(frame, "SkinImage", 0, 0, 116, 116, null);
         var name = Ui.Text(row, "SkinNameText", -50, 0, 320, 60, "", 30, TextAlign.Left, outline: true);
         var wear = Ui.Button(row, "WearButton", 240, 32, 200, 62, "着せる", ButtonStyle.Primary, 28);
         var buy = Ui.Button(row, "BuyButton", 240, -38, 200, 62, "石5で購入", ButtonStyle.Accent, 26);
-        row.AddComponent(new Skin { nameText = name, charaImage = picture, skinButton = wear, buyButton = buy });
+        row.AddComponent(new Skin { Session = session, nameText = name, charaImage = picture, skinButton = wear, buyButton = buy });
         return row;
     }
 
     // ---- settings ----
 
-    /// <summary>The lifetime counters' lines in the settings: enemies, bosses, best difficulty, New Game+ count.</summary>
-    public static readonly string[] StatisticsTextNames = { "EnemyToubatsuText", "BossToubatsuText", "MaxLevelText", "NewGameCountText" };
-
     /// <summary>Labels of the bulk buttons' places, by the value the battle controller takes.</summary>
     public static readonly string[] PositionLabels = { "表示しない", "左上", "右上", "左下", "右下" };
 
-    private static void BuildSetting(GameObject window, VariableBase varBase)
+    public static void BuildSetting(GameObject window, BattleSession session) => BuildSettings(window, session);
+
+    /// <summary>The settings window; its view goes to the components that bind it (the share button too).</summary>
+    public static SettingsView BuildSettings(GameObject window, BattleSession session)
     {
-        const float viewHeight = H - 16;
         const float width = 690;
-        var viewObj = Ui.Node(window, "SettingScroll", -10, 0, 710, viewHeight);
-        var view = viewObj.AddComponent(new ScrollView());
-        var content = viewObj.CreateChild("SettingContent");
-        var lay = new Stack(content);
+        var page = ScrollPage.Create(window, "Setting", -10, 710, H - 16, width, 358);
+        var content = page.Content;
+        var lay = page.Lay;
 
         // the hub of the other windows first, so it is in sight when the window opens
         lay.Title("SettingMenuTitle", "メニュー");
-        var grid = new (string Name, string Label, ButtonStyle Style)[]
-        {
-            ("CreditButton", "クレジット", ButtonStyle.Secondary),
-            ("ZukanButton", "通常敵図鑑", ButtonStyle.Secondary),
-            ("BossZukanButton", "ボス敵図鑑", ButtonStyle.Secondary),
-            ("BGMButton", "", ButtonStyle.Primary),
-            ("BossBGMButton", "", ButtonStyle.Primary),
-            ("TutorialButton", "チュートリアル", ButtonStyle.Secondary),
-            ("SettingHelpButton", "ヘルプ", ButtonStyle.Secondary),
-            ("RatingButton", "レビューを書く", ButtonStyle.Accent),
-            ("QuitButton", "ゲーム終了", ButtonStyle.Danger),
-            // the screenshot share; the share component in the scene takes it up by name
-            ("ShareButton", "シェア", ButtonStyle.Accent),
-        };
-        var buttons = new Button[grid.Length];
-        for (int r = 0; r * 3 < grid.Length; r++)
-        {
-            float y = lay.Take(86);
-            int inRow = Math.Min(3, grid.Length - r * 3);
-            for (int c = 0; c < inRow; c++)
-            {
-                var (name, label, style) = grid[r * 3 + c];
-                // a short last row stands in the middle
-                float x = (c - (inRow - 1) / 2f) * 230;
-                buttons[r * 3 + c] = Ui.Button(content, name, x, y, 218, 74, label, style, 28);
-            }
-        }
-        var bgmText = Ui.Text(buttons[3].GameObject, "Label", 0, 0, 206, 66, "", 28);
-        var bossBgmText = Ui.Text(buttons[4].GameObject, "Label", 0, 0, 206, 66, "", 28);
+        var grid = new ButtonGrid(content, lay, count: 10);
+        var credit = grid.Add("CreditButton", "クレジット", ButtonStyle.Secondary);
+        var zukan = grid.Add("ZukanButton", "通常敵図鑑", ButtonStyle.Secondary);
+        var bossZukan = grid.Add("BossZukanButton", "ボス敵図鑑", ButtonStyle.Secondary);
+        var bgm = grid.Add("BGMButton", "", ButtonStyle.Primary);
+        var bossBgm = grid.Add("BossBGMButton", "", ButtonStyle.Primary);
+        var tutorial = grid.Add("TutorialButton", "チュートリアル", ButtonStyle.Secondary);
+        var help = grid.Add("SettingHelpButton", "ヘルプ", ButtonStyle.Secondary);
+        var rating = grid.Add("RatingButton", "レビューを書く", ButtonStyle.Accent);
+        var quit = grid.Add("QuitButton", "ゲーム終了", ButtonStyle.Danger);
+        var share = grid.Add("ShareButton", "シェア", ButtonStyle.Accent);
+        var bgmText = Ui.Text(bgm.GameObject, "Label", 0, 0, 206, 66, "", 28);
+        var bossBgmText = Ui.Text(bossBgm.GameObject, "Label", 0, 0, 206, 66, "", 28);
 
         lay.Gap(16);
         lay.Title("SettingSoundTitle", "音と画面");
@@ -177,8 +139,8 @@ public static class ScreenWindowsBuilder
 
         float ry = lay.Take(70);
         Ui.Text(content, "ResolutionLabel", -250, ry, 180, 50, "解像度", 28, TextAlign.Left);
-        var resolution = new Toggle[3];
-        for (int i = 0; i < 3; i++)
+        var resolution = new Toggle[Option.Resolutions.Length];
+        for (int i = 0; i < resolution.Length; i++)
             resolution[i] = Switch(content, "Resolution" + Option.Resolutions[i] + "Toggle", -100 + i * 165, ry, Option.Resolutions[i] + "%", 80);
         var muteInactive = Switch(content, "MuteInactiveToggle", -285, lay.Take(64), "非アクティブ時に音を消す", 400);
 
@@ -202,8 +164,8 @@ public static class ScreenWindowsBuilder
 
         lay.Gap(16);
         lay.Title("SettingRecordTitle", "記録");
-        foreach (var name in StatisticsTextNames)
-            Ui.Text(content, name, 0, lay.Take(46), width - 40, 42, "", 28, TextAlign.Left, outline: true);
+        Text RecordLine(string name) => Ui.Text(content, name, 0, lay.Take(46), width - 40, 42, "", 28, TextAlign.Left, outline: true);
+        var records = new StatisticsView(RecordLine("EnemyToubatsuText"), RecordLine("BossToubatsuText"), RecordLine("MaxLevelText"), RecordLine("NewGameCountText"));
 
         lay.Gap(16);
         lay.Title("HotkeyTitle", "操作方法");
@@ -218,40 +180,40 @@ public static class ScreenWindowsBuilder
             Ui.Text(inset, "HotkeyAction" + i, 95, y, 490, line - 6, guide[i].Action, 24, TextAlign.Left);
         }
         lay.Gap(24);
+        page.Finish();
 
-        content.Size = new Vector2(width, lay.Height);
-        content.Pivot = new Vector2(0.5f, 1f);
-        view.Content = content;
-        var bar = Ui.Node(window, "SettingScrollBar", 358, 0, 14, viewHeight).AddComponent(new ScrollBar());
-        view.LinkScrollBar(bar);
-
-        window.AddComponent(new Option
+        var view = new SettingsView
         {
-            variableBase = varBase,
-            creditButton = buttons[0],
-            zukanButton = buttons[1],
-            bossZukanButton = buttons[2],
-            BGMButton = buttons[3],
-            bossBGMButton = buttons[4],
-            tutorialButton = buttons[5],
-            helpButton = buttons[6],
-            ratingButton = buttons[7],
-            quitButton = buttons[8],
-            volumeSlider = slider,
-            volumeText = volumeText,
-            resolutionToggle = resolution,
-            damegeToggle = damege,
-            bulletToggle = bullet,
-            autoBackUpToggle = backUp,
-            gatyaToggle = gatya,
-            muteInactiveToggle = muteInactive,
-            bgmText = bgmText,
-            bossBgmText = bossBgmText,
-            allMaxdropdown = allMax,
-            tapMaxdropdown = tapMax,
-            allMaxMask = allMask,
-            tapMaxMask = tapMask,
-        });
+            CreditButton = credit,
+            ZukanButton = zukan,
+            BossZukanButton = bossZukan,
+            BgmButton = bgm,
+            BossBgmButton = bossBgm,
+            TutorialButton = tutorial,
+            HelpButton = help,
+            RatingButton = rating,
+            QuitButton = quit,
+            ShareButton = share,
+            VolumeSlider = slider,
+            VolumeText = volumeText,
+            ResolutionToggles = resolution,
+            DamegeToggle = damege,
+            BulletToggle = bullet,
+            AutoBackUpToggle = backUp,
+            GatyaToggle = gatya,
+            MuteInactiveToggle = muteInactive,
+            BgmText = bgmText,
+            BossBgmText = bossBgmText,
+            AllMaxDropdown = allMax,
+            TapMaxDropdown = tapMax,
+            AllMaxMask = allMask,
+            TapMaxMask = tapMask,
+        };
+        window.AddComponent(new Option { Session = session, View = view });
+        session.Share.shareButton = share;
+        // the lines follow the records from the start, whether or not the window has been opened
+        session.Main.GameObject.AddComponent(new Statistics { Records = session.Model.Records, View = records });
+        return view;
     }
 
     /// <summary>An on/off switch with its caption to the right.</summary>
@@ -264,7 +226,7 @@ public static class ScreenWindowsBuilder
         return t;
     }
 
-    private static (Dropdown, GameObject) PositionRow(GameObject content, Stack lay, string key, string label)
+    private static (Dropdown, GameObject) PositionRow(GameObject content, LayoutStack lay, string key, string label)
     {
         float y = lay.Take(76);
         Ui.Text(content, key + "Label", -200, y, 280, 50, label, 28, TextAlign.Left);
@@ -284,27 +246,24 @@ public static class ScreenWindowsBuilder
 
     // ---- music list ----
 
-    private static void BuildBgm(GameObject window)
+    public static void BuildBgm(GameObject window, BattleSession session)
     {
-        var audio = window.Scene!.FindComponent<AudioManager>();
+        var audio = session.Audio;
         var panel = Ui.Panel(window, "BgmNowPanel", 0, Top - 62, 720, 108, PanelStyle.Inset).GameObject;
         var now = Ui.Text(panel, "BgmNowText", 0, 0, 680, 96, "", 30, outline: true);
-        var list = List(window, "BgmList", H - 140, BgmRow, y: -62, rowHeight: 130);
-        list.RowCount = audio?.bgmData.Name.Count ?? 0;
-        if (audio != null)
-        {
-            audio.bgmText = now;
-            audio.bgmScrollView = list;
-        }
-        window.AddComponent(new BGMWindow());
+        var list = Ui.ScrollingList(window, "BgmList", H - 140, () => BgmRow(session), y: -62, rowHeight: 130);
+        list.RowCount = audio.bgmData.Name.Count;
+        audio.bgmText = now;
+        audio.bgmScrollView = list;
+        window.AddComponent(new BGMWindow { Session = session });
     }
 
-    public static GameObject BgmRow()
+    public static GameObject BgmRow(BattleSession session)
     {
-        var row = Row("BgmRow", 130);
+        var row = Ui.Row("BgmRow", 130);
         var name = Ui.Text(row, "BgmNameText", -60, 0, 440, 60, "", 30, TextAlign.Left, outline: true);
-        var button = Ui.Button(row, "BgmSelectButton", 260, 0, 170, 72, "選ぶ", ButtonStyle.Primary, 28);
-        row.AddComponent(new BGM { nameText = name, button = button, buttonText = button.GameObject.Find("Label")?.GetComponent<Text>() });
+        var button = Ui.Button(row, "BgmSelectButton", 260, 0, 170, 72, "選ぶ", ButtonStyle.Primary, 28, out var caption);
+        row.AddComponent(new BGM { Session = session, nameText = name, button = button, buttonText = caption });
         return row;
     }
 
@@ -314,52 +273,45 @@ public static class ScreenWindowsBuilder
         "難易度1からやり直すかわりに、石と、ずっと続く取得金額ボーナスがもらえます。\n" +
         "キャラとタップのレベル、お金は最初に戻ります。スペカ・アイテム・ゆっくり・スキンはそのままです。";
 
-    private static void BuildNewGame(GameObject window, Main main)
+    public static void BuildNewGame(GameObject window, BattleSession session)
     {
+        var main = session.Main;
         var atlas = window.Scene!.Runtime.Atlas;
         var note = Ui.Text(window, "NewGameNote", 0, Top - 95, 690, 170, NewGameNote, 27, TextAlign.Left);
         note.Wrap = true;
 
         var inset = Ui.Panel(window, "NewGameOffer", 0, Top - 360, 720, 330, PanelStyle.Inset).GameObject;
-        Ui.Text(inset, "NowBonusLabel", -150, 110, 380, 50, "いまの取得金額ボーナス", 28, TextAlign.Left, WindowsBuilder.Muted);
+        Ui.Text(inset, "NowBonusLabel", -150, 110, 380, 50, "いまの取得金額ボーナス", 28, TextAlign.Left, Ui.Muted);
         var now = Ui.Text(inset, "NowBonusText", 200, 110, 280, 56, "", 34, TextAlign.Right, Ui.Cream, outline: true);
-        Ui.Text(inset, "BonusLabel", -150, 10, 380, 50, "ニューゲーム後のボーナス", 28, TextAlign.Left, WindowsBuilder.Muted);
+        Ui.Text(inset, "BonusLabel", -150, 10, 380, 50, "ニューゲーム後のボーナス", 28, TextAlign.Left, Ui.Muted);
         var bonus = Ui.Text(inset, "BonusText", 200, 10, 280, 56, "", 34, TextAlign.Right, Ui.Gold, outline: true);
-        Ui.Text(inset, "ResetIsiLabel", -150, -95, 380, 50, "もらえる石", 28, TextAlign.Left, WindowsBuilder.Muted);
+        Ui.Text(inset, "ResetIsiLabel", -150, -95, 380, 50, "もらえる石", 28, TextAlign.Left, Ui.Muted);
         Ui.Image(inset, "ResetIsiIcon", 60, -95, 48, 48, atlas.GetSprite("isi"));
         var isi = Ui.Text(inset, "ResetIsiText", 200, -95, 280, 56, "", 34, TextAlign.Right, Ui.Gold, outline: true);
 
         var button = Ui.Button(window, "NewGameButton", 0, Top - 630, 520, 110, "", ButtonStyle.Danger);
         var caption = Ui.Text(button.GameObject, "NewGameText", 0, 0, 500, 96, "", 36, outline: true);
 
-        window.AddComponent(new Reset
-        {
-            varBase = main.varBase,
-            main = main,
-            resetButton = button,
-            newGameText = caption,
-            bonusText = bonus,
-            isiText = isi,
-            nowBonusText = now,
-        });
+        window.AddComponent(new Reset { Session = session, View = new NewGameView(button, caption, bonus, isi, now) });
     }
 
     // ---- encyclopedias ----
 
-    private static void BuildMonsZukan(GameObject window, VariableBase varBase)
+    public static void BuildMonsZukan(GameObject window, BattleSession session)
     {
-        var list = List(window, "MonsZukanList", H - 16, () => MonsZukanRow(varBase));
+        var varBase = session.Vars;
+        var list = Ui.ScrollingList(window, "MonsZukanList", H - 16, () => MonsZukanRow(varBase));
         list.RowCount = EnemyDesign.PictureCount / 3;
     }
 
     public static GameObject MonsZukanRow(VariableBase varBase)
     {
-        var row = Row("MonsZukanRow");
+        var row = Ui.Row("MonsZukanRow");
         var z = new MonsZukan { variableBase = varBase, monsName = GameContent.EnemyNames };
         for (int j = 0; j < 3; j++)
         {
             float x = -236 + j * 236;
-            z.numText[j] = Ui.Text(row, "NumText" + j, x, 55, 220, 32, "", 22, color: WindowsBuilder.Muted);
+            z.numText[j] = Ui.Text(row, "NumText" + j, x, 55, 220, 32, "", 22, color: Ui.Muted);
             z.charaImage[j] = Ui.Image(row, "CharaImage" + j, x, 2, 92, 92, null);
             z.nameText[j] = Ui.Text(row, "NameText" + j, x, -53, 226, 38, "", 26, outline: true);
         }
@@ -367,21 +319,22 @@ public static class ScreenWindowsBuilder
         return row;
     }
 
-    private static void BuildBossZukan(GameObject window, VariableBase varBase)
+    public static void BuildBossZukan(GameObject window, BattleSession session)
     {
-        var list = List(window, "BossZukanList", H - 16, () => BossZukanRow(varBase));
+        var varBase = session.Vars;
+        var list = Ui.ScrollingList(window, "BossZukanList", H - 16, () => BossZukanRow(varBase));
         list.RowCount = BossDesign.PictureCount / 2;
     }
 
     public static GameObject BossZukanRow(VariableBase varBase)
     {
-        var row = Row("BossZukanRow");
+        var row = Ui.Row("BossZukanRow");
         var z = new BossZukan { variableBase = varBase, bossName = GameContent.BossNames };
         for (int j = 0; j < 2; j++)
         {
             float x = -177 + j * 354;
             z.charaImage[j] = Ui.Image(row, "CharaImage" + j, x - 95, 0, 130, 130, null);
-            z.numText[j] = Ui.Text(row, "NumText" + j, x + 70, 30, 200, 34, "", 24, TextAlign.Left, WindowsBuilder.Muted);
+            z.numText[j] = Ui.Text(row, "NumText" + j, x + 70, 30, 200, 34, "", 24, TextAlign.Left, Ui.Muted);
             z.nameText[j] = Ui.Text(row, "NameText" + j, x + 70, -18, 200, 44, "", 28, TextAlign.Left, outline: true);
         }
         row.AddComponent(z);
@@ -390,15 +343,16 @@ public static class ScreenWindowsBuilder
 
     // ---- Yukkuri list ----
 
-    private static void BuildYukkuri(GameObject window, Main main)
+    public static void BuildYukkuri(GameObject window, BattleSession session)
     {
-        var list = List(window, "YukkuriList", H - 16, () => YukkuriRow(main));
+        var main = session.Main;
+        var list = Ui.ScrollingList(window, "YukkuriList", H - 16, () => YukkuriRow(main));
         list.RowCount = main.playerGatyas.Count;
     }
 
     public static GameObject YukkuriRow(Main main)
     {
-        var row = Row("YukkuriRow");
+        var row = Ui.Row("YukkuriRow");
         var frame = Ui.Panel(row, "YukkuriFrame", -287, 0, 126, 126, PanelStyle.Inset, blocks: false).GameObject;
         var picture = Ui.Image(frame, "YukkuriImage", 0, 0, 116, 116, null);
         var name = Ui.Text(row, "YukkuriNameText", -80, 46, 260, 44, "", 30, TextAlign.Left, outline: true);
@@ -420,67 +374,15 @@ public static class ScreenWindowsBuilder
 
     // ---- credits ----
 
-    private static void BuildCredit(GameObject window)
+    public static void BuildCredit(GameObject window, BattleSession session)
     {
-        const float viewHeight = H - 16;
-        var viewObj = Ui.Node(window, "CreditScroll", -10, 0, 700, viewHeight);
-        var view = viewObj.AddComponent(new ScrollView());
-        var content = viewObj.CreateChild("CreditContent");
+        var page = ScrollPage.Create(window, "Credit", -10, 700, H - 16, 680, 358);
         string text = GameContent.Credits;
-        float h = WindowsBuilder.EstimateHeight(text, 26, 660) + 40;
-        var body = Ui.Text(content, "CreditText", 0, -h / 2f, 660, h, text, 26, TextAlign.Left);
+        float h = Ui.EstimateHeight(text, 26, 660) + 40;
+        var body = Ui.Text(page.Content, "CreditText", 0, -h / 2f, 660, h, text, 26, TextAlign.Left);
         body.Wrap = true;
         body.AutoShrink = false;
         body.VAlign = VerticalAlign.Top;
-        content.Size = new Vector2(680, h);
-        content.Pivot = new Vector2(0.5f, 1f);
-        view.Content = content;
-        var bar = Ui.Node(window, "CreditScrollBar", 358, 0, 14, viewHeight).AddComponent(new ScrollBar());
-        view.LinkScrollBar(bar);
-    }
-
-    // ---- shared pieces ----
-
-    /// <summary>Lays pieces out from the top of a scrolled content downwards (the content's pivot ends at its top).</summary>
-    private sealed class Stack
-    {
-        private readonly GameObject content;
-
-        public Stack(GameObject content) => this.content = content;
-
-        public float Height { get; private set; }
-
-        /// <summary>Reserves a band of <paramref name="h"/> units; returns its centre's y below the top.</summary>
-        public float Take(float h)
-        {
-            float y = -(Height + h / 2f);
-            Height += h;
-            return y;
-        }
-
-        public void Gap(float h) => Height += h;
-
-        public void Title(string name, string text) =>
-            Ui.Text(content, name, 0, Take(52), 690, 46, "■ " + text, 30, TextAlign.Left, Ui.Gold, outline: true);
-    }
-
-    // ---- rows and lists ----
-
-    private static GameObject Row(string name, float height = WindowsBuilder.RowHeight)
-    {
-        var row = new GameObject(name) { Size = new Vector2(WindowsBuilder.RowWidth, height) };
-        row.AddComponent(new Panel { Style = PanelStyle.Row, RaycastTarget = false });
-        return row;
-    }
-
-    /// <summary>A recycling list with its scroll bar, filling the window's width.</summary>
-    private static RecyclingList List(GameObject window, string name, float height, Func<GameObject> template,
-        float y = 0, float rowHeight = WindowsBuilder.RowHeight)
-    {
-        var o = Ui.Node(window, name, -10, y, WindowsBuilder.RowWidth + 4, height);
-        var list = o.AddComponent(new RecyclingList { RowHeight = rowHeight, Spacing = 8, RowTemplate = template });
-        var bar = Ui.Node(window, name + "ScrollBar", 358, y, 14, height).AddComponent(new ScrollBar());
-        list.LinkScrollBar(bar);
-        return list;
+        page.Finish(h);
     }
 }

@@ -2,11 +2,10 @@ using System.Numerics;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Sprites;
 using Zentaru.Engine.Widgets;
-using Zentaru.Game.battle;
 using Zentaru.Game.content;
+using Zentaru.Game.core;
 using Zentaru.Game.rewards;
 using Zentaru.Game.services;
-using Zentaru.Game.ui;
 
 namespace Zentaru.Game.scenes;
 
@@ -17,37 +16,25 @@ namespace Zentaru.Game.scenes;
 /// </summary>
 public static class ShopWindowsBuilder
 {
-    private const float RowWidth = WindowsBuilder.RowWidth;
-    private const float RowHeight = WindowsBuilder.RowHeight;
     private const float BodyHeight = WindowsBuilder.BodyHeight;
 
     // ---- the item shop ----
 
-    public static void BuildItemWindow(GameObject window, Main main)
+    public static void BuildItemWindow(GameObject window, BattleSession session)
     {
+        var main = session.Main;
         var atlas = window.Scene!.Runtime.Atlas;
-        var list = ScrollingList(window, "ItemList", () => ItemRow(atlas));
+        var list = Ui.ScrollingList(window, "ItemList", BodyHeight - 16, () => ItemRow(session, atlas));
         list.RowCount = main.itemData.ItemList.Count;
-    }
-
-    private static RecyclingList ScrollingList(GameObject window, string name, Func<GameObject> row)
-    {
-        const float listHeight = BodyHeight - 16;
-        var listObj = Ui.Node(window, name, -10, 0, RowWidth + 4, listHeight);
-        var list = listObj.AddComponent(new RecyclingList { RowHeight = RowHeight, Spacing = 8, RowTemplate = row });
-        var bar = Ui.Node(window, name + "ScrollBar", 358, 0, 14, listHeight).AddComponent(new ScrollBar());
-        list.LinkScrollBar(bar);
-        return list;
     }
 
     /// <summary>
     /// One shop row, 710 × 150: the picture, the description, and the buy button carrying the
     /// price in stones (hidden with the button on the item rows).
     /// </summary>
-    public static GameObject ItemRow(SpriteAtlas atlas)
+    public static GameObject ItemRow(BattleSession session, SpriteAtlas atlas)
     {
-        var row = new GameObject("ItemRow") { Size = new Vector2(RowWidth, RowHeight) };
-        row.AddComponent(new Panel { Style = PanelStyle.Row, RaycastTarget = false });
+        var row = Ui.Row("ItemRow");
 
         var frame = Ui.Panel(row, "PictureFrame", -282, 0, 128, 128, PanelStyle.Inset, blocks: false).GameObject;
         var picture = Ui.Image(frame, "ItemImage", 0, 0, 112, 112, null);
@@ -61,39 +48,32 @@ public static class ShopWindowsBuilder
         var price = Ui.Text(buy.GameObject, "IsiText", 22, 18, 116, 48, "", 32, TextAlign.Left, Ui.Cream, outline: true);
         var label = Ui.Text(buy.GameObject, "BuyLabel", 0, -28, 168, 36, "", 24, outline: true);
 
-        row.AddComponent(new ItemWindow
-        {
-            nameText = name,
-            isiText = price,
-            charaImage = picture,
-            buyButton = buy,
-            buyLabel = label,
-        });
+        row.AddComponent(new ItemWindow { Session = session, View = new ItemRowView(name, price, picture, buy, label) });
         return row;
     }
 
     // ---- the gallery rewards and the enlarged illustration ----
 
-    public static void BuildGalleryWindow(GameObject window, WindowManager wm)
+    public static void BuildGalleryWindow(GameObject window, BattleSession session)
     {
+        var wm = session.Windows;
         wm.galleryData = GameContent.Gallery;
         var atlas = window.Scene!.Runtime.Atlas;
-        var list = ScrollingList(window, "GalleryList", () => GalleryRow(atlas));
+        var list = Ui.ScrollingList(window, "GalleryList", BodyHeight - 16, () => GalleryRow(session, atlas));
         list.RowCount = wm.galleryData.GalleryList.Count;
     }
 
     /// <summary>One milestone row: the thumbnail that opens the illustration, title and caption, the reward and its button.</summary>
-    public static GameObject GalleryRow(SpriteAtlas atlas)
+    public static GameObject GalleryRow(BattleSession session, SpriteAtlas atlas)
     {
-        var row = new GameObject("GalleryRow") { Size = new Vector2(RowWidth, RowHeight) };
-        row.AddComponent(new Panel { Style = PanelStyle.Row, RaycastTarget = false });
+        var row = Ui.Row("GalleryRow");
 
         var show = Ui.Button(row, "ShowButton", -290, 0, 104, 134, "", ButtonStyle.Secondary);
         var thumb = Ui.Image(show.GameObject, "Thumbnail", 0, 0, 88, 122, null);
         thumb.RaycastTarget = false;
 
         var title = Ui.Text(row, "TitleText", -48, 30, 360, 50, "", 30, TextAlign.Left, outline: true);
-        var caption = Ui.Text(row, "IllustText", -48, -28, 360, 44, "", 24, TextAlign.Left, WindowsBuilder.Muted);
+        var caption = Ui.Text(row, "IllustText", -48, -28, 360, 44, "", 24, TextAlign.Left, Ui.Muted);
 
         Ui.Image(row, "IsiIcon", 186, 36, 34, 34, atlas.GetSprite("isi")).RaycastTarget = false;
         var isi = Ui.Text(row, "IsiText", 272, 36, 130, 44, "", 26, TextAlign.Left, Ui.Gold, outline: true);
@@ -101,6 +81,7 @@ public static class ShopWindowsBuilder
 
         row.AddComponent(new GalleryItem
         {
+            Session = session,
             titleText = title,
             illustText = caption,
             showButton = show,
@@ -111,30 +92,31 @@ public static class ShopWindowsBuilder
         return row;
     }
 
-    public static void BuildIllustWindow(GameObject window, WindowManager wm)
+    public static void BuildIllustWindow(GameObject window, BattleSession session)
     {
+        var wm = session.Windows;
         var frame = Ui.Panel(window, "IllustFrame", 0, 30, 500, 690, PanelStyle.Inset).GameObject;
         var picture = Ui.Image(frame, "GalleryImage", 0, 0, 480, 670, null);
         picture.RaycastTarget = false;
         var caption = Ui.Text(window, "IllustCaption", 0, -BodyHeight / 2f + 34, 680, 48, "", 32, outline: true);
-        window.AddComponent(new ShowIllust { wm = wm, galleryImage = picture, captionText = caption });
+        window.AddComponent(new ShowIllust { Session = session, wm = wm, galleryImage = picture, captionText = caption });
     }
 
     // ---- the gacha ----
 
     /// <summary>Builds the reveal and the result overlays and the gacha that drives them.</summary>
-    public static Gatya BuildGatya(GameObject overlay, WindowManager wm)
+    public static Gatya BuildGatya(GameObject overlay, BattleSession session)
     {
+        var wm = session.Windows;
         var atlas = overlay.Scene!.Runtime.Atlas;
         var gatyaObj = overlay.CreateChild("Gatya");
         var animator = gatyaObj.AddComponent(new Animator());
 
         // the reveal: a chest over a turning aura; it shakes, then bursts into flying stones
-        var reveal = DimLayer(overlay, "GatyaWindow");
+        var reveal = Ui.Dim(overlay, "GatyaWindow");
         // darker than the other overlays, so the field's movement does not pull the eye from the chest
-        var shade = Ui.Panel(reveal, "GatyaShade", 0, 0, 750, 1334, PanelStyle.Plain, blocks: false);
+        var shade = Ui.FullScreenPanel(reveal, "GatyaShade", PanelStyle.Plain, blocks: false, square: true);
         shade.Fill = new Color(0.03f, 0.02f, 0.08f, 0.6f);
-        shade.CornerRadius = 0;
         var aura = Ui.Image(reveal, "GatyaAura", 0, 60, 620, 620, atlas.GetSprite("rare_aura"));
         aura.RaycastTarget = false;
         // the sparkles and the chest move inside holders, so the reveal's offsets start at zero
@@ -151,8 +133,7 @@ public static class ShopWindowsBuilder
         var chest = Ui.Image(chestHolder, "GatyaChest", 0, 0, 320, 320, atlas.GetSprite("icon_item"));
         chest.RaycastTarget = false;
         var caption = Ui.Text(reveal, "GatyaCaption", 0, -330, 600, 60, "ガチャ中…", 40, outline: true);
-        var flash = Ui.Image(reveal, "GatyaFlash", 0, 0, 750, 1334, null, new Color(1f, 0.97f, 0.85f, 0f));
-        flash.PreserveAspect = false;
+        var flash = Ui.FullScreenImage(reveal, "GatyaFlash", null, new Color(1f, 0.97f, 0.85f, 0f));
         flash.RaycastTarget = false;
 
         gatyaObj.AddComponent(new GatyaReveal
@@ -168,7 +149,7 @@ public static class ShopWindowsBuilder
         });
 
         // the results: ten slots in two columns, retry and close
-        var results = DimLayer(overlay, "GatyaResultWindow");
+        var results = Ui.Dim(overlay, "GatyaResultWindow");
         var panel = Ui.Panel(results, "GatyaResultPanel", 0, 30, 700, 1010, PanelStyle.Window).GameObject;
         var header = Ui.Panel(panel, "GatyaResultHeader", 0, 460, 700, 90, PanelStyle.Header).GameObject;
         Ui.Text(header, "GatyaResultTitle", 0, 0, 440, 64, "ガチャ結果", 38, outline: true);
@@ -196,36 +177,26 @@ public static class ShopWindowsBuilder
 
         wm.gatyaWindow = reveal;
         wm.resultWindow = results;
-        return gatyaObj.AddComponent(new Gatya
+        var view = new GatyaView
         {
-            wm = wm,
-            gatyaAnim = animator,
-            resultObj = slots,
-            resultImage = images,
-            resultText = texts,
-            closeButton = close,
-            closeButton2 = close2,
-            retryButton = retry,
-            retryArea = retryArea,
-            slotPlaces = places,
-        });
-    }
-
-    /// <summary>A full-screen dimmed layer that takes every click beneath it; starts hidden.</summary>
-    private static GameObject DimLayer(GameObject overlay, string name)
-    {
-        var o = Ui.Panel(overlay, name, 0, 0, 750, 1334, PanelStyle.Overlay).GameObject;
-        o.SetActive(false);
-        return o;
+            GatyaAnim = animator,
+            ResultObj = slots,
+            ResultImage = images,
+            ResultText = texts,
+            CloseButton = close,
+            CloseButton2 = close2,
+            RetryButton = retry,
+            RetryArea = retryArea,
+            SlotPlaces = places,
+        };
+        return gatyaObj.AddComponent(new Gatya { Session = session, View = view });
     }
 
     // ---- advertisements ----
 
     /// <summary>Puts the advertisements behind the banner strip along the bottom.</summary>
-    public static AdsBottom BuildAds(GameObject canvas)
+    public static AdsBottom BuildAds(GameObject canvas, BattleSession session, GameObject strip, Text text)
     {
-        var strip = canvas.Find("BannerStrip");
-        var text = strip?.Find("BannerText")?.GetComponent<Text>();
-        return canvas.CreateChild("AdsBottom").AddComponent(new AdsBottom { bannerStrip = strip, bannerText = text });
+        return canvas.CreateChild("AdsBottom").AddComponent(new AdsBottom { Session = session, bannerStrip = strip, bannerText = text });
     }
 }

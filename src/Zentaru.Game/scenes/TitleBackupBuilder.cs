@@ -37,8 +37,7 @@ public static class TitleBackupBuilder
     public static TitleBackupView Build(GameObject canvas)
     {
         var windowBase = canvas.CreateChild("WindowBase");
-        var dim = Ui.Panel(windowBase, "Dim", 0, 0, 750, 1334, PanelStyle.Overlay);
-        dim.CornerRadius = 0;
+        Ui.FullScreenPanel(windowBase, "Dim", PanelStyle.Overlay, square: true);
         var frame = Ui.Panel(windowBase, "Frame", 0, 0, FrameWidth, FrameHeight, PanelStyle.Window).GameObject;
         var header = Ui.Panel(frame, "FrameHeader", 0, FrameHeight / 2f - 50, FrameWidth, 100, PanelStyle.Header).GameObject;
         var titleText = Ui.Text(header, "WindowTitle", -40, 0, 500, 70, "", 38, outline: true);
@@ -66,8 +65,7 @@ public static class TitleBackupBuilder
         var backUpPage = Page("BackUpPage");
         Info(backUpPage, "BackUpInfo", 300, 120, "いまのセーブデータをバックアップ先に預けます。\n前のバックアップは上書きされます。");
         var placeLine = Info(backUpPage, "BackUpPlaceText", 170, 110, "", 26);
-        var backUpButton = Ui.Button(backUpPage, "BackUpButton", 0, 20, 420, 96, "バックアップ", ButtonStyle.Primary, 34);
-        var backUpText = backUpButton.GameObject.Find("Label")!.RequireComponent<Text>();
+        var backUpButton = Ui.Button(backUpPage, "BackUpButton", 0, 20, 420, 96, "バックアップ", ButtonStyle.Primary, 34, out var backUpText);
         var bClose = Ui.Button(backUpPage, "BackUpCloseButton", 0, -120, 300, 80, "もどる", ButtonStyle.Secondary, 30);
 
         var restorePage = Page("RestorePage");

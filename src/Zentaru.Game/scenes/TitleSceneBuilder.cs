@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Tweening;
 using Zentaru.Engine.Widgets;
@@ -15,12 +14,11 @@ public static class TitleSceneBuilder
         BuildFade(scene);
 
         var back = CanvasBuilder.CreateCanvas(scene, "BackCanvas");
-        var bg = Ui.Image(back, "Background", 0, 0, 750, 1334, atlas.GetSprite("BG1"));
-        bg.PreserveAspect = false;
+        Ui.FullScreenImage(back, "Background", atlas.GetSprite("BG1"));
 
         var canvas = CanvasBuilder.CreateCanvas(scene);
         var group = canvas.AddComponent(new CanvasGroup());
-        var tap = Ui.Node(canvas, "TapArea", 0, 0, 750, 1334).AddComponent(new PointerArea());
+        var tap = Ui.FullScreen(canvas, "TapArea").AddComponent(new PointerArea());
 
         var logo = Ui.Panel(canvas, "Logo", 0, 400, 680, 300, PanelStyle.Banner, blocks: false).GameObject;
         Ui.Text(logo, "TitleText", 0, 60, 640, 130, "ヴェルモラ・ゼンタル", 76, color: Ui.Gold, outline: true);
@@ -70,8 +68,7 @@ public static class TitleSceneBuilder
     private static void BuildFade(Scene scene)
     {
         var root = CanvasBuilder.CreateCanvas(scene, "FadeManager");
-        var cover = Ui.Panel(root, "FadeCover", 0, 0, 750, 1334, PanelStyle.Plain);
-        cover.CornerRadius = 0;
+        var cover = Ui.FullScreenPanel(root, "FadeCover", PanelStyle.Plain, square: true);
         cover.Fill = Color.Clear;
         cover.GameObject.SetActive(false);
         root.AddComponent(new FadeManager { cover = cover, DebugMode = false });

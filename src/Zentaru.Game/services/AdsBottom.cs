@@ -1,31 +1,10 @@
 using R3;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
+using Zentaru.Game.core;
 using Zentaru.Game.ui;
 
 namespace Zentaru.Game.services;
-
-/// <summary>A rewarded advertisement held by <see cref="AdsBottom"/>: it can be destroyed, and it tells when it ends.</summary>
-public sealed class RewardedAd
-{
-    public bool Destroyed { get; private set; }
-
-    public event Action? FullScreenContentClosed;
-
-    public event Action? FullScreenContentFailed;
-
-    public void Destroy() => Destroyed = true;
-
-    internal void RaiseClosed()
-    {
-        if (!Destroyed) FullScreenContentClosed?.Invoke();
-    }
-
-    internal void RaiseFailed()
-    {
-        if (!Destroyed) FullScreenContentFailed?.Invoke();
-    }
-}
 
 /// <summary>
 /// The banner along the bottom of the battle screen (on the desktop it carries the game's own
@@ -34,6 +13,9 @@ public sealed class RewardedAd
 /// </summary>
 public sealed class AdsBottom : Component
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public const float TipSeconds = 8f;
     public const string LoadErrorPrefix = "Rewarded ad failed to load an ad with error : ";
 
@@ -131,7 +113,7 @@ public sealed class AdsBottom : Component
         var ad = rewardedAd!;
         var frames = Runtime.Frames;
         Runtime.Services.Ads.ShowRewarded(
-            () => Observable.TimerFrame(1, frames).Subscribe(_ => WindowManager.instance?.GetReward()).AddTo(subscriptions),
+            () => Observable.TimerFrame(1, frames).Subscribe(_ => Session.Windows.GetReward()).AddTo(subscriptions),
             ad.RaiseClosed,
             _ => ad.RaiseFailed());
     }

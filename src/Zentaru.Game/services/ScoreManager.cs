@@ -1,34 +1,39 @@
-using System.Globalization;
 using R3;
 using Zentaru.Engine.Scenes;
-using Zentaru.Engine.Widgets;
 using Zentaru.Game.core;
+using Zentaru.Game.model;
 
 namespace Zentaru.Game.services;
 
 /// <summary>
-/// Lifetime counters: kept in the save, shown as statistics lines, reported as achievements
-/// and submitted to the leaderboards every minute. It also raises the highest difficulty.
+/// Lifetime counters: kept in the save (the model's progress holds them), drawn as the statistics
+/// lines of the model's records, reported as achievements and submitted to the leaderboards every
+/// minute. It also raises the highest difficulty.
 /// </summary>
 public sealed class ScoreManager : Component
 {
     public static ScoreManager? instance;
 
-    public VariableBase varBase = null!;
-    public Text? enemyToubatsuText;
-    public Text? bossToubatsuText;
-    public Text? maxLevelText;
-    public Text? newGameText;
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
 
-    public readonly ReactiveProperty<int> enemyToubatsu = new(0);
-    public readonly ReactiveProperty<int> bossToubatsu = new(0);
-    public readonly ReactiveProperty<int> charaKaihou = new(0);
-    public readonly ReactiveProperty<int> skinKaihou = new(0);
-    public readonly ReactiveProperty<int> resetNum = new(0);
-    public int nowEnemyKO;
-    public int nowBossKO;
-    public int nowMaxLevel;
-    public int nowReset;
+    public VariableBase varBase => Session.Vars;
+
+    private Progress Progress => Session.Model.Progress;
+
+    private Records Records => Session.Model.Records;
+
+    public ReactiveProperty<int> enemyToubatsu => Progress.EnemyToubatsu;
+    public ReactiveProperty<int> bossToubatsu => Progress.BossToubatsu;
+    public ReactiveProperty<int> charaKaihou => Progress.CharaKaihou;
+    public ReactiveProperty<int> skinKaihou => Progress.SkinKaihou;
+    public ReactiveProperty<int> resetNum => Progress.ResetNum;
+
+    /// <summary>Changes counted since the game started (the first, at start, included).</summary>
+    public int nowEnemyKO { get; private set; }
+    public int nowBossKO { get; private set; }
+    public int nowMaxLevel { get; private set; }
+    public int nowReset { get; private set; }
 
     private readonly CompositeDisposable subscriptions = new();
 
@@ -52,9 +57,7 @@ public sealed class ScoreManager : Component
 
     protected override void OnStart()
     {
-        enemyToubatsu.Value = varBase.LoadOption("EnemyToubatsu", 0);
-        bossToubatsu.Value = varBase.LoadOption("BossToubatsu", 0);
-        resetNum.Value = varBase.LoadOption("ResetNum", 0);
+        Progress.LoadCounters();
 
         enemyToubatsu.Subscribe(v => { EnemyAchievement(v, false); nowEnemyKO += 1; }).AddTo(subscriptions);
         bossToubatsu.Subscribe(v => { BossAchievement(v, false); nowBossKO += 1; }).AddTo(subscriptions);
@@ -69,8 +72,6 @@ public sealed class ScoreManager : Component
             Observable.Interval(TimeSpan.FromSeconds(60), time).Subscribe(_ => SendRanking()).AddTo(subscriptions)).AddTo(subscriptions);
     }
 
-    private static string Grouped(int n) => n.ToString("#,0", CultureInfo.InvariantCulture);
-
     private void Report(string[] ids, double[] goals, int value)
     {
         for (int i = 0; i < ids.Length; i++) Cloud.ReportProgress(ids[i], value, goals[i]);
@@ -78,17 +79,17 @@ public sealed class ScoreManager : Component
 
     public void EnemyAchievement(int num, bool sendFlag)
     {
-        varBase.SaveOption("EnemyToubatsu", num);
+        varBase.SaveOption(SaveKeys.EnemyToubatsu, num);
         if (num % 10 == 0 || sendFlag) Report(Zako, ZakoGoal, num);
-        if (enemyToubatsuText != null) enemyToubatsuText.Value = $"ザコ討伐数 {Grouped(num)} ({Grouped(nowEnemyKO)})";
+        Records.Enemies.Value = new RecordLine(num, nowEnemyKO);
     }
 
     public void BossAchievement(int num, bool sendFlag)
     {
-        varBase.SaveOption("BossToubatsu", num);
+        varBase.SaveOption(SaveKeys.BossToubatsu, num);
         Cloud.ReportProgress("boss1", num, 1);
         if (num % 10 == 0 || sendFlag) Report(BossIds, BossGoal, num);
-        if (bossToubatsuText != null) bossToubatsuText.Value = $"ボス討伐数 {Grouped(num)} ({Grouped(nowBossKO)})";
+        Records.Bosses.Value = new RecordLine(num, nowBossKO);
     }
 
     public void MaxLevelAchievement(int level)
@@ -97,16 +98,16 @@ public sealed class ScoreManager : Component
         {
             nowMaxLevel += 1;
             varBase.maxLevel = level;
-            varBase.SaveOption("MaxLevel", level);
+            varBase.SaveOption(SaveKeys.MaxLevel, level);
             Report(DifficultyIds, DifficultyGoal, level);
         }
-        if (maxLevelText != null) maxLevelText.Value = $"最高難易度 {Grouped(varBase.maxLevel)} (+{Grouped(nowMaxLevel)})";
+        Records.Best.Value = new RecordLine(varBase.maxLevel, nowMaxLevel);
     }
 
     public void ResetAchievement(int num)
     {
-        varBase.SaveOption("ResetNum", num);
-        if (newGameText != null) newGameText.Value = $"ニューゲーム回数 {Grouped(num)} ({Grouped(nowReset)})";
+        varBase.SaveOption(SaveKeys.ResetNum, num);
+        Records.Resets.Value = new RecordLine(num, nowReset);
     }
 
     public void CharaAchievement(int n) => Report(CharaIds, CharaGoal, n);

@@ -1,4 +1,3 @@
-using System.Text;
 using R3;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;

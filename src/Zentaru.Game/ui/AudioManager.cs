@@ -5,12 +5,16 @@ using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
 using Zentaru.Game.data;
+using Zentaru.Game.model;
 
 namespace Zentaru.Game.ui;
 
 /// <summary>The background music: one chosen track for normal battles, one for bosses, or random tracks.</summary>
 public sealed class AudioManager : Component
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public static AudioManager? instance;
 
     public VariableBase varBase = null!;
@@ -22,13 +26,19 @@ public sealed class AudioManager : Component
     public RecyclingList? bgmScrollView;
     public Text? bgmText;
     public readonly Subject<int> changeBGM = new();
-    public readonly ReactiveProperty<int> Volume = new(50);
-    public int bgmNum;
-    public int bossBgmNum;
     public bool isBoss;
     public IDisposable? bgmSequence;
 
     private readonly CompositeDisposable subscriptions = new();
+
+    private GameSettings Settings => Session.Model.Settings;
+
+    /// <summary>Volume in percent (the setting).</summary>
+    public ReactiveProperty<int> Volume => Settings.Volume;
+
+    /// <summary>The track selections, normal and boss (the settings): −1 random, s ≥ 0 track s + 1.</summary>
+    public int bgmNum { get => Settings.Bgm.Value; set => Settings.Bgm.Value = value; }
+    public int bossBgmNum { get => Settings.BossBgm.Value; set => Settings.BossBgm.Value = value; }
 
     public override int ExecutionOrder => Singleton.Order;
 
@@ -39,9 +49,7 @@ public sealed class AudioManager : Component
         audioSource = Runtime.Services.Music;
         // the effects follow the same volume as the music
         Volume.Subscribe(v => audioSource.Volume = Runtime.Services.Sounds.Volume = v / 100f).AddTo(subscriptions);
-        Volume.Value = varBase.LoadOption("Volume", 50);
-        bgmNum = varBase.LoadOption("BGM", 0);
-        bossBgmNum = varBase.LoadOption("BossBGM", 1);
+        Settings.LoadMusicSettings();
         changeBGM.Subscribe(ChangeBGM).AddTo(subscriptions);
     }
 
@@ -65,16 +73,9 @@ public sealed class AudioManager : Component
 
     public void ChangeBGM(int num)
     {
-        if (isBoss)
-        {
-            bossBgmNum = num;
-            varBase.SaveOption("BossBGM", num);
-        }
-        else
-        {
-            bgmNum = num;
-            varBase.SaveOption("BGM", num);
-        }
+        var selection = isBoss ? Settings.BossBgm : Settings.Bgm;
+        selection.Value = num;
+        selection.Save();
         ChangeText();
         PlayBGM(isBoss);
     }

@@ -1,6 +1,7 @@
 using R3;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
+using Zentaru.Game.core;
 
 namespace Zentaru.Game.ui;
 
@@ -10,6 +11,9 @@ namespace Zentaru.Game.ui;
 /// </summary>
 public sealed class BGM : Component, IRecyclingRow
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public Text nameText = null!;
     public Button button = null!;
     public Text? buttonText;
@@ -19,8 +23,7 @@ public sealed class BGM : Component, IRecyclingRow
 
     protected override void OnCreated()
     {
-        var audio = AudioManager.instance;
-        if (audio == null) return;
+        var audio = Session.Audio;
         button.OnClick.Subscribe(_ =>
         {
             if (count >= 0) audio.changeBGM.OnNext(count - 1);
@@ -38,8 +41,8 @@ public sealed class BGM : Component, IRecyclingRow
 
     public void Check(int num)
     {
-        var audio = AudioManager.instance;
-        if (audio == null || num < 0) return;
+        var audio = Session.Audio;
+        if (num < 0) return;
         var names = audio.bgmData.Name;
         nameText.Value = num < names.Count ? names[num] : "";
         button.Interactable = audio.BGMCheck(num - 1);
@@ -47,16 +50,4 @@ public sealed class BGM : Component, IRecyclingRow
     }
 
     protected override void OnDestroyed() => subscriptions.Dispose();
-}
-
-/// <summary>The music window: shows the current track and scrolls to its row each time it opens.</summary>
-public sealed class BGMWindow : Component
-{
-    protected override void OnShown()
-    {
-        var audio = AudioManager.instance;
-        if (audio == null) return;
-        audio.ChangeText();
-        audio.BGMScroll();
-    }
 }

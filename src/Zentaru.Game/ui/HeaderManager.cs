@@ -1,6 +1,7 @@
 using R3;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
+using Zentaru.Game.core;
 
 namespace Zentaru.Game.ui;
 
@@ -10,25 +11,8 @@ namespace Zentaru.Game.ui;
 /// </summary>
 public sealed class HeaderManager : Component
 {
-    // where the close button leads from each window
-    private static readonly Dictionary<string, string> Parent = new()
-    {
-        [WindowManager.Chara] = WindowManager.Home,
-        [WindowManager.Item] = WindowManager.Home,
-        [WindowManager.Yukkuri] = WindowManager.Home,
-        [WindowManager.Gallery] = WindowManager.Home,
-        [WindowManager.NewGame] = WindowManager.Home,
-        [WindowManager.Setting] = WindowManager.Home,
-        [WindowManager.Status] = WindowManager.Chara,
-        [WindowManager.Skin] = WindowManager.Status,
-        [WindowManager.CharaZoom] = WindowManager.Status,
-        [WindowManager.Illust] = WindowManager.Gallery,
-        [WindowManager.Bgm] = WindowManager.Setting,
-        [WindowManager.BossBgm] = WindowManager.Setting,
-        [WindowManager.MonsZukan] = WindowManager.Setting,
-        [WindowManager.BossZukan] = WindowManager.Setting,
-        [WindowManager.Credit] = WindowManager.Setting,
-    };
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
 
     public WindowManager wm = null!;
     public Text titleText = null!;
@@ -40,18 +24,18 @@ public sealed class HeaderManager : Component
 
     private readonly CompositeDisposable subscriptions = new();
 
-    protected override void OnCreated() => wm = WindowManager.instance!;
+    protected override void OnCreated() => wm = Session.Windows;
 
     protected override void OnStart()
     {
         wm.nowWindowName.Subscribe(ShowHeader).AddTo(subscriptions);
 
-        var vars = wm.varBase;
-        AllSkinToggle.IsOn.Value = vars.allSkinFlag;
+        var allSkins = Session.Model.Settings.AllSkinFlag;
+        AllSkinToggle.IsOn.Value = allSkins.Value;
         AllSkinToggle.IsOn.Skip(1).Subscribe(on =>
         {
-            vars.allSkinFlag = on;
-            vars.SaveFlag("AllSkinFlag", on);
+            allSkins.Value = on;
+            allSkins.Save();
         }).AddTo(subscriptions);
         AllMaxButton.OnClick.Subscribe(_ => wm.main.AllLvUp()).AddTo(subscriptions);
         helpButton.OnClick.Subscribe(_ => wm.ShowHelp(wm.nowWindowName.Value)).AddTo(subscriptions);
@@ -63,31 +47,27 @@ public sealed class HeaderManager : Component
 
     private void ShowHeader(string name)
     {
+        var id = WindowTable.Find(name)?.Id;
         titleText.Value = SetWindowName(name);
-        AllSkinWindow.SetActive(name == WindowManager.Skin);
-        AllMaxButton.GameObject.SetActive(name == WindowManager.Chara);
+        AllSkinWindow.SetActive(id == WindowId.Skin);
+        AllMaxButton.GameObject.SetActive(id == WindowId.Chara);
         helpButton.GameObject.SetActive(HelpCheck(name));
     }
 
     /// <summary>The window the close button leads to, or null for a name without a parent.</summary>
-    public static string? ParentOf(string name) => Parent.TryGetValue(name, out var p) ? p : null;
+    public static string? ParentOf(string name) => WindowTable.Find(name)?.Parent is { } p ? WindowTable.Name(p) : null;
 
     /// <summary>True for the windows that have a section in the help text.</summary>
-    public static bool HelpCheck(string? str) => str switch
-    {
-        WindowManager.Skin or WindowManager.Setting or WindowManager.NewGame or WindowManager.Status
-            or WindowManager.Item or WindowManager.Gallery or WindowManager.Yukkuri or WindowManager.Chara => true,
-        _ => false,
-    };
+    public static bool HelpCheck(string? str) => WindowTable.Find(str)?.HasHelp == true;
 
     /// <summary>The header title of a window.</summary>
-    public string SetWindowName(string windowname) => windowname switch
+    public string SetWindowName(string windowname)
     {
-        WindowManager.CharaZoom => WindowManager.Status,
-        WindowManager.Illust => WindowManager.Gallery,
-        WindowManager.Bgm when AudioManager.instance?.isBoss == true => WindowManager.BossBgm,
-        _ => windowname,
-    };
+        var row = WindowTable.Find(windowname);
+        if (row == null) return windowname;
+        if (row.Id == WindowId.Bgm && Session.Audio.isBoss) return WindowTable.Name(WindowId.BossBgm);
+        return row.TitleOf is { } other ? WindowTable.Name(other) : windowname;
+    }
 
     protected override void OnDestroyed() => subscriptions.Dispose();
 }

@@ -1,6 +1,7 @@
 using R3;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
+using Zentaru.Game.core;
 using Zentaru.Game.rewards;
 
 namespace Zentaru.Game.ui;
@@ -11,6 +12,9 @@ namespace Zentaru.Game.ui;
 /// </summary>
 public sealed class Help : Component
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public WindowManager wm = null!;
     public Text itemText = null!;
     public Button backButton = null!;
@@ -24,11 +28,11 @@ public sealed class Help : Component
 
     protected override void OnCreated()
     {
-        wm = WindowManager.instance!;
+        wm = Session.Windows;
         (speka, item, yukkuri) = Rates(wm.varBase.maxLevel);
         itemText.Value = $"ガチャ確率 スペカ{speka}% アイテム{item}% ゆっくり{yukkuri}%";
-        backButton.OnClick.Subscribe(_ => wm.ShowHelp(WindowManager.Home)).AddTo(subscriptions);
-        backButton2.OnClick.Subscribe(_ => wm.ShowHelp(WindowManager.Home)).AddTo(subscriptions);
+        backButton.OnClick.Subscribe(_ => wm.ShowHelp(WindowId.Home)).AddTo(subscriptions);
+        backButton2.OnClick.Subscribe(_ => wm.ShowHelp(WindowId.Home)).AddTo(subscriptions);
     }
 
     protected override void OnShown() => scrollbar.Value.Value = wm.helpPos;

@@ -8,6 +8,20 @@ using Zentaru.Game.core;
 
 namespace Zentaru.Game.ui;
 
+/// <summary>One window button of the menu bar and the window it opens.</summary>
+public sealed record MenuEntry(WindowId Window, Button Button);
+
+/// <summary>The menu bar's controls: the window buttons in menu order, the boss button and its caption.</summary>
+public sealed record MenuBarView(IReadOnlyList<MenuEntry> Windows, Button BossButton, Text BossText)
+{
+    public Button For(WindowId window)
+    {
+        foreach (var e in Windows)
+            if (e.Window == window) return e.Button;
+        throw new ArgumentException($"The menu has no button for {window}.", nameof(window));
+    }
+}
+
 /// <summary>
 /// The menu bar: seven buttons that open (or, pressed again, close) the main windows, and
 /// the boss button: a short press starts a boss battle, a press held for 0.5 s switches the
@@ -15,41 +29,41 @@ namespace Zentaru.Game.ui;
 /// </summary>
 public sealed class MenuButton : Component
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     /// <summary>Tick of the held boss button (one every 0.1 s) at which the mode switches.</summary>
     public const int ToggleTick = 5;
 
-    public VariableBase varBase = null!;
-    public Main main = null!;
-    public WindowManager wm = null!;
-    public Button homeButton = null!;
-    public Button charaButton = null!;
-    public Button itemButton = null!;
-    public Button yukkuriButton = null!;
-    public Button spekaButton = null!;
-    public Button resetButton = null!;
-    public Button settingButton = null!;
-    public Button bossButton = null!;
-    public Text bossText = null!;
-    public int count;
+    public required MenuBarView View { get; init; }
+
+    public VariableBase varBase => Session.Vars;
+    public Main main => Session.Main;
+    public WindowManager wm => Session.Windows;
+    public Button homeButton => View.For(WindowId.Home);
+    public Button charaButton => View.For(WindowId.Chara);
+    public Button itemButton => View.For(WindowId.Item);
+    public Button yukkuriButton => View.For(WindowId.Yukkuri);
+    public Button spekaButton => View.For(WindowId.Gallery);
+    public Button resetButton => View.For(WindowId.NewGame);
+    public Button settingButton => View.For(WindowId.Setting);
+    public Button bossButton => View.BossButton;
+    public Text bossText => View.BossText;
+
+    /// <summary>The last tick of the held boss button.</summary>
+    public int count { get; private set; }
 
     private readonly CompositeDisposable subscriptions = new();
     private IDisposable? press;
 
     private Button[]? windowButtons;
 
-    /// <summary>The seven window buttons in menu order (the keys 1 … 7).</summary>
-    public Button[] WindowButtons => windowButtons ??= new[] { homeButton, charaButton, itemButton, yukkuriButton, spekaButton, resetButton, settingButton };
+    /// <summary>The window buttons in menu order (the keys 1 … 7).</summary>
+    public Button[] WindowButtons => windowButtons ??= View.Windows.Select(e => e.Button).ToArray();
 
     protected override void OnStart()
     {
-        wm = WindowManager.instance!;
-        Wire(homeButton, WindowManager.Home);
-        Wire(charaButton, WindowManager.Chara);
-        Wire(itemButton, WindowManager.Item);
-        Wire(yukkuriButton, WindowManager.Yukkuri);
-        Wire(spekaButton, WindowManager.Gallery);
-        Wire(resetButton, WindowManager.NewGame);
-        Wire(settingButton, WindowManager.Setting);
+        foreach (var e in View.Windows) Wire(e.Button, e.Window);
 
         SetBossText();
         wm.nowWindowName.Subscribe(MarkCurrent).AddTo(subscriptions);
@@ -60,24 +74,17 @@ public sealed class MenuButton : Component
         bossButton.OnPointerExit.Subscribe(_ => StopTicks()).AddTo(subscriptions);
     }
 
-    private static readonly string[] ButtonWindows =
-    {
-        WindowManager.Home, WindowManager.Chara, WindowManager.Item, WindowManager.Yukkuri,
-        WindowManager.Gallery, WindowManager.NewGame, WindowManager.Setting,
-    };
-
     /// <summary>Colour of the menu button whose window is shown.</summary>
     public static readonly Color CurrentTint = Color.Hex("#6A58D8");
 
     // the button of the shown window stands out, so the player sees which one closes it
     private void MarkCurrent(string window)
     {
-        var buttons = WindowButtons;
-        for (int i = 0; i < buttons.Length; i++)
-            buttons[i].Tint = ButtonWindows[i] == window ? CurrentTint : null;
+        var shown = WindowTable.Find(window)?.Id;
+        foreach (var e in View.Windows) e.Button.Tint = e.Window == shown ? CurrentTint : null;
     }
 
-    private void Wire(Button b, string window) =>
+    private void Wire(Button b, WindowId window) =>
         b.OnClick.Subscribe(_ => wm.CheckWindow(window)).AddTo(subscriptions);
 
     private void SetBossText() => bossText.Value = BossLabel(varBase.renzokuBoss != 0);
@@ -99,8 +106,8 @@ public sealed class MenuButton : Component
     {
         count = tick;
         if (tick != ToggleTick) return;
-        varBase.renzokuBoss = varBase.renzokuBoss == 0 ? 1 : 0;
-        varBase.SaveOption("RenzokuBoss", varBase.renzokuBoss);
+        var renzoku = Session.Model.Settings.RenzokuBoss;
+        renzoku.Value = renzoku.Value == 0 ? 1 : 0;
         SetBossText();
         bossButton.GameObject.DoPunchScale(new Vector3(0.1f, 0.1f, 0.1f), 0.2f, 1, 1f);
     }

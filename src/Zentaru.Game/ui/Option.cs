@@ -3,12 +3,45 @@ using R3;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.core;
+using Zentaru.Game.model;
 
 namespace Zentaru.Game.ui;
 
+/// <summary>The controls of the settings window.</summary>
+public sealed record SettingsView
+{
+    public required Button CreditButton { get; init; }
+    public required Button ZukanButton { get; init; }
+    public required Button BossZukanButton { get; init; }
+    public required Button BgmButton { get; init; }
+    public required Button BossBgmButton { get; init; }
+    public required Button TutorialButton { get; init; }
+    public required Button HelpButton { get; init; }
+    public required Button RatingButton { get; init; }
+    public required Button QuitButton { get; init; }
+    public required Button ShareButton { get; init; }
+    public required Slider VolumeSlider { get; init; }
+    public required Text VolumeText { get; init; }
+    /// <summary>The render-scale switches, in the order of <see cref="Option.Resolutions"/>.</summary>
+    public required IReadOnlyList<Toggle> ResolutionToggles { get; init; }
+    public required Toggle DamegeToggle { get; init; }
+    public required Toggle BulletToggle { get; init; }
+    public required Toggle AutoBackUpToggle { get; init; }
+    public required Toggle GatyaToggle { get; init; }
+    /// <summary>Desktop: silence the game while another window has the focus.</summary>
+    public required Toggle MuteInactiveToggle { get; init; }
+    public required Text BgmText { get; init; }
+    public required Text BossBgmText { get; init; }
+    public required Dropdown AllMaxDropdown { get; init; }
+    public required Dropdown TapMaxDropdown { get; init; }
+    public required GameObject AllMaxMask { get; init; }
+    public required GameObject TapMaxMask { get; init; }
+}
+
 /// <summary>
 /// The settings window: volume, render scale, what is shown, the automatic backup, the bulk
-/// buttons' places (free from difficulty 100), and the buttons to the secondary windows.
+/// buttons' places (free from difficulty 100), and the buttons to the secondary windows. Each
+/// control is bound to its setting in the model, which saves itself.
 /// </summary>
 public sealed class Option : Component
 {
@@ -17,33 +50,40 @@ public sealed class Option : Component
 
     public static readonly int[] Resolutions = { 50, 75, 100 };
 
-    public WindowManager wm = null!;
-    public VariableBase variableBase = null!;
-    public Button creditButton = null!;
-    public Button zukanButton = null!;
-    public Button bossZukanButton = null!;
-    public Button BGMButton = null!;
-    public Button bossBGMButton = null!;
-    public Button tutorialButton = null!;
-    public Button helpButton = null!;
-    public Button ratingButton = null!;
-    public Button quitButton = null!;
-    public Slider volumeSlider = null!;
-    public Text volumeText = null!;
-    public Toggle[] resolutionToggle = new Toggle[3];
-    public Toggle damegeToggle = null!;
-    public Toggle bulletToggle = null!;
-    public Toggle autoBackUpToggle = null!;
-    public Toggle gatyaToggle = null!;
-    public Toggle muteInactiveToggle = null!;
-    public Text bgmText = null!;
-    public Text bossBgmText = null!;
-    public Dropdown allMaxdropdown = null!;
-    public Dropdown tapMaxdropdown = null!;
-    public GameObject allMaxMask = null!;
-    public GameObject tapMaxMask = null!;
-
     private readonly CompositeDisposable subscriptions = new();
+
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
+    public required SettingsView View { get; init; }
+
+    public WindowManager wm => Session.Windows;
+    public VariableBase variableBase => Session.Vars;
+    public Button creditButton => View.CreditButton;
+    public Button zukanButton => View.ZukanButton;
+    public Button bossZukanButton => View.BossZukanButton;
+    public Button BGMButton => View.BgmButton;
+    public Button bossBGMButton => View.BossBgmButton;
+    public Button tutorialButton => View.TutorialButton;
+    public Button helpButton => View.HelpButton;
+    public Button ratingButton => View.RatingButton;
+    public Button quitButton => View.QuitButton;
+    public Slider volumeSlider => View.VolumeSlider;
+    public Text volumeText => View.VolumeText;
+    public IReadOnlyList<Toggle> resolutionToggle => View.ResolutionToggles;
+    public Toggle damegeToggle => View.DamegeToggle;
+    public Toggle bulletToggle => View.BulletToggle;
+    public Toggle autoBackUpToggle => View.AutoBackUpToggle;
+    public Toggle gatyaToggle => View.GatyaToggle;
+    public Toggle muteInactiveToggle => View.MuteInactiveToggle;
+    public Text bgmText => View.BgmText;
+    public Text bossBgmText => View.BossBgmText;
+    public Dropdown allMaxdropdown => View.AllMaxDropdown;
+    public Dropdown tapMaxdropdown => View.TapMaxDropdown;
+    public GameObject allMaxMask => View.AllMaxMask;
+    public GameObject tapMaxMask => View.TapMaxMask;
+
+    private GameSettings Settings => Session.Model.Settings;
 
     protected override void OnShown()
     {
@@ -54,98 +94,91 @@ public sealed class Option : Component
 
     protected override void OnCreated()
     {
-        wm = WindowManager.instance!;
-        var vars = variableBase;
-        var main = wm.main;
+        var wm = this.wm;
+        var main = Session.Main;
+        var settings = Settings;
 
-        creditButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowManager.Credit)).AddTo(subscriptions);
-        zukanButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowManager.MonsZukan)).AddTo(subscriptions);
-        bossZukanButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowManager.BossZukan)).AddTo(subscriptions);
+        creditButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowId.Credit)).AddTo(subscriptions);
+        zukanButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowId.MonsZukan)).AddTo(subscriptions);
+        bossZukanButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowId.BossZukan)).AddTo(subscriptions);
         BGMButton.OnClick.Subscribe(_ => OpenMusic(false)).AddTo(subscriptions);
         bossBGMButton.OnClick.Subscribe(_ => OpenMusic(true)).AddTo(subscriptions);
         tutorialButton.OnClick.Subscribe(_ => wm.ShowTutorial(true)).AddTo(subscriptions);
-        helpButton.OnClick.Subscribe(_ => wm.ShowHelp(WindowManager.Battle)).AddTo(subscriptions);
+        helpButton.OnClick.Subscribe(_ => wm.ShowHelp(WindowId.Battle)).AddTo(subscriptions);
         ratingButton.OnClick.Subscribe(_ => wm.RatingButton()).AddTo(subscriptions);
         quitButton.OnClick.Subscribe(_ => wm.ShowQuitWindow(true)).AddTo(subscriptions);
 
-        var audio = AudioManager.instance;
-        int volume = audio?.Volume.Value ?? vars.LoadOption("Volume", 50);
-        volumeText.Value = "音量:" + volume.ToString(CultureInfo.InvariantCulture);
-        volumeSlider.SetValue(volume);
+        var volume = settings.Volume;
+        volumeText.Value = "音量:" + volume.Value.ToString(CultureInfo.InvariantCulture);
+        volumeSlider.SetValue(volume.Value);
         volumeSlider.Value.Subscribe(v =>
         {
             volumeText.Value = "音量:" + v.ToString(CultureInfo.InvariantCulture);
-            if (audio != null) audio.Volume.Value = (int)v;
+            volume.Value = (int)v;
         }).AddTo(subscriptions);
         // written when the player lets go of the slider, not on every step of a drag
-        volumeSlider.OnDragEnd.Subscribe(_ => vars.SaveOption("Volume", audio?.Volume.Value ?? (int)volumeSlider.Value.Value)).AddTo(subscriptions);
+        volumeSlider.OnDragEnd.Subscribe(_ => volume.Save()).AddTo(subscriptions);
 
-        int current = vars.resolution.Value == 50 ? 0 : vars.resolution.Value == 75 ? 1 : 2;
+        int current = Array.IndexOf(Resolutions, settings.Resolution.Value) is var i and >= 0 ? i : Resolutions.Length - 1;
         resolutionToggle[current].IsOn.Value = true;
-        for (int i = 0; i < resolutionToggle.Length; i++)
+        for (int t = 0; t < resolutionToggle.Count; t++)
         {
-            int index = i;
-            resolutionToggle[i].IsOn.Skip(1).Subscribe(on => ResolutionToggled(index, on)).AddTo(subscriptions);
+            int index = t;
+            resolutionToggle[t].IsOn.Skip(1).Subscribe(on => ResolutionToggled(index, on)).AddTo(subscriptions);
         }
 
-        allMaxdropdown.Value.Value = vars.allMaxPos;
-        allMaxdropdown.Value.Subscribe(num =>
-        {
-            vars.allMaxPos = num;
-            vars.SaveOption("AllMaxPosition", num);
-            main.AllMaxPosition(num);
-        }).AddTo(subscriptions);
-        tapMaxdropdown.Value.Value = vars.tapMaxPos;
-        tapMaxdropdown.Value.Subscribe(num =>
-        {
-            vars.tapMaxPos = num;
-            vars.SaveOption("TapMaxPosition", num);
-            main.TapMaxPosition(num);
-        }).AddTo(subscriptions);
-
-        damegeToggle.IsOn.Value = vars.showDamege == 1;
-        damegeToggle.IsOn.Subscribe(on =>
-        {
-            vars.showDamege = on ? 1 : 0;
-            vars.SaveOption("ShowDamege", vars.showDamege);
-        }).AddTo(subscriptions);
-        bulletToggle.IsOn.Value = vars.showShot == 1;
-        bulletToggle.IsOn.Subscribe(on =>
-        {
-            vars.showShot = on ? 1 : 0;
-            vars.SaveOption("ShowShot", vars.showShot);
-        }).AddTo(subscriptions);
-        gatyaToggle.IsOn.Value = vars.showGatya == 1;
-        gatyaToggle.IsOn.Subscribe(on =>
-        {
-            vars.showGatya = on ? 1 : 0;
-            vars.SaveOption("ShowGatya", vars.showGatya);
-        }).AddTo(subscriptions);
-
-        muteInactiveToggle.IsOn.Value = vars.muteInactive;
+        Bind(allMaxdropdown, settings.AllMaxPosition, main.AllMaxPosition);
+        Bind(tapMaxdropdown, settings.TapMaxPosition, main.TapMaxPosition);
+        Bind(damegeToggle, settings.ShowDamege);
+        Bind(bulletToggle, settings.ShowShot);
+        Bind(gatyaToggle, settings.ShowGatya);
+        var mute = settings.MuteInactive;
+        muteInactiveToggle.IsOn.Value = mute.Value;
         muteInactiveToggle.IsOn.Subscribe(on =>
         {
-            vars.muteInactive = on;
-            vars.SaveFlag("MuteInactive", on);
-            Runtime.Services.Window.MuteWhileInactive = on;
+            mute.Value = on;
+            mute.Save();
         }).AddTo(subscriptions);
 
-        autoBackUpToggle.IsOn.Value = vars.autoBackUp;
+        var backUp = settings.AutoBackUp;
+        autoBackUpToggle.IsOn.Value = backUp.Value;
         autoBackUpToggle.IsOn.Skip(1).Subscribe(on =>
         {
-            if (on) wm.ShowHelp(WindowManager.Setting);
-            vars.autoBackUp = on;
-            vars.SaveFlag("AutoBackUp", on);
+            if (on) wm.ShowHelp(WindowId.Setting);
+            backUp.Value = on;
+            backUp.Save();
         }).AddTo(subscriptions);
 
         bgmText.Value = "BGM変更";
         bossBgmText.Value = "ボスBGM変更";
     }
 
+    // The window writes what it shows when it first opens, and every change after.
+    private void Bind(Toggle toggle, SavedValue<int> setting)
+    {
+        toggle.IsOn.Value = setting.Value == 1;
+        toggle.IsOn.Subscribe(on =>
+        {
+            setting.Value = on ? 1 : 0;
+            setting.Save();
+        }).AddTo(subscriptions);
+    }
+
+    private void Bind(Dropdown dropdown, SavedValue<int> setting, Action<int> apply)
+    {
+        dropdown.Value.Value = setting.Value;
+        dropdown.Value.Subscribe(num =>
+        {
+            setting.Value = num;
+            setting.Save();
+            apply(num);
+        }).AddTo(subscriptions);
+    }
+
     private void OpenMusic(bool boss)
     {
-        if (AudioManager.instance != null) AudioManager.instance.isBoss = boss;
-        wm.CheckWindow(WindowManager.Bgm);
+        Session.Audio.isBoss = boss;
+        wm.CheckWindow(WindowId.Bgm);
     }
 
     // the three scale toggles act as one choice: turning one on turns the others off,
@@ -158,7 +191,7 @@ public sealed class Option : Component
         switching = true;
         if (on)
         {
-            for (int i = 0; i < resolutionToggle.Length; i++)
+            for (int i = 0; i < resolutionToggle.Count; i++)
                 if (i != index) resolutionToggle[i].IsOn.Value = false;
             ResolutionChange(Resolutions[index]);
         }
@@ -166,7 +199,7 @@ public sealed class Option : Component
         switching = false;
     }
 
-    public void ResolutionChange(int num) => variableBase.resolution.Value = num;
+    public void ResolutionChange(int num) => Settings.Resolution.Value = num;
 
     protected override void OnDestroyed() => subscriptions.Dispose();
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Zentaru.Engine.Save;
+using Zentaru.Game.model;
 
 namespace Zentaru.Game.ui;
 
@@ -64,7 +65,7 @@ public static class SaveRestore
         if (bytes == null) return NotASave;
         var values = new Dictionary<string, SaveValue>(StringComparer.Ordinal);
         var check = SaveStore.Check(bytes, values);
-        if (check == SaveCheck.Whole && values.TryGetValue("VerNo", out var v) && v.Integer > NewestVersion) return Newer;
+        if (check == SaveCheck.Whole && values.TryGetValue(SaveKeys.VerNo, out var v) && v.Integer > NewestVersion) return Newer;
         return Reason(check);
     }
 
@@ -74,8 +75,8 @@ public static class SaveRestore
         if (bytes == null) return null;
         var values = new Dictionary<string, SaveValue>(StringComparer.Ordinal);
         if (SaveStore.Check(bytes, values) != SaveCheck.Whole) return null;
-        long level = values.TryGetValue("BossLevel", out var b) ? b.Integer : 1;
-        long best = values.TryGetValue("MaxLevel", out var m) ? m.Integer : 1;
+        long level = values.TryGetValue(SaveKeys.BossLevel, out var b) ? b.Integer : 1;
+        long best = values.TryGetValue(SaveKeys.MaxLevel, out var m) ? m.Integer : 1;
         return string.Create(CultureInfo.InvariantCulture, $"難易度 {level:#,0}（最高 {best:#,0}）");
     }
 

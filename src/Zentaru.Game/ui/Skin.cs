@@ -4,7 +4,6 @@ using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
-using Zentaru.Game.services;
 
 namespace Zentaru.Game.ui;
 
@@ -15,6 +14,9 @@ namespace Zentaru.Game.ui;
 /// </summary>
 public sealed class Skin : Component, IRecyclingRow
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public const int Price = 5;
     public const string DefaultName = "デフォルトスキン";
 
@@ -39,7 +41,7 @@ public sealed class Skin : Component, IRecyclingRow
 
     protected override void OnCreated()
     {
-        wm = WindowManager.instance!;
+        wm = Session.Windows;
         skinButton.OnClick.Subscribe(_ => Wear()).AddTo(subscriptions);
         buyButton.OnClick.Subscribe(_ =>
         {
@@ -98,7 +100,7 @@ public sealed class Skin : Component, IRecyclingRow
             if (n < 0 || n >= players.Count) return;
             players[n].ChangeSkin(r == 0 ? n : SkinBase + r - 1);
         }
-        wm.CheckWindow(WindowManager.Status);
+        wm.CheckWindow(WindowId.Status);
     }
 
     private void Buy()
@@ -110,12 +112,9 @@ public sealed class Skin : Component, IRecyclingRow
         if (owner.skinFlag == 1) return;
         owner.GetSkin();
         Vars.Isi.Value -= Price;
-        if (ScoreManager.instance != null)
-        {
-            int owned = 0;
-            foreach (var p in players) if (p.skinFlag == 1) owned++;
-            ScoreManager.instance.skinKaihou.Value = owned;
-        }
+        int owned = 0;
+        foreach (var p in players) if (p.skinFlag == 1) owned++;
+        Session.Score.skinKaihou.Value = owned;
         Check(count);
     }
 

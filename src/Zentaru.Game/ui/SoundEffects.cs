@@ -3,6 +3,7 @@ using Zentaru.Engine.Audio;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
+using Zentaru.Game.core;
 
 namespace Zentaru.Game.ui;
 
@@ -13,6 +14,9 @@ namespace Zentaru.Game.ui;
 /// </summary>
 public sealed class SoundEffects : Component
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public Main main = null!;
 
     private AudioClip? click, tap, coin, win, lose;
@@ -31,7 +35,7 @@ public sealed class SoundEffects : Component
         main.gameMode.Where(m => m == Main.Win).Subscribe(_ => Play(win)).AddTo(subscriptions);
         main.gameMode.Where(m => m == Main.Lose).Subscribe(_ => Play(lose)).AddTo(subscriptions);
         // a coin for every fallen normal enemy (the counter's current value is skipped)
-        services.ScoreManager.instance?.enemyToubatsu.Skip(1).Subscribe(_ => Coin()).AddTo(subscriptions);
+        Session.Score.enemyToubatsu.Skip(1).Subscribe(_ => Coin()).AddTo(subscriptions);
     }
 
     private void OnButton(Button b)

@@ -6,8 +6,26 @@ using Zentaru.Game.battle;
 using Zentaru.Game.core;
 using Zentaru.Game.data;
 using Zentaru.Game.growth;
+using Zentaru.Game.model;
 
 namespace Zentaru.Game.ui;
+
+/// <summary>The widgets of the status window.</summary>
+public sealed record StatusView
+{
+    public required Image CharaImage { get; init; }
+    public required Text NameText { get; init; }
+    public required Text LvText { get; init; }
+    public required Text ATKText { get; init; }
+    public required Text SNameText { get; init; }
+    public required Text SLvText { get; init; }
+    public required Text SATKText { get; init; }
+    public required Text IsiText { get; init; }
+    public required Button LevelUpButton { get; init; }
+    public required Button ShowButton { get; init; }
+    public required Button SkinButton { get; init; }
+    public required Toggle BatchToggle { get; init; }
+}
 
 /// <summary>
 /// The status window of the selected attacker (<see cref="WindowManager.selectNo"/>: 0 the tap attack,
@@ -16,23 +34,33 @@ namespace Zentaru.Game.ui;
 /// </summary>
 public sealed class Status : Component
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public const int SpekaPrice = 5;
 
-    public WindowManager wm = null!;
-    public PlayerData? pData;
-    public Image charaImage = null!;
-    public Text nameText = null!;
-    public Text lvText = null!;
-    public Text ATKText = null!;
-    public Text sNameText = null!;
-    public Text sLvText = null!;
-    public Text sATKText = null!;
-    public Text isiText = null!;
-    public Button levelUpButton = null!;
-    public Button showButton = null!;
-    public Button skinButton = null!;
-    public Toggle batchToggle = null!;
-    public int lvUp = 1;
+    public required StatusView View { get; init; }
+
+    public WindowManager wm => Session.Windows;
+
+    /// <summary>The data entry shown.</summary>
+    public PlayerData? pData { get; private set; }
+
+    public Image charaImage => View.CharaImage;
+    public Text nameText => View.NameText;
+    public Text lvText => View.LvText;
+    public Text ATKText => View.ATKText;
+    public Text sNameText => View.SNameText;
+    public Text sLvText => View.SLvText;
+    public Text sATKText => View.SATKText;
+    public Text isiText => View.IsiText;
+    public Button levelUpButton => View.LevelUpButton;
+    public Button showButton => View.ShowButton;
+    public Button skinButton => View.SkinButton;
+    public Toggle batchToggle => View.BatchToggle;
+
+    /// <summary>Spell-card levels one press buys: 10 to the power of the purchase step.</summary>
+    public int lvUp { get; private set; } = 1;
 
     private readonly CompositeDisposable subscriptions = new();
 
@@ -47,28 +75,22 @@ public sealed class Status : Component
 
     protected override void OnCreated()
     {
-        wm = WindowManager.instance!;
-        var dropdown = Vars.spekaDropdown;
-        if (dropdown != null)
+        Session.Model.Settings.SpekaMag.Subscribe(index =>
         {
-            dropdown.Value.Subscribe(index =>
-            {
-                lvUp = (int)Math.Pow(10, Math.Clamp(index, 0, 9));
-                Check(wm.selectNo);
-            }).AddTo(subscriptions);
-        }
-        else Check(wm.selectNo);
+            lvUp = (int)Math.Pow(10, Math.Clamp(index, 0, 9));
+            Check(wm.selectNo);
+        }).AddTo(subscriptions);
 
         levelUpButton.OnClick.Subscribe(_ => SpekaLvUp()).AddTo(subscriptions);
-        showButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowManager.CharaZoom)).AddTo(subscriptions);
-        skinButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowManager.Skin)).AddTo(subscriptions);
+        showButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowId.CharaZoom)).AddTo(subscriptions);
+        skinButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowId.Skin)).AddTo(subscriptions);
         batchToggle.IsOn.Subscribe(on =>
         {
             int n = wm.selectNo;
             if (!IsCharacter(n)) return;
             var c = Main.players[n - 1];
             c.batchFlag = on;
-            Vars.SaveFlag("BatchFlag" + (n - 1).ToString(CultureInfo.InvariantCulture), on);
+            Vars.SaveFlag(SaveKeys.BatchFlag[n - 1], on);
         }).AddTo(subscriptions);
 
         // the button follows stones gained elsewhere while the window is open
@@ -134,35 +156,6 @@ public sealed class Status : Component
     }
 
     public void ButtonCheck() => levelUpButton.Interactable = Vars.Isi.Value >= Price;
-
-    protected override void OnDestroyed() => subscriptions.Dispose();
-}
-
-/// <summary>The enlarged picture of the look the selected character wears.</summary>
-public sealed class CharaShow : Component
-{
-    public WindowManager wm = null!;
-    public Image charaImage = null!;
-    public Button backButton = null!;
-
-    private readonly CompositeDisposable subscriptions = new();
-
-    protected override void OnCreated()
-    {
-        wm = WindowManager.instance!;
-        backButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowManager.Status)).AddTo(subscriptions);
-    }
-
-    protected override void OnShown()
-    {
-        var players = wm.main.players;
-        int n = wm.selectNo - 1;
-        if (n < 0 || n >= players.Count) return;
-        var rows = wm.varBase.playerStatus.pDataList;
-        if (rows.Count == 0) return;
-        // the enlarged painting where the content has one, else the portrait
-        charaImage.Sprite = wm.varBase.charaAtlas.GetSprite(WornLook.Of(players[n].spriteNum, n, rows).BigSprite);
-    }
 
     protected override void OnDestroyed() => subscriptions.Dispose();
 }

@@ -9,6 +9,9 @@ namespace Zentaru.Game.ui;
 /// <summary>The five-page tutorial: pictures "0" … "4" from the atlas with next, previous and close.</summary>
 public sealed class Tutorial : Component
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public const int LastPage = 4;
 
     public VariableBase varBase = null!;
@@ -42,8 +45,7 @@ public sealed class Tutorial : Component
         }).AddTo(subscriptions);
         closeButton.OnClick.Subscribe(_ =>
         {
-            if (WindowManager.instance is { } wm) wm.ShowTutorial(false);
-            else GameObject.SetActive(false);
+            Session.Windows.ShowTutorial(false);
         }).AddTo(subscriptions);
     }
 

@@ -4,6 +4,7 @@ using Zentaru.Engine.Scenes;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
 using Zentaru.Game.data;
+using Zentaru.Game.model;
 
 namespace Zentaru.Game.ui;
 
@@ -14,44 +15,7 @@ namespace Zentaru.Game.ui;
 /// </summary>
 public sealed class WindowManager : Component
 {
-    public const string Home = "ホーム";
-    public const string Chara = "キャラ";
-    public const string Item = "アイテム";
-    public const string Yukkuri = "ゆっくり";
-    public const string Gallery = "報酬・ギャラリー";
-    public const string NewGame = "強くてニューゲーム";
-    public const string Setting = "設定";
-    public const string Status = "ステータス";
-    public const string Skin = "スキン";
-    public const string CharaZoom = "キャラ拡大";
-    public const string Illust = "イラスト";
-    public const string Bgm = "BGM変更";
-    public const string BossBgm = "ボスBGM変更";
-    public const string MonsZukan = "通常敵図鑑";
-    public const string BossZukan = "ボス敵図鑑";
-    public const string Credit = "クレジット";
-    public const string Battle = "戦闘";
-
-    /// <summary>Every window the content frame can show, in menu order first.</summary>
-    public static readonly string[] WindowNames =
-    {
-        Chara, Item, Yukkuri, Gallery, NewGame, Setting,
-        Status, Skin, CharaZoom, Illust, Bgm, MonsZukan, BossZukan, Credit,
-    };
-
-    // where the help text opens for each window: 1 is its top ("戦闘"), 0 its end ("設定")
-    private static readonly Dictionary<string, float> HelpPositions = new()
-    {
-        [Chara] = 0.77f,
-        [Item] = 0.39f,
-        [Yukkuri] = 0.22f,
-        [Gallery] = 0.17f,
-        [NewGame] = 0.11f,
-        [Setting] = 0f,
-        [Status] = 0.69f,
-        [Skin] = 0.52f,
-        [Battle] = 1f,
-    };
+    private static string Home => WindowTable.Name(WindowId.Home);
 
     /// <summary>The game's page in the store, on the web and in the store app.</summary>
     public const string StoreWebUrl = "https://velmora-zentaru.example.com/";
@@ -61,7 +25,7 @@ public sealed class WindowManager : Component
 
     public VariableBase varBase = null!;
     public Main main = null!;
-    public readonly ReactiveProperty<string> nowWindowName = new(Home);
+    public readonly ReactiveProperty<string> nowWindowName = new(WindowTable.Name(WindowId.Home));
     public string[] windowName = Array.Empty<string>();
     public GameObject windowBase = null!;
     public GameObject[] mainWindow = Array.Empty<GameObject>();
@@ -92,38 +56,46 @@ public sealed class WindowManager : Component
             .Subscribe(_ => ShowQuitWindow(true))
             .AddTo(subscriptions);
 
-        if (varBase.LoadOption("Tutorial", 0) == 0)
+        if (varBase.LoadOption(SaveKeys.Tutorial, 0) == 0)
         {
-            varBase.SaveOption("Tutorial", 1);
+            varBase.SaveOption(SaveKeys.Tutorial, 1);
             ShowTutorial(true);
         }
     }
 
-    /// <summary>Shows the named window, or returns to "ホーム" when it is the one already shown.</summary>
+    /// <summary>The shown window; null for a name the game does not have.</summary>
+    public WindowId? Now => WindowTable.Find(nowWindowName.Value)?.Id;
+
+    /// <summary>Shows the named window, or returns home when it is the one already shown.</summary>
     public void CheckWindow(string name)
     {
-        nowWindowName.Value = nowWindowName.Value == name ? Home : name;
+        string home = Home;
+        nowWindowName.Value = nowWindowName.Value == name ? home : name;
         string now = nowWindowName.Value;
-        windowBase.SetActive(now != Home);
+        windowBase.SetActive(now != home);
         for (int i = 0; i < mainWindow.Length; i++)
             mainWindow[i].SetActive(i < windowName.Length && windowName[i] == now);
-        if (name == Home && varBase.BossLevel.Value >= 30 && varBase.LoadOption("Hyouka", 0) == 0) ShowRating();
+        if (name == home && varBase.BossLevel.Value >= 30 && varBase.LoadOption(SaveKeys.Hyouka, 0) == 0) ShowRating();
     }
+
+    public void CheckWindow(WindowId id) => CheckWindow(WindowTable.Name(id));
 
     /// <summary>The gacha plays over the open field; the shop comes back when both of its windows are closed.</summary>
     public void ShowGatya(bool flag1, bool flag2)
     {
         gatyaWindow?.SetActive(flag1);
         resultWindow?.SetActive(flag2);
-        if (flag1 || flag2) CheckWindow(Home);
-        else CheckWindow(Item);
+        if (flag1 || flag2) CheckWindow(WindowId.Home);
+        else CheckWindow(WindowId.Item);
     }
 
     public void ShowHelp(string name)
     {
-        if (HelpPositions.TryGetValue(name, out float pos)) helpPos = pos;
+        if (WindowTable.Find(name)?.HelpPosition is { } pos) helpPos = pos;
         helpWindow?.SetActive(name != Home);
     }
+
+    public void ShowHelp(WindowId id) => ShowHelp(WindowTable.Name(id));
 
     public void ShowTutorial(bool flag) => tutorialWindow?.SetActive(flag);
 
@@ -133,7 +105,7 @@ public sealed class WindowManager : Component
     public void ShowRating()
     {
         ratingWindow?.SetActive(true);
-        varBase.SaveOption("Hyouka", 1);
+        varBase.SaveOption(SaveKeys.Hyouka, 1);
     }
 
     public void RatingButton() => Runtime.Services.Urls.Open(StoreWebUrl);
@@ -149,7 +121,7 @@ public sealed class WindowManager : Component
     {
         varBase.Isi.Value += adRewards;
         varBase.koukokuNum += 1;
-        varBase.SaveOption("KoukokuNum", varBase.koukokuNum);
+        varBase.SaveOption(SaveKeys.KoukokuNum, varBase.koukokuNum);
     }
 
     /// <summary>True while a window that sits over everything (quit, tutorial, help, rating, gacha) is shown.</summary>

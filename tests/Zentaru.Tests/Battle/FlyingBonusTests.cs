@@ -1,4 +1,5 @@
 using Zentaru.Engine.Hosting;
+using Zentaru.Engine.Testing;
 using Zentaru.Game.battle;
 
 namespace Zentaru.Tests.Battle;

@@ -1,6 +1,7 @@
 using Zentaru.Engine.Hosting;
 using Zentaru.Engine.Save;
 using Zentaru.Engine.Scenes;
+using Zentaru.Engine.Testing;
 using Zentaru.Game;
 using Zentaru.Game.core;
 
@@ -244,8 +245,8 @@ public class SaveTroubleTests
         storage.Files["Save"] = damage(storage.Files["Save"]);
         var (host, v) = Start(storage);
         Assert.Equal(321, v.Isi.Value);
-        Assert.Contains(storage.Files.Keys, k => k.StartsWith("Save.damaged"));
-        Assert.NotEmpty(host.Options.Notices.Messages);
+        var kept = Assert.Single(storage.Files.Keys, k => k.StartsWith("Save.damaged"));
+        Assert.Contains(host.Options.Notices.Messages, m => m.Contains("「" + kept + "」") && m.EndsWith("バックアップから読み込みました。"));
         _ = what;
     }
 
@@ -259,7 +260,7 @@ public class SaveTroubleTests
         Assert.Equal(10, v.Isi.Value); // only the new game's first daily bonus
         Assert.Equal(1, v.BossLevel.Value);
         Assert.Contains(storage.Files, f => f.Key.StartsWith("Save.damaged") && f.Value.SequenceEqual(bad));
-        Assert.NotEmpty(host.Options.Notices.Messages);
+        Assert.Contains(host.Options.Notices.Messages, m => m.EndsWith("使えるバックアップがないため、新しいゲームを始めます。"));
     }
 
     [Fact]
@@ -270,7 +271,7 @@ public class SaveTroubleTests
         v.Isi.Value = 9;
         v.Save();
         Assert.True(v.SaveFailing);
-        Assert.Single(host.Options.Notices.Messages);
+        Assert.Equal("セーブに失敗しました。しばらくしてから自動でもう一度保存します。", Assert.Single(host.Options.Notices.Messages));
         host.Seconds(2);
         v.Save();
         Assert.Single(host.Options.Notices.Messages); // told once, not on every try
@@ -278,6 +279,7 @@ public class SaveTroubleTests
         host.Seconds(2);
         v.Save();
         Assert.False(v.SaveFailing);
+        Assert.Equal(SaveMessages.WriteRecovered, host.Options.Notices.Messages[^1]);
         var reread = new SaveStore(storage, "Save");
         reread.Open();
         Assert.Equal(9, reread.LoadLong("Isi", 0));
@@ -296,5 +298,14 @@ public class SaveTroubleTests
         var (_, v) = Start(storage);
         Assert.Equal(1, v.BossLevel.Value);
         Assert.Equal(0, v.Isi.Value);
+    }
+
+    [Fact]
+    public void EverySaveProblemHasWordsOfItsOwn()
+    {
+        var words = Enum.GetValues<SaveProblemKind>().Select(k => SaveMessages.Describe(new SaveProblem(k, "Save.damaged-x"))).ToList();
+        Assert.Equal(words.Count, words.Distinct().Count());
+        Assert.DoesNotContain(SaveMessages.WriteFailed, words);
+        Assert.Contains("（別の名前で保管することもできませんでした）", SaveMessages.Describe(new SaveProblem(SaveProblemKind.DamagedUsedBackup)));
     }
 }

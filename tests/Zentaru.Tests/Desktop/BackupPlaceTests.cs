@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using Zentaru.Desktop.Services;
 using Zentaru.Engine.Services;
+using Zentaru.Engine.Testing;
 
 namespace Zentaru.Tests.Desktop;
 

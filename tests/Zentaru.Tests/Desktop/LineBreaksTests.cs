@@ -48,7 +48,7 @@ public class LineBreaksTests
         {
             var layout = new TextLayout();
             painter.Layout(layout, text, 26, width, 100_000, wrap: true, autoShrink: false, 1.15f);
-            float box = Zentaru.Game.scenes.WindowsBuilder.EstimateHeight(text, 26, width);
+            float box = Zentaru.Game.scenes.Ui.EstimateHeight(text, 26, width);
             Assert.True(layout.BlockHeight <= box, $"{name}: {layout.Lines.Count} lines overflow a box of {box}");
             // a gap between help sections shows; the credits' only lengthens the scroll at its end
             if (name != "credits")

@@ -1,6 +1,7 @@
 using System.Text;
 using Zentaru.Desktop.Services;
 using Zentaru.Engine.Services;
+using Zentaru.Engine.Testing;
 
 namespace Zentaru.Tests.Desktop;
 

@@ -1,5 +1,6 @@
 using Zentaru.Desktop.Windowing;
 using Zentaru.Engine.Services;
+using Zentaru.Engine.Testing;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.rewards;
 using Zentaru.Tests.Battle;

@@ -1,4 +1,5 @@
 using Zentaru.Engine.Services;
+using Zentaru.Engine.Testing;
 using Zentaru.Game.rewards;
 using Zentaru.Tests.Battle;
 

@@ -37,7 +37,7 @@ public class ListTests
     public void AnEnemyRowIsRevealedOnceItsDifficultyIsReached(int maxLevel, int row, bool revealed)
     {
         var run = OpenFromSettings("ZukanButton", maxLevel);
-        Assert.Equal(WindowManager.MonsZukan, run.Window());
+        Assert.Equal(WindowId.MonsZukan, run.Window());
         var r = Row<MonsZukan>(run, "MonsZukanList", row, z => z.count);
         for (int j = 0; j < 3; j++)
         {
@@ -58,7 +58,7 @@ public class ListTests
     public void ABossIsRevealedOnceItsDifficultyIsReached(int maxLevel, int row, bool first, bool second)
     {
         var run = OpenFromSettings("BossZukanButton", maxLevel);
-        Assert.Equal(WindowManager.BossZukan, run.Window());
+        Assert.Equal(WindowId.BossZukan, run.Window());
         var r = Row<BossZukan>(run, "BossZukanList", row, z => z.count);
         bool[] seen = { first, second };
         for (int j = 0; j < 2; j++)
@@ -91,7 +91,7 @@ public class ListTests
     {
         var run = WindowRun.Start(s => s.SaveLong("GatyaCharaLv" + row, lv));
         run.Host.Click("YukkuriButton");
-        Assert.Equal(WindowManager.Yukkuri, run.Window());
+        Assert.Equal(WindowId.Yukkuri, run.Window());
         var r = Row<Yukkuri>(run, "YukkuriList", row, y => y.count);
         var data = run.Vars.gatyaStatus.pDataList[row];
         Assert.Equal(name ?? data.Name, r.W<Text>("YukkuriNameText").Value);
@@ -115,7 +115,7 @@ public class ListTests
     public void TheCreditsShowTheAuthoredText()
     {
         var run = OpenFromSettings("CreditButton", 1);
-        Assert.Equal(WindowManager.Credit, run.Window());
+        Assert.Equal(WindowId.Credit, run.Window());
         Assert.Equal(GameContent.Credits, run.Host.TextOf("CreditText"));
         Assert.True(run.Host.Widget<ScrollView>("CreditScroll").ScrollRange > 0);
     }

@@ -14,7 +14,7 @@ public class MusicListTests
         var run = WindowRun.Start(fill);
         run.Host.Click("SettingButton");
         run.Host.Click(boss ? "BossBGMButton" : "BGMButton");
-        Assert.Equal(WindowManager.Bgm, run.Window());
+        Assert.Equal(WindowId.Bgm, run.Window());
         return run;
     }
 

@@ -19,7 +19,7 @@ public class NewGamePlusTests
             more?.Invoke(s);
         });
         run.Host.Click("ResetButton");
-        Assert.Equal(WindowManager.NewGame, run.Window());
+        Assert.Equal(WindowId.NewGame, run.Window());
         return run;
     }
 
@@ -47,7 +47,7 @@ public class NewGamePlusTests
         Assert.Equal(bonusAfter, run.Vars.saveFile.LoadInt("Bonus", -1));
         Assert.Equal(enabled ? 1 : level, run.Vars.BossLevel.Value);
         Assert.Equal(enabled ? 1 : 0, run.Score.resetNum.Value);
-        Assert.Equal(enabled ? WindowManager.Home : WindowManager.NewGame, run.Window());
+        Assert.Equal(enabled ? WindowId.Home : WindowId.NewGame, run.Window());
     }
 
     [Fact]

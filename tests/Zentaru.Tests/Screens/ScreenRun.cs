@@ -14,11 +14,11 @@ public static class ScreenRun
     {
         run.OpenChara();
         run.Host.Click(run.Row(row).In("SkinButton"));
-        Assert.Equal(WindowManager.Status, run.Window());
+        Assert.Equal(WindowId.Status, run.Window());
         Assert.Equal(row, run.Wm().selectNo);
     }
 
-    public static void Open(this BattleRun run, string window)
+    public static void Open(this BattleRun run, WindowId window)
     {
         if (run.Window() != window) run.Wm().CheckWindow(window);
         run.Host.Frame();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zentaru.Engine.Hosting;
 using Zentaru.Engine.Input;
 using Zentaru.Engine.Services;
+using Zentaru.Engine.Testing;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.ui;
 using Zentaru.Tests.Battle;
@@ -15,7 +16,7 @@ public class SettingsTests
     {
         var run = WindowRun.Start(fill);
         run.Host.Click("SettingButton");
-        Assert.Equal(WindowManager.Setting, run.Window());
+        Assert.Equal(WindowId.Setting, run.Window());
         return run;
     }
 
@@ -24,6 +25,27 @@ public class SettingsTests
         var (min, max) = run.Host.Find("VolumeSlider").WorldRect();
         var p = Vector2.Lerp(min, max, share) * Zentaru.Engine.Scenes.GameRuntime.CanvasUnitsPerWorldUnit;
         return new Vector2(p.X, (min.Y + max.Y) * 0.5f * Zentaru.Engine.Scenes.GameRuntime.CanvasUnitsPerWorldUnit);
+    }
+
+    // Old saves must read and write back unchanged: the keys a start-up writes, and those the settings
+    // window writes when it first opens, stay exactly these.
+    [Fact]
+    public void TheSaveGainsTheShownSettingsOnlyWhenTheSettingsWindowFirstOpens()
+    {
+        var run = WindowRun.Start();
+        run.Host.Frames(3);
+        string[] shown = { "ShowDamege", "ShowShot", "ShowGatya", "MuteInactive", "AllMaxPosition", "TapMaxPosition" };
+        string[] atStart = { "Isi", "BossLevel", "Resolution", "SpekaMag", "EnemyToubatsu", "BossToubatsu", "ResetNum" };
+        var store = run.Vars.saveFile;
+        Assert.All(atStart, k => Assert.True(store.HasKey(k), k));
+        Assert.All(shown, k => Assert.False(store.HasKey(k), k));
+
+        run.Host.Click("SettingButton");
+        Assert.All(shown, k => Assert.True(store.HasKey(k), k));
+        Assert.Equal(1, store.LoadInt("ShowDamege", -1));
+        Assert.False(store.HasKey("Volume"));
+        Assert.False(store.HasKey("AutoBackUp"));
+        Assert.False(store.HasKey("BGM"));
     }
 
     [Fact]
@@ -107,7 +129,7 @@ public class SettingsTests
         Assert.False(run.Shown("HelpWindow"));
         for (int i = 0; i < clicks; i++)
         {
-            run.Wm().ShowHelp(WindowManager.Home);
+            run.Wm().ShowHelp(WindowId.Home);
             run.Wm().helpPos = 0.5f;
             run.Host.Click("AutoBackUpToggle");
         }
@@ -141,23 +163,23 @@ public class SettingsTests
     }
 
     [Theory]
-    [InlineData("CreditButton", WindowManager.Credit, false)]
-    [InlineData("ZukanButton", WindowManager.MonsZukan, false)]
-    [InlineData("BossZukanButton", WindowManager.BossZukan, false)]
-    [InlineData("BGMButton", WindowManager.Bgm, false)]
-    [InlineData("BossBGMButton", WindowManager.Bgm, true)]
-    public void TheHubButtonsOpenTheirWindows(string button, string window, bool boss)
+    [InlineData("CreditButton", WindowId.Credit, false)]
+    [InlineData("ZukanButton", WindowId.MonsZukan, false)]
+    [InlineData("BossZukanButton", WindowId.BossZukan, false)]
+    [InlineData("BGMButton", WindowId.Bgm, false)]
+    [InlineData("BossBGMButton", WindowId.Bgm, true)]
+    public void TheHubButtonsOpenTheirWindows(string button, WindowId window, bool boss)
     {
         var run = OpenSettings();
         run.Host.Click(button);
         Assert.Equal(window, run.Window());
-        if (window == WindowManager.Bgm)
+        if (window == WindowId.Bgm)
         {
             Assert.Equal(boss, AudioManager.instance!.isBoss);
             Assert.Equal(boss ? "ボスBGM変更" : "BGM変更", run.Host.TextOf("TitleText"));
         }
         run.Host.Click("CloseButton");
-        Assert.Equal(WindowManager.Setting, run.Window());
+        Assert.Equal(WindowId.Setting, run.Window());
     }
 
     [Fact]

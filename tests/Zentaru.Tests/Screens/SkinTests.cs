@@ -20,7 +20,7 @@ public class SkinTests
         var run = WindowRun.Start(fill);
         run.OpenStatus(selectRow);
         run.Host.Click("StatusSkinButton");
-        Assert.Equal(WindowManager.Skin, run.Window());
+        Assert.Equal(WindowId.Skin, run.Window());
         return run;
     }
 
@@ -69,7 +69,7 @@ public class SkinTests
         Assert.False(own.In("BuyButton").ActiveSelf);
 
         run.Host.Click(SkinRow(run, 6).In("WearButton"));
-        Assert.Equal(WindowManager.Status, run.Window());
+        Assert.Equal(WindowId.Status, run.Window());
         Assert.Equal(Skin.SkinBase + 5, run.Main.players[1].spriteNum);
         Assert.Equal(0, run.Main.players[0].spriteNum);
         Assert.Equal(Skin.SkinBase + 5, run.Vars.saveFile.LoadInt("SpriteNum1", 0));

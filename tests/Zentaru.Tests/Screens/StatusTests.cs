@@ -81,10 +81,10 @@ public class StatusTests
         Assert.Equal(worn.charaSprite, run.Host.Widget<Image>("StatusCharaImage").Sprite!.Name);
 
         run.Host.Click("StatusShowButton");
-        Assert.Equal(WindowManager.CharaZoom, run.Window());
+        Assert.Equal(WindowId.CharaZoom, run.Window());
         Assert.Equal(worn.charaBigSprite, run.Host.Widget<Image>("CharaZoomImage").Sprite!.Name);
         run.Host.Click("CharaZoomBackButton");
-        Assert.Equal(WindowManager.Status, run.Window());
+        Assert.Equal(WindowId.Status, run.Window());
     }
 
     [Fact]

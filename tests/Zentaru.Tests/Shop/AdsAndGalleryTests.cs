@@ -113,7 +113,7 @@ public class GalleryTests
             more?.Invoke(s);
         }));
         run.Host.Click("SpekaButton");
-        Assert.Equal(WindowManager.Gallery, run.Window());
+        Assert.Equal(WindowId.Gallery, run.Window());
         return new BattleRunGallery(run);
     }
 
@@ -177,12 +177,12 @@ public class GalleryTests
         var gallery = run.Wm().galleryData.GalleryList;
         int last = gallery.Count - 1;
         run.Host.Click(run.GalleryRow(last).In("ShowButton"));
-        Assert.Equal(WindowManager.Illust, run.Window());
+        Assert.Equal(WindowId.Illust, run.Window());
         Assert.Equal(last, run.Wm().gSelectNo);
         Assert.Equal(gallery[last].charaSprite, run.Host.Widget<Image>("GalleryImage").Sprite!.Name);
         Assert.Equal(gallery[last].Name, run.Host.TextOf("IllustCaption"));
         Assert.Equal("報酬・ギャラリー", run.Host.TextOf("TitleText"));
         run.Host.Click("CloseButton");
-        Assert.Equal(WindowManager.Gallery, run.Window());
+        Assert.Equal(WindowId.Gallery, run.Window());
     }
 }

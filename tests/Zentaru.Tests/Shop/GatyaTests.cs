@@ -20,7 +20,7 @@ public class GatyaTests
         run.Host.Click(run.ShopRow(row).In("BuyButton"));
 
         Assert.True(run.Shown("GatyaWindow"));
-        Assert.Equal(WindowManager.Home, run.Window());
+        Assert.Equal(WindowId.Home, run.Window());
         Assert.Equal(stones, run.Vars.Isi.Value);
 
         run.Host.Seconds(0.12);
@@ -174,7 +174,7 @@ public class GatyaTests
         {
             run.Host.Click(close);
             Assert.False(run.Shown("GatyaResultWindow"));
-            Assert.Equal(WindowManager.Item, run.Window());
+            Assert.Equal(WindowId.Item, run.Window());
             run.Vars.Isi.Value = 1;
             run.Host.Click(run.ShopRow(4).In("BuyButton"));
             run.Host.Seconds(0.12);
@@ -194,7 +194,7 @@ public class GatyaTests
         Assert.Equal(levels, run.GrantedLevels());
         Assert.False(run.Shown("GatyaWindow"));
         Assert.False(run.Shown("GatyaResultWindow"));
-        Assert.Equal(WindowManager.Item, run.Window());
+        Assert.Equal(WindowId.Item, run.Window());
     }
 
     [Fact]

@@ -53,8 +53,8 @@ public static class ShopRun
 
     public static void OpenShop(this BattleRun run)
     {
-        if (run.Window() != WindowManager.Item) run.Host.Click("ItemButton");
-        Assert.Equal(WindowManager.Item, run.Window());
+        if (run.Window() != WindowId.Item) run.Host.Click("ItemButton");
+        Assert.Equal(WindowId.Item, run.Window());
     }
 
     /// <summary>The view showing shop row <paramref name="index"/>, scrolling the list to it when needed.</summary>

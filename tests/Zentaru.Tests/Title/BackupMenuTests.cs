@@ -2,9 +2,10 @@ using System.Text;
 using Zentaru.Engine.Hosting;
 using Zentaru.Engine.Save;
 using Zentaru.Engine.Services;
+using Zentaru.Engine.Testing;
 using Zentaru.Engine.Widgets;
-using Zentaru.Game;
 using Zentaru.Game.ui;
+using Zentaru.Game;
 
 namespace Zentaru.Tests.Title;
 

@@ -1,5 +1,6 @@
 using Zentaru.Engine.Hosting;
 using Zentaru.Engine.Save;
+using Zentaru.Engine.Testing;
 using Zentaru.Game;
 using Zentaru.Game.ui;
 

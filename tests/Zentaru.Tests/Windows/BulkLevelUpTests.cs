@@ -106,4 +106,16 @@ public class BulkLevelUpTests
         Assert.Equal((a, k), (m.players[0].allAtk, m.players[0].atkKeta));
         Assert.Equal(25, m.tapAttack.lv);
     }
+
+    [Fact]
+    public void BulkLevelUpWithEveryCharacterLeftOutBuysNothingButStillSaves()
+    {
+        var run = WindowRun.StartWithMoney(s => s.SaveBool("BatchFlag0", false));
+        run.Host.Frames(2);
+        run.Main.AllLvUp();
+        Assert.Equal(1, run.Main.players[0].lv);
+        Assert.Equal((99_999_999, 5), (run.Vars.money, run.Vars.moneyKeta));
+        Assert.Equal(1, run.Vars.LoadLong("CharaLv0", 0));
+        Assert.False(run.Main.allMaxFlag.Value);
+    }
 }

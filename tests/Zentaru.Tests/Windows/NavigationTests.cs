@@ -1,4 +1,5 @@
 using Zentaru.Engine.Services;
+using Zentaru.Engine.Testing;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.scenes;
 using Zentaru.Game.ui;
@@ -11,11 +12,11 @@ public class NavigationTests
     public void TheGameStartsHomeWithTheFrameHiddenAndAMenuButtonPressedTwiceReturnsHome()
     {
         var run = WindowRun.Start();
-        Assert.Equal(WindowManager.Home, run.Window());
+        Assert.Equal(WindowId.Home, run.Window());
         Assert.False(run.Shown("WindowBase"));
 
         run.Host.Click("CharaButton");
-        Assert.Equal(WindowManager.Chara, run.Window());
+        Assert.Equal(WindowId.Chara, run.Window());
         Assert.True(run.Shown("WindowBase"));
         Assert.True(run.Shown("CharaWindow"));
         Assert.False(run.Shown("SettingWindow"));
@@ -25,7 +26,7 @@ public class NavigationTests
 
         run.Host.Click("CharaButton");
         Assert.Null(run.Host.Widget<Button>("CharaButton").Tint);
-        Assert.Equal(WindowManager.Home, run.Window());
+        Assert.Equal(WindowId.Home, run.Window());
         Assert.False(run.Shown("WindowBase"));
         Assert.False(run.Host.Find("CharaWindow").ActiveSelf);
     }
@@ -38,10 +39,10 @@ public class NavigationTests
         for (int i = 1; i < WindowsBuilder.MenuItems.Length; i++)
         {
             run.Host.Click(WindowsBuilder.MenuItems[i].Name);
-            Assert.Equal(expected[i], run.Window());
-            Assert.True(run.Shown(WindowsBuilder.WindowObjectName(expected[i])));
+            Assert.Equal(expected[i], run.Wm().nowWindowName.Value);
+            Assert.True(run.Shown(WindowTable.Find(expected[i])!.ObjectName!));
             run.Host.Click("HomeButton");
-            Assert.Equal(WindowManager.Home, run.Window());
+            Assert.Equal(WindowId.Home, run.Window());
             Assert.False(run.Shown("WindowBase"));
         }
     }
@@ -50,9 +51,9 @@ public class NavigationTests
     public void TheCloseButtonWalksUpTheParents()
     {
         var run = WindowRun.Start();
-        run.Wm().CheckWindow(WindowManager.Skin);
+        run.Wm().CheckWindow(WindowId.Skin);
         run.Host.Frame();
-        foreach (var next in new[] { WindowManager.Status, WindowManager.Chara, WindowManager.Home })
+        foreach (var next in new[] { WindowId.Status, WindowId.Chara, WindowId.Home })
         {
             run.Host.Click("CloseButton");
             Assert.Equal(next, run.Window());
@@ -65,14 +66,15 @@ public class NavigationTests
     {
         var run = WindowRun.Start();
         var wm = run.Wm();
+        Assert.All(Enum.GetValues<WindowId>(), id => Assert.Equal(id, WindowTable.Of(id).Id));
         Assert.Equal(wm.windowName.Length, wm.mainWindow.Length);
         Assert.Equal(wm.windowName.Length, wm.mainWindow.Distinct().Count());
-        foreach (var name in WindowManager.WindowNames)
+        foreach (var row in WindowTable.FrameWindows)
         {
-            wm.CheckWindow(name);
+            wm.CheckWindow(row.Name);
             run.Host.Frame();
             Assert.Single(wm.mainWindow, w => w.ActiveInHierarchy);
-            Assert.True(run.Shown(WindowsBuilder.WindowObjectName(name)), name);
+            Assert.True(run.Shown(row.ObjectName!), row.Name);
         }
         wm.CheckWindow("どこにもない窓");
         Assert.True(run.Shown("WindowBase"));
@@ -122,7 +124,7 @@ public class NavigationTests
     public void TheAllSkinsToggleIsSaved()
     {
         var run = WindowRun.Start();
-        run.Wm().CheckWindow(WindowManager.Skin);
+        run.Wm().CheckWindow(WindowId.Skin);
         run.Host.Frame();
         run.Host.Click("AllSkinToggle");
         Assert.True(run.Vars.allSkinFlag);
@@ -138,14 +140,14 @@ public class NavigationTests
         var wm = run.Wm();
         run.Host.Click("ItemButton");
         wm.ShowGatya(true, false);
-        Assert.Equal(WindowManager.Home, run.Window());
+        Assert.Equal(WindowId.Home, run.Window());
         Assert.True(wm.gatyaWindow!.ActiveSelf);
         wm.ShowGatya(false, true);
-        Assert.Equal(WindowManager.Home, run.Window());
+        Assert.Equal(WindowId.Home, run.Window());
         Assert.False(wm.gatyaWindow.ActiveSelf);
         Assert.True(wm.resultWindow!.ActiveSelf);
         wm.ShowGatya(false, false);
-        Assert.Equal(WindowManager.Item, run.Window());
+        Assert.Equal(WindowId.Item, run.Window());
         Assert.False(wm.gatyaWindow.ActiveSelf || wm.resultWindow.ActiveSelf);
         Assert.True(run.Shown("ItemWindow"));
     }
@@ -159,7 +161,7 @@ public class NavigationTests
         var run = WindowRun.Start(s => s.SaveInt("BossLevel", level));
         run.Host.Click("CharaButton");
         run.Host.Click("ItemButton");
-        run.Wm().CheckWindow(WindowManager.Status);
+        run.Wm().CheckWindow(WindowId.Status);
         Assert.False(run.Host.Find("RatingWindow").ActiveSelf);
 
         run.Host.Click("HomeButton");
@@ -179,7 +181,7 @@ public class NavigationTests
     public void AgreeingToRateOpensTheStore()
     {
         var run = WindowRun.Start(s => s.SaveInt("BossLevel", 30));
-        run.Wm().CheckWindow(WindowManager.Home);
+        run.Wm().CheckWindow(WindowId.Home);
         run.Host.Frame();
         run.Host.Click("RatingYesButton");
         Assert.False(run.Shown("RatingWindow"));

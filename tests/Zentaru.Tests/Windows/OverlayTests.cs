@@ -1,5 +1,6 @@
 using Zentaru.Engine.Input;
 using Zentaru.Engine.Services;
+using Zentaru.Engine.Testing;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
 using Zentaru.Game.ui;
@@ -127,15 +128,15 @@ public class OverlayTests
     {
         var run = WindowRun.Start(WindowRun.Rich);
         run.Host.Key(Key.D2);
-        Assert.Equal(WindowManager.Chara, run.Window());
+        Assert.Equal(WindowId.Chara, run.Window());
         run.Host.Key(Key.D7);
-        Assert.Equal(WindowManager.Setting, run.Window());
+        Assert.Equal(WindowId.Setting, run.Window());
         run.Host.Key(Key.D7);
-        Assert.Equal(WindowManager.Home, run.Window());
+        Assert.Equal(WindowId.Home, run.Window());
         run.Host.Key(Key.D6);
-        Assert.Equal(WindowManager.NewGame, run.Window());
+        Assert.Equal(WindowId.NewGame, run.Window());
         run.Host.Key(Key.D1);
-        Assert.Equal(WindowManager.Home, run.Window());
+        Assert.Equal(WindowId.Home, run.Window());
 
         run.Host.Key(Key.A);
         Assert.True(run.Main.players[0].lv > 1);
@@ -153,17 +154,17 @@ public class OverlayTests
         run.Host.Key(Key.D2);
         run.Host.Key(Key.B);
         run.Host.Key(Key.A);
-        Assert.Equal(WindowManager.Home, run.Window());
+        Assert.Equal(WindowId.Home, run.Window());
         Assert.Equal(Main.Normal, run.Main.gameMode.Value);
         Assert.Equal(1, run.Main.players[0].lv);
 
         run.Host.Click("TutorialCloseButton");
-        run.Wm().ShowHelp(WindowManager.Chara);
+        run.Wm().ShowHelp(WindowId.Chara);
         run.Host.Key(Key.D2);
-        Assert.Equal(WindowManager.Home, run.Window());
+        Assert.Equal(WindowId.Home, run.Window());
         run.Host.Click("HelpBackButton");
         run.Host.Key(Key.D2);
-        Assert.Equal(WindowManager.Chara, run.Window());
+        Assert.Equal(WindowId.Chara, run.Window());
     }
 
     [Fact]
@@ -173,9 +174,9 @@ public class OverlayTests
         var run = WindowRun.Start(s => s.SaveLong("HoutiTime", now.AddHours(-1).Ticks)); // the idle bonus greets
         Assert.True(run.Shown("HoutiWindow"));
         run.Host.Key(Key.D2);
-        Assert.Equal(WindowManager.Home, run.Window());
+        Assert.Equal(WindowId.Home, run.Window());
         run.Host.Click("HoutiTakeButton");
         run.Host.Key(Key.D2);
-        Assert.Equal(WindowManager.Chara, run.Window());
+        Assert.Equal(WindowId.Chara, run.Window());
     }
 }

@@ -1,3 +1,5 @@
+using Zentaru.Engine.Hosting;
+using Zentaru.Engine.Input;
 using Zentaru.Tests.Support;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.growth;
@@ -161,7 +163,7 @@ public class UpgradeListTests
         run.OpenChara();
         run.Host.Click(run.Row(index).In("SkinButton"));
         Assert.Equal(index, run.Wm().selectNo);
-        Assert.Equal(WindowManager.Status, run.Window());
+        Assert.Equal(WindowId.Status, run.Window());
     }
 
     [Fact]
@@ -191,5 +193,47 @@ public class UpgradeListTests
         run.Host.Frames(120);
         Assert.Equal(0, Allocations.InSteadyState(() => run.Host.Frames(600)));
         Assert.True(run.Row(1).W<Button>("KyoukaButton").Interactable);
+    }
+
+    private static Kyouka ShownRow(BattleRun run, int count)
+    {
+        WindowManager.instance!.CheckWindow(WindowId.Chara);
+        run.Host.Frames(3);
+        var rows = new List<Kyouka>();
+        run.Host.Find("KyoukaList").GetComponentsInChildren(rows);
+        return rows.First(r => r.count == count);
+    }
+
+    [Fact]
+    public void AHeldPressBuysOneLevelThenOneAFrameFromTheThirtiethAndSavesWhenLifted()
+    {
+        var run = WindowRun.StartWithMoney();
+        var row = ShownRow(run, 1);
+        var c0 = run.Main.players[0];
+        var at = HeadlessHost.CanvasCenterOf(row.kyoukaButton.GameObject);
+        run.Host.Runtime.Input.Enqueue(InputEvent.Down(at));
+        run.Host.Frame();
+        Assert.Equal(2, c0.lv);
+        run.Host.Frames(29);
+        Assert.Equal(2, c0.lv);
+        run.Host.Frame();
+        Assert.Equal(3, c0.lv);
+        Assert.Equal(1, run.Vars.LoadLong("CharaLv0", 1));
+        run.Host.Runtime.Input.Enqueue(InputEvent.Up(at));
+        run.Host.Frame();
+        Assert.Equal(3, c0.lv);
+        Assert.Equal(3, run.Vars.LoadLong("CharaLv0", 1));
+    }
+
+    [Fact]
+    public void TimesTenStopsAtTheNextMultipleOfTen()
+    {
+        var run = WindowRun.StartWithMoney(s => s.SaveLong("CharaLv0", 19));
+        var row = ShownRow(run, 1);
+        row.MaxLevelUp(10);
+        Assert.Equal(20, run.Main.players[0].lv);
+        row.MaxLevelUp(10);
+        Assert.Equal(30, run.Main.players[0].lv);
+        Assert.Equal(30, run.Vars.LoadLong("CharaLv0", 0));
     }
 }

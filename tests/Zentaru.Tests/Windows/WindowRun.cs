@@ -1,6 +1,7 @@
 using Zentaru.Engine.Hosting;
 using Zentaru.Engine.Save;
 using Zentaru.Engine.Scenes;
+using Zentaru.Engine.Testing;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.growth;
 using Zentaru.Game.ui;
@@ -21,6 +22,14 @@ public static class WindowRun
 
     public static BattleRun Start(Action<SaveStore>? fill = null) => BattleRun.Start(Save(fill));
 
+    /// <summary>Past the tutorial with a purse that affords the first levels of everyone (99,999,999 at Keta 5).</summary>
+    public static BattleRun StartWithMoney(Action<SaveStore>? fill = null) => Start(s =>
+    {
+        s.SaveInt("Money", 99_999_999);
+        s.SaveInt("MoneyKeta", 5);
+        fill?.Invoke(s);
+    });
+
     /// <summary>A purse that affords anything.</summary>
     public static void Rich(SaveStore s)
     {
@@ -30,13 +39,14 @@ public static class WindowRun
 
     public static WindowManager Wm(this BattleRun run) => WindowManager.instance!;
 
-    public static string Window(this BattleRun run) => run.Wm().nowWindowName.Value;
+    /// <summary>The shown window (null for a name the game does not have).</summary>
+    public static WindowId? Window(this BattleRun run) => run.Wm().Now;
 
     /// <summary>Opens the upgrade list (through its menu button) if it is not shown.</summary>
     public static void OpenChara(this BattleRun run)
     {
-        if (run.Window() != WindowManager.Chara) run.Host.Click("CharaButton");
-        Assert.Equal(WindowManager.Chara, run.Window());
+        if (run.Window() != WindowId.Chara) run.Host.Click("CharaButton");
+        Assert.Equal(WindowId.Chara, run.Window());
     }
 
     /// <summary>The row view that shows list row <paramref name="index"/> (the list is at its top).</summary>

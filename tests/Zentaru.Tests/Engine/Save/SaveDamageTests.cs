@@ -63,8 +63,7 @@ public class SaveDamageTests
         Assert.Equal(1234567890123L, store.LoadLong("Isi", 0));
         Assert.Equal(broken, box.Bytes(Aside));
         Assert.Equal(box.Bytes("Save.bak"), box.Bytes("Save"));
-        Assert.Contains(Aside, store.LastProblem);
-        Assert.Contains("バックアップから読み込みました", store.LastProblem);
+        Assert.Equal(new SaveProblem(SaveProblemKind.DamagedUsedBackup, Aside), store.LastProblem);
         Assert.Equal(SaveLoadStatus.Loaded, box.Opened().LastLoadStatus);
     }
 
@@ -82,8 +81,7 @@ public class SaveDamageTests
         Assert.Empty(store.Keys);
         Assert.Equal(1, store.LoadInt("BossLevel", 1));
         Assert.Equal(broken, box.Bytes(Aside));
-        Assert.Contains(Aside, store.LastProblem);
-        Assert.Contains("新しいゲーム", store.LastProblem);
+        Assert.Equal(new SaveProblem(SaveProblemKind.DamagedStartedNew, Aside), store.LastProblem);
 
         // The new game's first sync and backup leave the kept file alone.
         store.SaveInt("BossLevel", 2);
@@ -188,7 +186,7 @@ public class SaveDamageTests
         Assert.Equal(SaveLoadStatus.RestoredFromBackup, store.Open());
         Assert.Equal(11, store.LoadInt("BossLevel", 1));
         Assert.Equal(backup, box.Bytes("Save"));
-        Assert.NotNull(store.LastProblem);
+        Assert.Equal(new SaveProblem(SaveProblemKind.RestoredMissing), store.LastProblem);
 
         // Open alone does the same when nobody asked for the restore first.
         box.Remove("Save");
@@ -225,9 +223,9 @@ public class SaveDamageTests
         box.Plant("Save.bak", [1, 2, 3]);
         Assert.False(store.RestoreFromBackup());
         Assert.False(store.FileExists());
-        // Opening then keeps the damaged backup aside and tells the player.
+        // Opening then keeps the damaged backup aside and reports it.
         Assert.Equal(SaveLoadStatus.DamagedStartedNew, store.Open());
-        Assert.Contains("Save.bak.damaged-20261223-123456", store.LastProblem);
+        Assert.Equal(new SaveProblem(SaveProblemKind.MissingAndBackupDamaged, "Save.bak.damaged-20261223-123456"), store.LastProblem);
     }
 
     [Fact]
@@ -240,7 +238,7 @@ public class SaveDamageTests
         box.Plant("Save", Flip(box.Bytes("Save")!, 20, 4));
 
         Assert.False(store.MakeBackup());
-        Assert.NotNull(store.LastProblem);
+        Assert.Equal(SaveProblemKind.BackupSkipped, store.LastProblem?.Kind);
         Assert.Equal(backup, box.Bytes("Save.bak"));
         Assert.Null(store.ReadRawBytes());
     }

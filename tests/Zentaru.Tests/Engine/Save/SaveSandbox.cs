@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Zentaru.Engine.Save;
+using Zentaru.Engine.Testing;
 
 namespace Zentaru.Tests.Engine.Save;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Zentaru.Engine.Save;
+using Zentaru.Engine.Testing;
 
 namespace Zentaru.Tests.Engine.Save;
 
@@ -17,11 +18,11 @@ public class SaveWriteFailureTests
         store.SaveInt("BossLevel", 42);
 
         Assert.False(store.Sync());
-        Assert.Contains("セーブに失敗しました", store.LastProblem);
+        Assert.Equal(SaveProblemKind.SyncFailed, store.LastProblem?.Kind);
         Assert.Equal(42, store.LoadInt("BossLevel", 1));
         Assert.False(store.FileExists());
         Assert.False(store.MakeBackup());
-        Assert.Contains("セーブに失敗しました", store.LastProblem);
+        Assert.Equal(SaveProblemKind.SyncFailed, store.LastProblem?.Kind);
 
         File.Delete(blocked);
         Assert.True(store.Sync());
@@ -43,17 +44,17 @@ public class SaveWriteFailureTests
         box.MemoryStorage.FailWrites = true;
         store.SaveInt("BossLevel", 4);
         Assert.False(store.Sync());
-        Assert.Contains("セーブに失敗しました", store.LastProblem);
+        Assert.Equal(SaveProblemKind.SyncFailed, store.LastProblem?.Kind);
         Assert.Equal(synced, box.Bytes("Save"));
         Assert.False(store.MakeBackup());
-        Assert.Contains("バックアップ", store.LastProblem);
+        Assert.Equal(SaveProblemKind.BackupFailed, store.LastProblem?.Kind);
         Assert.False(box.Storage.Exists("Save.bak"));
 
         // A backup of the last good file succeeds; the failed sync is still reported.
         box.MemoryStorage.FailWrites = false;
         Assert.True(store.MakeBackup());
         Assert.Equal(synced, box.Bytes("Save.bak"));
-        Assert.Contains("セーブに失敗しました", store.LastProblem);
+        Assert.Equal(SaveProblemKind.SyncFailed, store.LastProblem?.Kind);
 
         Assert.True(store.Sync());
         Assert.Null(store.LastProblem);
@@ -77,7 +78,7 @@ public class SaveWriteFailureTests
             throw new IOException("power cut");
         };
         Assert.False(store.Sync());
-        Assert.NotNull(store.LastProblem);
+        Assert.Equal(SaveProblemKind.SyncFailed, store.LastProblem?.Kind);
 
         // The temporary file held the whole new content; the old file is untouched.
         var check = new SaveStore(new MemorySaveStorage());
@@ -156,7 +157,7 @@ public class SaveWriteFailureTests
 
         Assert.False(store.WriteRawBytes(Bad(kind, onDisk)));
 
-        Assert.Contains("復元しませんでした", store.LastProblem);
+        Assert.Equal(SaveProblemKind.RawRefused, store.LastProblem?.Kind);
         Assert.Equal(onDisk, box.Bytes("Save"));
         Assert.Equal(keys, store.Keys);
         Assert.Equal(5, store.LoadInt("Unsynced", 0));
@@ -197,7 +198,7 @@ public class SaveWriteFailureTests
         var valid = SaveSandbox.Sealed("BossLevel\tint\t70\n");
         box.MemoryStorage.FailWrites = true;
         Assert.False(store.WriteRawBytes(valid));
-        Assert.NotNull(store.LastProblem);
+        Assert.Equal(SaveProblemKind.RawWriteFailed, store.LastProblem?.Kind);
         Assert.Equal(7, store.LoadInt("BossLevel", 0));
         Assert.Equal(7, box.Opened().LoadInt("BossLevel", 0));
     }

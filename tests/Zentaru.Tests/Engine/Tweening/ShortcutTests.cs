@@ -2,6 +2,7 @@ using System.Numerics;
 using Zentaru.Engine.Hosting;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Sprites;
+using Zentaru.Engine.Testing;
 using Zentaru.Engine.Tweening;
 using Zentaru.Engine.Widgets;
 

@@ -1,7 +1,6 @@
-using Zentaru.Tests.Screens;
 using Zentaru.Tests.Windows;
 
-namespace Zentaru.Tests.Review2;
+namespace Zentaru.Tests.Screens;
 
 public class StatusBulkSwitchTests
 {

@@ -4,7 +4,7 @@ using Zentaru.Game.ui;
 using Zentaru.Tests.Battle;
 using Zentaru.Tests.Windows;
 
-namespace Zentaru.Tests.Review2;
+namespace Zentaru.Tests.Services;
 
 public class ShareButtonTests
 {
@@ -34,7 +34,7 @@ public class ShareButtonTests
         var capture = new FrameEndCapture();
         var run = BattleRun.Start(WindowRun.Save(), o => o.Capture = capture);
         run.Host.Click("SettingButton");
-        Assert.Equal(WindowManager.Setting, run.Window());
+        Assert.Equal(WindowId.Setting, run.Window());
 
         var share = run.Host.Widget<Button>("ShareButton");
         run.Host.Click("ShareButton");

@@ -1,7 +1,7 @@
 using Zentaru.Game.ui;
 using Zentaru.Tests.Battle;
 
-namespace Zentaru.Tests.Review1;
+namespace Zentaru.Tests.Services;
 
 public class StatisticsTests
 {
@@ -17,7 +17,7 @@ public class StatisticsTests
             s.SaveInt("BossLevel", 9);
             s.SaveInt("MaxLevel", 9);
         }));
-        WindowManager.instance!.CheckWindow(WindowManager.Setting);
+        WindowManager.instance!.CheckWindow(WindowId.Setting);
         run.Host.Frames(2);
         Assert.Equal("ザコ討伐数 1,234 (0)", run.Host.TextOf("EnemyToubatsuText"));
         Assert.Equal("ボス討伐数 56 (0)", run.Host.TextOf("BossToubatsuText"));

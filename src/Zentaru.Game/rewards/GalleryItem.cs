@@ -4,6 +4,7 @@ using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.core;
 using Zentaru.Game.data;
+using Zentaru.Game.model;
 using Zentaru.Game.ui;
 
 namespace Zentaru.Game.rewards;
@@ -14,6 +15,9 @@ namespace Zentaru.Game.rewards;
 /// </summary>
 public sealed class GalleryItem : Component, IRecyclingRow
 {
+    /// <summary>The battle this component belongs to.</summary>
+    public required BattleSession Session { get; init; }
+
     public const string Taken = "獲得済み";
     public const string Unknown = "石???個";
 
@@ -35,16 +39,16 @@ public sealed class GalleryItem : Component, IRecyclingRow
 
     private IReadOnlyList<Gallery> Rows => wm.galleryData.GalleryList;
 
-    public static string RewardKey(int floor) => "Reward" + floor.ToString(CultureInfo.InvariantCulture);
+    public static string RewardKey(int floor) => SaveKeys.Reward[floor];
 
     protected override void OnCreated()
     {
-        wm = WindowManager.instance!;
+        wm = Session.Windows;
         getButton.OnClick.Subscribe(_ => Take()).AddTo(subscriptions);
         showButton.OnClick.Subscribe(_ =>
         {
             wm.gSelectNo = count;
-            wm.CheckWindow(WindowManager.Illust);
+            wm.CheckWindow(WindowId.Illust);
         }).AddTo(subscriptions);
         Observable.IntervalFrame(60, Runtime.Frames).Subscribe(_ => Tick()).AddTo(subscriptions);
     }
@@ -95,22 +99,4 @@ public sealed class GalleryItem : Component, IRecyclingRow
     }
 
     protected override void OnDestroyed() => subscriptions.Dispose();
-}
-
-/// <summary>The enlarged illustration of the gallery row last chosen.</summary>
-public sealed class ShowIllust : Component
-{
-    public WindowManager wm = null!;
-    public Image galleryImage = null!;
-    public Text? captionText;
-
-    protected override void OnShown()
-    {
-        wm ??= WindowManager.instance!;
-        var rows = wm.galleryData.GalleryList;
-        int n = wm.gSelectNo;
-        if (n < 0 || n >= rows.Count) return;
-        galleryImage.Sprite = Runtime.Atlas.GetSprite(rows[n].charaSprite);
-        if (captionText != null) captionText.Value = rows[n].Name;
-    }
 }

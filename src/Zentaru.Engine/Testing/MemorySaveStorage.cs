@@ -1,4 +1,6 @@
-namespace Zentaru.Engine.Save;
+using Zentaru.Engine.Save;
+
+namespace Zentaru.Engine.Testing;
 
 /// <summary>
 /// The in-memory twin of <see cref="FileSaveStorage"/> for the headless host and tests:

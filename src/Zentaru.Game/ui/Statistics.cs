@@ -1,0 +1,32 @@
+using System.Globalization;
+using R3;
+using Zentaru.Engine.Scenes;
+using Zentaru.Engine.Widgets;
+using Zentaru.Game.model;
+
+namespace Zentaru.Game.ui;
+
+/// <summary>The four statistics lines of the settings window.</summary>
+public sealed record StatisticsView(Text Enemies, Text Bosses, Text Best, Text Resets);
+
+/// <summary>Draws the statistics lines from the model's records.</summary>
+public sealed class Statistics : Component
+{
+    private readonly CompositeDisposable subscriptions = new();
+
+    public required Records Records { get; init; }
+
+    public required StatisticsView View { get; init; }
+
+    protected override void OnCreated()
+    {
+        Records.Enemies.Subscribe(r => View.Enemies.Value = $"ザコ討伐数 {Grouped(r.Total)} ({Grouped(r.SinceStart)})").AddTo(subscriptions);
+        Records.Bosses.Subscribe(r => View.Bosses.Value = $"ボス討伐数 {Grouped(r.Total)} ({Grouped(r.SinceStart)})").AddTo(subscriptions);
+        Records.Best.Subscribe(r => View.Best.Value = $"最高難易度 {Grouped(r.Total)} (+{Grouped(r.SinceStart)})").AddTo(subscriptions);
+        Records.Resets.Subscribe(r => View.Resets.Value = $"ニューゲーム回数 {Grouped(r.Total)} ({Grouped(r.SinceStart)})").AddTo(subscriptions);
+    }
+
+    private static string Grouped(int n) => n.ToString("#,0", CultureInfo.InvariantCulture);
+
+    protected override void OnDestroyed() => subscriptions.Dispose();
+}

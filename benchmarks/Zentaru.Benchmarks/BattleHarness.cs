@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Numerics;
+using Zentaru.Desktop.Bench;
 using Zentaru.Engine.Hosting;
 using Zentaru.Engine.Save;
 using Zentaru.Game;
@@ -18,28 +18,17 @@ public static class BattleHarness
     public static void Run(double minutes)
     {
         var storage = new MemorySaveStorage();
-        var store = new SaveStore(storage, "Save");
-        store.Open();
-        for (int n = 0; n < 60; n++)
-        {
-            store.SaveLong("CharaLv" + n, 1);
-            store.SaveInt("KaihouFlag" + n, 1);
-        }
-        store.SaveInt("VerNo", 117);
-        store.SaveInt("BossLevel", 40);
-        if (Environment.GetEnvironmentVariable("ZENTARU_NO_NUMBERS") == "1") store.SaveInt("ShowDamege", 0);
-        store.Sync();
-
+        BusyBattle.WriteSave(storage, damageNumbers: Environment.GetEnvironmentVariable("ZENTARU_NO_NUMBERS") != "1");
         var host = new HeadlessHost(GameSetup.CreateScenes(), o => o.SaveStorage = storage).Load(GameSetup.BattleScene);
         var main = host.Scene.FindComponent<Main>()!;
-        main.gameMode.Value = Main.BossBattle;
 
         void Frames(int count)
         {
             for (int i = 0; i < count; i++)
             {
-                if (main.gameMode.Value == Main.Normal) main.gameMode.Value = Main.BossBattle;
-                if (host.Runtime.FrameCount % 2 == 0) main.tapAttack.TapScreen(new Vector2(0.5f * ((i % 7) - 3), 1f));
+                BusyBattle.KeepBossWalking(main);
+                int f = host.Runtime.FrameCount;
+                if (BusyBattle.Taps(f)) main.tapAttack.TapScreen(BusyBattle.TapPoint(f));
                 host.Frame();
             }
         }

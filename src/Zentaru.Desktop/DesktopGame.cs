@@ -4,6 +4,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Zentaru.Desktop.Audio;
+using Zentaru.Desktop.Bench;
 using Zentaru.Desktop.Dev;
 using Zentaru.Desktop.Imaging;
 using Zentaru.Desktop.Input;
@@ -60,6 +61,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private TextPainter? text;
     private SpriteTextures? sprites;
     private SceneRenderer? renderer;
+    private BenchRun? bench;
+    private bool frameWhole = true;
     private bool targetStale = true;
     private bool warmUpPending = true;
     private bool paused;
@@ -219,6 +222,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         ]);
         sprites = new SpriteTextures(GraphicsDevice);
         renderer = new SceneRenderer(painter, text, sprites) { FrameSeconds = Step };
+        if (options.Bench != BenchKind.None)
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            var b = batch;
+            bench = new BenchRun(options.Bench, options.BenchSeconds * 60, pp.BackBufferWidth * pp.BackBufferHeight,
+                () => new DrawTotals(b.TotalDrawCalls, b.TotalPixels), Console.Out);
+        }
     }
 
     private void OnSignal(PosixSignalContext ctx)
@@ -239,11 +249,17 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         if (runtime == null) return;
-        if (signalled || runtime.QuitRequested)
+        if (signalled || runtime.QuitRequested || bench is { Finished: true })
         {
             Exit();
             return;
         }
+        if (bench is { ClearOnly: true })
+        {
+            base.Update(gameTime);
+            return;
+        }
+        bench?.Drive(runtime);
         FeedPointer();
         mainThread.Drain(onServiceError);
         toasts.Update(Step);
@@ -260,6 +276,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             runtime.Tick(Step);
             FramesRun++;
+            bench?.Updated();
         }
         base.Update(gameTime);
     }
@@ -383,6 +400,16 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         if (runtime == null || renderer == null || batch == null || painter == null) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (bench is { ClearOnly: true })
+        {
+            GraphicsDevice.SetRenderTarget(null);
+            GraphicsDevice.Clear(ToXna(Palette.Letterbox));
+            batch.CountClear(pp.BackBufferWidth, pp.BackBufferHeight);
+            frameWhole = true;
+            base.Draw(gameTime);
+            return;
+        }
         try
         {
             DrawCanvas();
@@ -394,8 +421,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         capture.Answer(encodeCanvas, log);
         GraphicsDevice.SetRenderTarget(null);
-        var pp = GraphicsDevice.PresentationParameters;
         GraphicsDevice.Clear(ToXna(Palette.Letterbox));
+        batch.CountClear(pp.BackBufferWidth, pp.BackBufferHeight);
         if (canvasTarget != null)
         {
             var box = CurrentLetterbox();
@@ -419,6 +446,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
                 Exit();
             }
         }
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        bench?.FrameShown(frameWhole);
     }
 
     private long statsBytes = -1;
@@ -447,12 +480,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         GraphicsDevice.SetRenderTarget(canvasTarget);
         GraphicsDevice.Clear(ToXna(Palette.CanvasClear));
+        batch!.CountClear(tw, th);
         if (warmUpPending)
         {
             warmUpPending = false;
             WarmUpGlyphs(screen.Scale);
         }
         renderer!.Draw(runtime!, CanvasWidth, CanvasHeight, tw, th, toasts, ads);
+        frameWhole = sprites!.Deferred == 0;
     }
 
     private void WarmUpGlyphs(float scale)

@@ -35,9 +35,13 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>Textures made since the start; for the frame statistics.</summary>
     public int Made { get; private set; }
 
+    /// <summary>Pictures asked for in this frame that had to wait for a later one.</summary>
+    public int Deferred { get; private set; }
+
     public void BeginFrame()
     {
         madeThisFrame = 0;
+        Deferred = 0;
         frame++;
         if (frame % 300 != 0 || cache.Count <= MaxResident) return;
         ReleaseIdle();
@@ -64,7 +68,11 @@ public sealed class SpriteTextures : IDisposable
             if (e != null) e.LastUsed = frame;
             return e;
         }
-        if (madeThisFrame >= PerFrameBudget) return null;
+        if (madeThisFrame >= PerFrameBudget)
+        {
+            Deferred++;
+            return null;
+        }
         madeThisFrame++;
         var img = sprite.Image;
         if (img == null || img.Width <= 0 || img.Height <= 0)

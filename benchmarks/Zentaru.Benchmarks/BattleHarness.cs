@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Zentaru.Desktop.Bench;
 using Zentaru.Engine.Hosting;
 using Zentaru.Engine.Save;
+using Zentaru.Engine.Services;
 using Zentaru.Game;
 using Zentaru.Game.battle;
 
@@ -18,8 +19,13 @@ public static class BattleHarness
     public static void Run(double minutes)
     {
         var storage = new MemorySaveStorage();
-        BusyBattle.WriteSave(storage, damageNumbers: Environment.GetEnvironmentVariable("ZENTARU_NO_NUMBERS") != "1");
-        var host = new HeadlessHost(GameSetup.CreateScenes(), o => o.SaveStorage = storage).Load(GameSetup.BattleScene);
+        var clock = new FakeClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local));
+        BusyBattle.WriteSave(storage, clock.Now, damageNumbers: Environment.GetEnvironmentVariable("ZENTARU_NO_NUMBERS") != "1");
+        var host = new HeadlessHost(GameSetup.CreateScenes(), o =>
+        {
+            o.SaveStorage = storage;
+            o.Clock = clock;
+        }).Load(GameSetup.BattleScene);
         var main = host.Scene.FindComponent<Main>()!;
 
         void Frames(int count)

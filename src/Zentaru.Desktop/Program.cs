@@ -98,7 +98,7 @@ public static class Program
         try
         {
             Directory.CreateDirectory(folder);
-            BusyBattle.WriteSave(new FileSaveStorage(folder));
+            BusyBattle.WriteSave(new FileSaveStorage(folder), DateTime.Now);
             options = options with { DataDir = folder, CloudDir = Path.Combine(folder, "cloud"), Scene = StartScene.Battle, Frames = null, Seed = options.Seed ?? 1 };
             return Run(options, DesktopPaths.Resolve(options));
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zentaru.Engine.Save;
 using Zentaru.Game.battle;
+using Zentaru.Game.core;
 
 namespace Zentaru.Desktop.Bench;
 
@@ -14,8 +15,8 @@ public static class BusyBattle
     public const int Characters = 60;
     public const int Difficulty = 40;
 
-    /// <summary>Writes the save of the busy battle (the tutorial already seen).</summary>
-    public static void WriteSave(ISaveStorage storage, bool damageNumbers = true)
+    /// <summary>Writes the save of the busy battle: the tutorial and the rating request seen, today's bonus taken and no time away at <paramref name="now"/>.</summary>
+    public static void WriteSave(ISaveStorage storage, DateTime now, bool damageNumbers = true)
     {
         var store = new SaveStore(storage, "Save");
         store.Open();
@@ -27,6 +28,9 @@ public static class BusyBattle
         store.SaveInt("VerNo", 117);
         store.SaveInt("BossLevel", Difficulty);
         store.SaveInt("Tutorial", 1);
+        store.SaveInt("Hyouka", 1);
+        store.SaveString("Day", VariableBase.FormatDay(now));
+        store.SaveLong("HoutiTime", now.Ticks);
         if (!damageNumbers) store.SaveInt("ShowDamege", 0);
         store.Sync();
     }

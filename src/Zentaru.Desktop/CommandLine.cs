@@ -69,6 +69,7 @@ public static class CommandLine
           --bench-memory MIN   resident memory over MIN minutes of busy play
           --bench-start        time from process start to the first battle frame
           --bench-hello        time from process start to the first frame of an empty window
+          --bench-play         the busy play of --bench-memory, unmeasured (for --frames and --screenshot)
           --help               show this text
         """;
 
@@ -114,8 +115,18 @@ public static class CommandLine
                 case "--bench":
                 case "--bench-start":
                 case "--bench-hello":
+                case "--bench-play":
                     if (inline != null) return Fail($"{name} takes no value");
-                    o = o with { Bench = name switch { "--bench" => BenchKind.Frame, "--bench-start" => BenchKind.Start, _ => BenchKind.Hello } };
+                    o = o with
+                    {
+                        Bench = name switch
+                        {
+                            "--bench" => BenchKind.Frame,
+                            "--bench-start" => BenchKind.Start,
+                            "--bench-play" => BenchKind.Play,
+                            _ => BenchKind.Hello,
+                        },
+                    };
                     break;
                 case "--bench-seconds":
                 {

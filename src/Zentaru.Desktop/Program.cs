@@ -99,7 +99,14 @@ public static class Program
         {
             Directory.CreateDirectory(folder);
             BusyBattle.WriteSave(new FileSaveStorage(folder), DateTime.Now);
-            options = options with { DataDir = folder, CloudDir = Path.Combine(folder, "cloud"), Scene = StartScene.Battle, Frames = null, Seed = options.Seed ?? 1 };
+            options = options with
+            {
+                DataDir = folder,
+                CloudDir = Path.Combine(folder, "cloud"),
+                Scene = StartScene.Battle,
+                Frames = options.Bench == BenchKind.Play ? options.Frames : null,
+                Seed = options.Seed ?? 1,
+            };
             return Run(options, DesktopPaths.Resolve(options));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -17,6 +17,8 @@ public enum BenchKind
     Start,
     /// <summary>Process start to the first frame of a window that only clears.</summary>
     Hello,
+    /// <summary>The memory benchmark's play without measuring; with --frames and --screenshot it makes a still of any moment of it.</summary>
+    Play,
 }
 
 /// <summary>What the host has drawn so far: draw calls and pixels filled (clears included).</summary>
@@ -62,7 +64,7 @@ public sealed class BenchRun
         this.totals = totals;
         this.output = output;
         WindowPixels = pixelsPerWindow;
-        if (kind == BenchKind.Start) stage = Stage.Busy;
+        if (kind is BenchKind.Start or BenchKind.Play) stage = Stage.Busy;
     }
 
     public int WindowPixels { get; set; }
@@ -93,7 +95,7 @@ public sealed class BenchRun
             runtime.Input.Enqueue(InputEvent.Down(p));
             runtime.Input.Enqueue(InputEvent.Up(p));
         }
-        if (kind == BenchKind.Memory && stage == Stage.Busy) Play(runtime, f);
+        if (kind is BenchKind.Memory or BenchKind.Play && stage == Stage.Busy) Play(runtime, f);
     }
 
     // a player looks through the windows: the menu's keys in turn, and a turn of the wheel in the lists

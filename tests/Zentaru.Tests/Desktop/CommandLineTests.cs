@@ -47,6 +47,7 @@ public class CommandLineTests
     [InlineData(BenchKind.Frame, 5, "--bench", "--bench-seconds", "5")]
     [InlineData(BenchKind.Memory, 600, "--bench-memory", "10")]
     [InlineData(BenchKind.Start, 20, "--bench-start")]
+    [InlineData(BenchKind.Play, 20, "--bench-play", "--frames", "900")]
     [InlineData(BenchKind.Hello, 20, "--bench-hello", "--window", "800x600")]
     public void TheBenchmarksAreChosenOnTheCommandLine(BenchKind kind, int seconds, params string[] args)
     {

@@ -40,6 +40,9 @@ public static class BattleHarness
         }
 
         Frames(60 * 30); // warm up
+        // ZENTARU_ALLOCATIONS=1 also lists what the run allocated, by type
+        using var allocations = Environment.GetEnvironmentVariable("ZENTARU_ALLOCATIONS") == "1" ? new AllocationListener() : null;
+        allocations?.Start();
         int frames = (int)(minutes * 60 * 60);
         GC.Collect();
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -51,6 +54,7 @@ public static class BattleHarness
         Console.WriteLine($"simulated {minutes:0.##} min ({frames} frames) in {sw.Elapsed.TotalSeconds:0.000} s");
         Console.WriteLine($"  {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs per frame; one simulated hour ≈ {sw.Elapsed.TotalSeconds * 60 / minutes:0.0} s");
         Console.WriteLine($"  {allocated / (double)frames:0} bytes allocated per frame; {GC.CollectionCount(0) - gen0} gen-0 collections");
+        allocations?.Print();
         Console.WriteLine($"  difficulty reached {main.varBase.BossLevel.Value}, kills {Zentaru.Game.services.ScoreManager.instance?.bossToubatsu.Value} bosses");
     }
 }

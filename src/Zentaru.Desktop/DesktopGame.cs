@@ -56,6 +56,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private MonoGameAudio? audio;
     private GameRuntime? runtime;
     private RenderTarget2D? canvasTarget;
+    private AtlasPage? sharedPage;
     private QuadBatch? batch;
     private Painter? painter;
     private TextPainter? text;
@@ -64,7 +65,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private BenchRun? bench;
     private bool frameWhole = true;
     private bool targetStale = true;
-    private bool warmUpPending = true;
     private bool paused;
     private bool shutDown;
     private bool screenshotTaken;
@@ -154,7 +154,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             LoopErrors++;
             log.LogError("Game loop: " + e);
         };
-        runtime.SceneLoaded += _ => warmUpPending = true;
         runtime.ResourceReleaseRequested += () => sprites?.ReleaseIdle();
         screen.ScaleChanged += _ => targetStale = true;
         string scene = options.Scene switch
@@ -206,10 +205,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         return new GameRuntime(services, scenes);
     }
 
+    /// <summary>The band at the top of the shared page for the kit's masks and the small pictures; glyphs fill the rest.</summary>
+    public const int SharedPageBand = 512;
+
     protected override void LoadContent()
     {
         batch = new QuadBatch(GraphicsDevice);
-        painter = new Painter(GraphicsDevice, batch);
+        sharedPage = new AtlasPage(GraphicsDevice, SpriteTextures.PageSize, 0, SharedPageBand);
+        painter = new Painter(GraphicsDevice, batch, sharedPage);
         text = TextPainter.Load(
         [
             Path.Combine(FontFolder, "Mplus1-Bold.otf"),
@@ -219,8 +222,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         [
             Path.Combine(FontFolder, "ipaexg.ttf"),
             "/usr/share/fonts/opentype/ipaexfont-gothic/ipaexg.ttf",
-        ]);
-        sprites = new SpriteTextures(GraphicsDevice);
+        ], sharedPage.Texture, new Microsoft.Xna.Framework.Rectangle(0, 0, SpriteTextures.PageSize, SharedPageBand));
+        sprites = new SpriteTextures(GraphicsDevice, sharedPage);
         renderer = new SceneRenderer(painter, text, sprites) { FrameSeconds = Step };
         if (options.Bench != BenchKind.None)
         {
@@ -399,7 +402,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (runtime == null || renderer == null || batch == null || painter == null) return;
+        if (runtime == null || renderer == null || batch == null || painter == null || sprites == null) return;
         var pp = GraphicsDevice.PresentationParameters;
         if (bench is { ClearOnly: true })
         {
@@ -410,26 +413,17 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             base.Draw(gameTime);
             return;
         }
+        sprites.BeginFrame();
+        // a capture is drawn from the same state before the window's frame
+        capture.Answer(encodeCanvas, log);
         try
         {
-            DrawCanvas();
+            DrawWindow();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             LoopErrors++;
             log.LogError("Drawing: " + e);
-        }
-        capture.Answer(encodeCanvas, log);
-        GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Clear(ToXna(Palette.Letterbox));
-        batch.CountClear(pp.BackBufferWidth, pp.BackBufferHeight);
-        if (canvasTarget != null)
-        {
-            var box = CurrentLetterbox();
-            var (x, y, w, h) = box.PixelRect;
-            batch.Begin(pp.BackBufferWidth, pp.BackBufferHeight);
-            painter.Image(new Frame(new Vector2(x, y), Vector2.UnitX, Vector2.UnitY, w, h), canvasTarget, 0, 0, 1, 1, XColor.White);
-            batch.End();
         }
         base.Draw(gameTime);
         if (options.Frames is { } n)
@@ -468,66 +462,99 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             $"Frames: {frames}; last {measured}: {ms / measured:0.00} ms and {bytes / measured} bytes allocated per frame; {renderer?.Visited} objects drawn"));
     }
 
-    private void DrawCanvas()
+    /// <summary>
+    /// The frame at the window's own resolution, straight into the back buffer; below 100 % render
+    /// scale it is drawn into a smaller target and stretched into the window.
+    /// </summary>
+    private void DrawWindow()
     {
-        var (tw, th) = RenderScale.TargetSize(CanvasWidth, CanvasHeight, screen.Scale);
+        var pp = GraphicsDevice.PresentationParameters;
+        var box = CurrentLetterbox();
+        var (x, y, w, h) = box.PixelRect;
+        float scale = screen.Scale;
+        if (scale >= 0.999f)
+        {
+            if (canvasTarget != null)
+            {
+                canvasTarget.Dispose();
+                canvasTarget = null;
+            }
+            GraphicsDevice.SetRenderTarget(null);
+            DrawScene(new CanvasView(box.X, box.Y, box.Scale, pp.BackBufferWidth, pp.BackBufferHeight), advance: true);
+            DrawBars(x, y, w, h, pp.BackBufferWidth, pp.BackBufferHeight, null);
+            return;
+        }
+        int tw = Math.Max(1, (int)MathF.Round(w * scale)), th = Math.Max(1, (int)MathF.Round(h * scale));
         if (targetStale || canvasTarget == null || canvasTarget.Width != tw || canvasTarget.Height != th)
         {
             canvasTarget?.Dispose();
             canvasTarget = new RenderTarget2D(GraphicsDevice, tw, th, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
             targetStale = false;
-            warmUpPending = true;
         }
         GraphicsDevice.SetRenderTarget(canvasTarget);
-        GraphicsDevice.Clear(ToXna(Palette.CanvasClear));
-        batch!.CountClear(tw, th);
-        if (warmUpPending)
-        {
-            warmUpPending = false;
-            WarmUpGlyphs(screen.Scale);
-        }
-        renderer!.Draw(runtime!, CanvasWidth, CanvasHeight, tw, th, toasts, ads);
-        frameWhole = sprites!.Deferred == 0;
+        DrawScene(new CanvasView(0, 0, MathF.Min(tw / (float)CanvasWidth, th / (float)CanvasHeight), tw, th), advance: true);
+        GraphicsDevice.SetRenderTarget(null);
+        DrawBars(x, y, w, h, pp.BackBufferWidth, pp.BackBufferHeight, canvasTarget);
     }
 
-    private void WarmUpGlyphs(float scale)
+    /// <summary>
+    /// One drawing of the scene into the current target. Pictures that are not made yet are made at
+    /// once, on all cores, and the frame is drawn again, so no picture is ever missing from a frame shown.
+    /// </summary>
+    private void DrawScene(in CanvasView view, bool advance)
     {
-        var texts = new List<string>(GlyphWarmUp.CommonText);
-        var sizes = new HashSet<int>();
-        foreach (var s in GlyphWarmUp.CommonSizes) sizes.Add(TextPainter.LadderSize(s * scale));
-        var scene = runtime!.CurrentScene;
-        if (scene != null)
+        for (int pass = 0; pass < 2; pass++)
         {
-            var found = new List<Text>();
-            foreach (var r in scene.AllRoots()) r.GetComponentsInChildren(found);
-            foreach (var t in found)
+            bool covered = renderer!.FindCover(runtime!, view, CanvasWidth, CanvasHeight);
+            if (sprites!.HasQueued)
             {
-                if (!string.IsNullOrEmpty(t.Value)) texts.Add(t.Value);
-                sizes.Add(TextPainter.LadderSize(t.FontSize * scale * EffectiveScale(t.GameObject)));
+                sprites.MakeQueued();
+                covered = renderer.FindCover(runtime!, view, CanvasWidth, CanvasHeight);
             }
+            // a background that covers the canvas paints every pixel, so only an uncovered frame is cleared
+            if (!covered)
+            {
+                GraphicsDevice.Clear(ToXna(Palette.CanvasClear));
+                batch!.CountClear(view.TargetWidth, view.TargetHeight);
+            }
+            renderer.Draw(runtime!, view, CanvasWidth, CanvasHeight, toasts, ads, advance && pass == 0);
+            frameWhole = !sprites.HasQueued;
+            if (frameWhole) return;
+            sprites.MakeQueued();
         }
-        if (text == null) return;
-        batch!.Begin(canvasTarget!.Width, canvasTarget.Height);
-        text.WarmUp(batch, texts, sizes);
+    }
+
+    /// <summary>The letterbox bars around the canvas, and the canvas itself when it was drawn apart.</summary>
+    private void DrawBars(int x, int y, int w, int h, int width, int height, Texture2D? canvas)
+    {
+        bool bars = x > 0 || y > 0 || x + w < width || y + h < height;
+        if (!bars && canvas == null) return;
+        var col = ToXna(Palette.Letterbox);
+        batch!.Begin(width, height);
+        if (canvas != null) painter!.Image(new Frame(new Vector2(x, y), Vector2.UnitX, Vector2.UnitY, w, h), TexRegion.Whole(canvas), 0, 0, 1, 1, XColor.White);
+        if (x > 0) painter!.Rect(new Frame(Vector2.Zero, Vector2.UnitX, Vector2.UnitY, x, height), col);
+        if (x + w < width) painter!.Rect(new Frame(new Vector2(x + w, 0), Vector2.UnitX, Vector2.UnitY, width - x - w, height), col);
+        if (y > 0) painter!.Rect(new Frame(new Vector2(x, 0), Vector2.UnitX, Vector2.UnitY, w, y), col);
+        if (y + h < height) painter!.Rect(new Frame(new Vector2(x, y + h), Vector2.UnitX, Vector2.UnitY, w, height - y - h), col);
         batch.End();
     }
 
-    private static float EffectiveScale(GameObject o)
-    {
-        var m = o.WorldMatrix;
-        return MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21)) * GameRuntime.CanvasUnitsPerWorldUnit;
-    }
-
+    /// <summary>The frame drawn afresh at the canvas's full size (whatever the window and the render scale) as PNG.</summary>
     private byte[]? EncodeCanvas()
     {
-        if (canvasTarget == null) return null;
-        int w = canvasTarget.Width, h = canvasTarget.Height;
-        var px = new XColor[w * h];
-        canvasTarget.GetData(px);
+        if (renderer == null || runtime == null) return null;
+        using var target = new RenderTarget2D(GraphicsDevice, CanvasWidth, CanvasHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        GraphicsDevice.SetRenderTarget(target);
+        bool whole = frameWhole;
+        DrawScene(new CanvasView(0, 0, 1f, CanvasWidth, CanvasHeight), advance: false);
+        frameWhole = whole;
+        GraphicsDevice.SetRenderTarget(null);
+        var px = new XColor[CanvasWidth * CanvasHeight];
+        target.GetData(px);
         var rgba = MemoryMarshal.AsBytes(px.AsSpan());
         // the frame is opaque; write it as such whatever the blending left in alpha
         for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
-        return Png.Encode(w, h, rgba);
+        return Png.Encode(CanvasWidth, CanvasHeight, rgba);
     }
 
     private void SaveScreenshot()
@@ -580,6 +607,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         canvasTarget?.Dispose();
         sprites?.Dispose();
+        sharedPage?.Dispose();
         text?.Dispose();
         painter?.Dispose();
         batch?.Dispose();

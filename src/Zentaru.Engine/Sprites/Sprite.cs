@@ -22,6 +22,15 @@ public interface ISpriteSource
     bool Has(string name);
 
     SpriteImage? Render(string name);
+
+    /// <summary>The picture's size in pixels without rendering it; null when only rendering tells.</summary>
+    (int Width, int Height)? Size(string name) => null;
+
+    /// <summary>
+    /// The picture drawn at <paramref name="scale"/> of its size (0 … 1), for a host that shows it
+    /// smaller; a source that cannot draw at another size gives the full picture.
+    /// </summary>
+    SpriteImage? Render(string name, float scale) => Render(name);
 }
 
 /// <summary>A picture known by name. Its pixels are made the first time someone asks for them.</summary>
@@ -55,6 +64,15 @@ public sealed class Sprite
 
     /// <summary>True once the pixels exist (the renderer uses this to spread generation over frames).</summary>
     public bool IsRendered => rendered;
+
+    /// <summary>The picture's full size when the source knows it without drawing.</summary>
+    public (int Width, int Height)? Size => source.Size(Name);
+
+    /// <summary>
+    /// Draws the picture afresh at <paramref name="scale"/> of its size and hands the pixels over
+    /// without keeping them. Safe to call for different sprites from several threads at once.
+    /// </summary>
+    public SpriteImage? RenderScaled(float scale) => source.Render(Name, scale);
 
     /// <summary>Drops the cached pixels (the desktop keeps its texture).</summary>
     public void ReleasePixels()

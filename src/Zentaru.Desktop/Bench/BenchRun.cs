@@ -54,6 +54,9 @@ public sealed class BenchRun
     private long stageUpdates;
     private Snapshot stageStart;
     private Phase? empty;
+    // ZENTARU_ALLOCATIONS=1 lists what the busy phase allocated, by type
+    private readonly AllocationListener? allocations = Environment.GetEnvironmentVariable("ZENTARU_ALLOCATIONS") == "1" ? new AllocationListener() : null;
+    private Dictionary<int, (string Name, TimeSpan Cpu)> threadsAtStart = new();
     private Main? main;
     private int windowKey;
 
@@ -151,11 +154,15 @@ public sealed class BenchRun
         {
             PrintHeader();
             PrintPhase(phase);
+            PrintThreads(threadsAtStart, stageFrames);
             empty = phase;
             Begin(Stage.Busy);
+            allocations?.Start();
             return;
         }
         PrintPhase(phase);
+        PrintThreads(threadsAtStart, stageFrames);
+        allocations?.Print();
         PrintRatios(empty!, phase);
         stage = Stage.Done;
     }
@@ -195,6 +202,7 @@ public sealed class BenchRun
         stage = next;
         stageFrames = 0;
         stageUpdates = 0;
+        threadsAtStart = ProcessMeters.Threads();
         stageStart = Take();
     }
 
@@ -212,6 +220,21 @@ public sealed class BenchRun
         double px = p.Per(b.Draw.Pixels - a.Draw.Pixels);
         output.WriteLine(Invariant(
             $"  {p.Name,-5}  {p.Frames,6} {p.Updates,7} {wall,7:0.0} {p.CpuMs,9:0.000} {main} {p.Per(b.Draw.DrawCalls - a.Draw.DrawCalls),8:0.0} {px / 1e6,8:0.00} M ({px / WindowPixels,5:0.00}×) {p.Per(b.ThreadBytes - a.ThreadBytes),9:0} {p.Per(b.AllBytes - a.AllBytes),8:0}  {b.Gen0 - a.Gen0,3} {b.Gen1 - a.Gen1,3} {b.Gen2 - a.Gen2,3}  {Mb(b.Resident),8:0.0}"));
+    }
+
+    // where the process's CPU went during a phase, by thread name (the GL driver draws on threads of its own)
+    private void PrintThreads(Dictionary<int, (string Name, TimeSpan Cpu)> before, long frames)
+    {
+        var after = ProcessMeters.Threads();
+        var byName = new Dictionary<string, double>();
+        foreach (var (id, (name, cpu)) in after)
+        {
+            var start = before.TryGetValue(id, out var b) ? b.Cpu : TimeSpan.Zero;
+            byName[name] = byName.GetValueOrDefault(name) + (cpu - start).TotalMilliseconds;
+        }
+        var top = byName.Where(kv => kv.Value > 0).OrderByDescending(kv => kv.Value).Take(6)
+            .Select(kv => Invariant($"{kv.Key} {kv.Value / frames:0.00}"));
+        output.WriteLine("    threads, ms per frame: " + string.Join(", ", top));
     }
 
     private void PrintRatios(Phase empty, Phase busy)

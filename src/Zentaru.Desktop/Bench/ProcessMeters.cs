@@ -41,6 +41,40 @@ public static partial class ProcessMeters
         }
     }
 
+    /// <summary>CPU time of each thread of the process by id, with its name (Linux only; empty elsewhere).</summary>
+    public static Dictionary<int, (string Name, TimeSpan Cpu)> Threads()
+    {
+        var result = new Dictionary<int, (string, TimeSpan)>();
+        if (!OperatingSystem.IsLinux()) return result;
+        try
+        {
+            foreach (var dir in Directory.GetDirectories("/proc/self/task"))
+            {
+                if (!int.TryParse(Path.GetFileName(dir), out int id)) continue;
+                string stat;
+                try
+                {
+                    stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                }
+                catch (IOException)
+                {
+                    continue;
+                }
+                // "id (name) state ..." with user and system ticks as the 14th and 15th fields
+                int open = stat.IndexOf('('), close = stat.LastIndexOf(')');
+                if (open < 0 || close < open) continue;
+                var fields = stat[(close + 2)..].Split(' ');
+                if (fields.Length < 13) continue;
+                long ticks = long.Parse(fields[11], System.Globalization.CultureInfo.InvariantCulture) + long.Parse(fields[12], System.Globalization.CultureInfo.InvariantCulture);
+                result[id] = (stat[(open + 1)..close], TimeSpan.FromSeconds(ticks / 100.0));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+        }
+        return result;
+    }
+
     /// <summary>Resident memory of the process in bytes.</summary>
     public static long Resident => Environment.WorkingSet;
 }

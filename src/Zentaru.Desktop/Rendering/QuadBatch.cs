@@ -85,6 +85,18 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         DrawCalls = 0;
     }
 
+    /// <summary>
+    /// Draws what follows without blending and with the nearest texel (an opaque picture shown
+    /// pixel for pixel, such as a background), which a software rasteriser fills several times
+    /// faster; false goes back to blending.
+    /// </summary>
+    public void SetOpaque(bool opaque)
+    {
+        Flush();
+        device.BlendState = opaque ? BlendState.Opaque : BlendState.AlphaBlend;
+        device.SamplerStates[0] = opaque ? SamplerState.PointClamp : SamplerState.LinearClamp;
+    }
+
     /// <summary>Limits drawing to a pixel rectangle, or lifts the limit with null.</summary>
     public void SetClip(Rectangle? rect)
     {

@@ -146,7 +146,8 @@ public sealed class SceneRenderer
         var f = Frame.FromLocalRect(lo, lo + size, m);
         if (!f.IsAxisAligned) return false;
         var (l, t, r, b) = f.Bounds();
-        if (l > area.Left + 0.01f || t > area.Top + 0.01f || r < area.Right - 0.01f || b < area.Bottom - 0.01f) return false;
+        // a letterbox rounding leaves at most a part of a pixel at the edges, drawn over by the picture's own edge
+        if (l > area.Left + 1f || t > area.Top + 1f || r < area.Right - 1f || b < area.Bottom - 1f) return false;
         var e = sprites.Get(sprite, f.Width, f.Height);
         return e is { Opaque: true };
     }
@@ -219,6 +220,11 @@ public sealed class SceneRenderer
             {
                 case Panel p:
                     DrawPanel(p, frame, k, a);
+                    break;
+                case Image img when ReferenceEquals(o, cover):
+                    painter.Batch.SetOpaque(true);
+                    DrawImage(img, frame, a, st.Dim);
+                    painter.Batch.SetOpaque(false);
                     break;
                 case Image img:
                     DrawImage(img, frame, a, st.Dim);

@@ -1,6 +1,6 @@
 using System.Diagnostics.Tracing;
 
-namespace Zentaru.Benchmarks;
+namespace Zentaru.Desktop.Bench;
 
 /// <summary>Samples the runtime's allocation ticks (one per ~100 KB) by type, to find what a hot loop allocates.</summary>
 public sealed class AllocationListener : EventListener

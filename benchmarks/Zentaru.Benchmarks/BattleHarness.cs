@@ -55,6 +55,7 @@ public static class BattleHarness
         Console.WriteLine($"  {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs per frame; one simulated hour ≈ {sw.Elapsed.TotalSeconds * 60 / minutes:0.0} s");
         Console.WriteLine($"  {allocated / (double)frames:0} bytes allocated per frame; {GC.CollectionCount(0) - gen0} gen-0 collections");
         allocations?.Print();
+        Console.WriteLine($"  {host.Runtime.Tweens.ActiveCount} live tweens, {host.Scene.Physics.AreaCount} trigger areas");
         Console.WriteLine($"  difficulty reached {main.varBase.BossLevel.Value}, kills {Zentaru.Game.services.ScoreManager.instance?.bossToubatsu.Value} bosses");
     }
 }

@@ -77,6 +77,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private PosixSignalRegistration? sigint;
     private readonly Action<Exception> onServiceError;
     private readonly Func<byte[]?> encodeCanvas;
+    private readonly Task<TextPainter.FontFiles> fontFiles;
 
     public DesktopGame(DesktopOptions options, DesktopPaths paths)
     {
@@ -98,6 +99,29 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             log.LogError("Service completion: " + e);
         };
         encodeCanvas = EncodeCanvas;
+        // while the window opens: read the fonts and get the picture code and its library going
+        fontFiles = Task.Run(() => TextPainter.Read(
+        [
+            Path.Combine(FontFolder, "Mplus1-Bold.otf"),
+            "/usr/share/fonts/opentype/mplus/Mplus1-Bold.otf",
+            "/usr/share/fonts/opentype/ipaexfont-gothic/ipaexg.ttf",
+        ], log.LogError,
+        [
+            Path.Combine(FontFolder, "ipaexg.ttf"),
+            "/usr/share/fonts/opentype/ipaexfont-gothic/ipaexg.ttf",
+        ]));
+        Task.Run(() =>
+        {
+            try
+            {
+                ContentSources.WarmUpPictures(FontFolder);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // only a head start: the pictures are drawn when needed anyway
+                log.LogError("Picture warm-up: " + e.Message);
+            }
+        });
         IsFixedTimeStep = options.Frames == null;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
@@ -213,16 +237,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         batch = new QuadBatch(GraphicsDevice);
         sharedPage = new AtlasPage(GraphicsDevice, SpriteTextures.PageSize, 0, SharedPageBand);
         painter = new Painter(GraphicsDevice, batch, sharedPage);
-        text = TextPainter.Load(
-        [
-            Path.Combine(FontFolder, "Mplus1-Bold.otf"),
-            "/usr/share/fonts/opentype/mplus/Mplus1-Bold.otf",
-            "/usr/share/fonts/opentype/ipaexfont-gothic/ipaexg.ttf",
-        ], log.LogError,
-        [
-            Path.Combine(FontFolder, "ipaexg.ttf"),
-            "/usr/share/fonts/opentype/ipaexfont-gothic/ipaexg.ttf",
-        ], sharedPage.Texture, new Microsoft.Xna.Framework.Rectangle(0, 0, SpriteTextures.PageSize, SharedPageBand));
+        text = TextPainter.Load(fontFiles.GetAwaiter().GetResult(), log.LogError, sharedPage.Texture,
+            new Microsoft.Xna.Framework.Rectangle(0, 0, SpriteTextures.PageSize, SharedPageBand));
         sprites = new SpriteTextures(GraphicsDevice, sharedPage);
         renderer = new SceneRenderer(painter, text, sprites) { FrameSeconds = Step };
         if (options.Bench != BenchKind.None)
@@ -506,11 +522,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         for (int pass = 0; pass < 2; pass++)
         {
             bool covered = renderer!.FindCover(runtime!, view, CanvasWidth, CanvasHeight);
-            if (sprites!.HasQueued)
-            {
-                sprites.MakeQueued();
-                covered = renderer.FindCover(runtime!, view, CanvasWidth, CanvasHeight);
-            }
             // a background that covers the canvas paints every pixel, so only an uncovered frame is cleared
             if (!covered)
             {
@@ -518,7 +529,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
                 batch!.CountClear(view.TargetWidth, view.TargetHeight);
             }
             renderer.Draw(runtime!, view, CanvasWidth, CanvasHeight, toasts, ads, advance && pass == 0);
-            frameWhole = !sprites.HasQueued;
+            frameWhole = !sprites!.HasQueued;
             if (frameWhole) return;
             sprites.MakeQueued();
         }

@@ -56,7 +56,8 @@ public static class Picture
     public static SpriteImage ToSprite(SKBitmap bitmap)
     {
         var info = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var bytes = new byte[info.BytesSize];
+        var image = SpriteImage.Rent(bitmap.Width, bitmap.Height);
+        var bytes = image.Rgba;
         var handle = GCHandle.Alloc(bytes, GCHandleType.Pinned);
         try
         {
@@ -68,7 +69,7 @@ public static class Picture
         {
             handle.Free();
         }
-        return new SpriteImage(bitmap.Width, bitmap.Height, bytes);
+        return image;
     }
 
     /// <summary>A Skia image of a rendered sprite, for composing pictures from other pictures.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Zentaru.Engine.Sprites;
@@ -146,6 +147,8 @@ public sealed class SpriteTextures : IDisposable
     {
         if (queued.Count == 0) return;
         var work = queued.ToArray();
+        // the largest first, so the cores finish together
+        Array.Sort(work, static (a, b) => Area(b).CompareTo(Area(a)));
         queued.Clear();
         if (work.Length == 1) Prepare(work[0]);
         else Parallel.ForEach(work, Prepare);
@@ -160,8 +163,12 @@ public sealed class SpriteTextures : IDisposable
                 continue;
             }
             Place(e, p);
+            ReturnPixels(p.Pixels);
+            p.Pixels = null;
         }
     }
+
+    private static float Area(Entry e) => e.Width * e.Height * Level(Math.Min(1f, e.Wanted)) * Level(Math.Min(1f, e.Wanted));
 
     private static float Level(float drawn)
     {
@@ -191,6 +198,8 @@ public sealed class SpriteTextures : IDisposable
             scale = 1f;
         }
         var cut = Cut(img);
+        // the pixels live on in the cut: a picture drawn for us alone gives its buffer back for the next one
+        if (!full) img.Recycle();
         p.FullWidth = e.Width;
         p.FullHeight = e.Height;
         p.LevelWidth = img.Width;
@@ -199,8 +208,13 @@ public sealed class SpriteTextures : IDisposable
         e.Scale = scale;
     }
 
-    /// <summary>A picture's pixels premultiplied for blending, cut to the part that is not transparent.</summary>
+    /// <summary>
+    /// A picture's pixels premultiplied for blending, cut to the part that is not transparent; the
+    /// pixel array is rented (it may be longer) and goes back with <see cref="ReturnPixels"/>.
+    /// </summary>
     public readonly record struct CutPicture(int X, int Y, int Width, int Height, XColor[] Pixels, bool Opaque);
+
+    public static void ReturnPixels(XColor[] pixels) => ArrayPool<XColor>.Shared.Return(pixels);
 
     public static CutPicture Cut(SpriteImage img)
     {
@@ -225,7 +239,7 @@ public sealed class SpriteTextures : IDisposable
         // wholly transparent: one clear pixel stands for it
         if (maxX < 0) minX = minY = maxX = maxY = 0;
         int cw = maxX - minX + 1, ch = maxY - minY + 1;
-        var px = new XColor[cw * ch];
+        var px = ArrayPool<XColor>.Shared.Rent(cw * ch);
         for (int y = 0; y < ch; y++)
         {
             int s = ((minY + y) * w + minX) * 4;

@@ -60,8 +60,14 @@ public sealed class TextPainter : IDisposable
     /// The bundled font, or a system copy of a Japanese font when the bundled file is missing or
     /// damaged; null when none can be read (the game then runs without text rather than not at all).
     /// </summary>
-    public static TextPainter? Load(IEnumerable<string> candidates, Action<string> logError, IEnumerable<string>? fallbackCandidates = null,
-        Texture2D? page = null, Microsoft.Xna.Framework.Rectangle pageUsed = default)
+    /// <summary>The font files a <see cref="TextPainter"/> is made from, read and checked (on any thread).</summary>
+    public sealed record FontFiles(byte[]? Main, List<byte[]> Fallbacks);
+
+    /// <summary>
+    /// Reads the bundled font, or a system copy of a Japanese font when the bundled file is missing or
+    /// damaged, and the first usable fallback.
+    /// </summary>
+    public static FontFiles Read(IEnumerable<string> candidates, Action<string> logError, IEnumerable<string>? fallbackCandidates = null)
     {
         var fallbacks = new List<byte[]>();
         foreach (var path in fallbackCandidates ?? Array.Empty<string>())
@@ -90,11 +96,35 @@ public sealed class TextPainter : IDisposable
                     logError($"Font {path} is damaged; trying the next one.");
                     continue;
                 }
-                return new TextPainter(data, fallbacks, page, pageUsed);
+                return new FontFiles(data, fallbacks);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 logError($"Font {path} unusable: {e.Message}");
+            }
+        }
+        return new FontFiles(null, fallbacks);
+    }
+
+    /// <summary>
+    /// The painter of the first font that loads; null when none can be read (the game then runs
+    /// without text rather than not at all).
+    /// </summary>
+    public static TextPainter? Load(IEnumerable<string> candidates, Action<string> logError, IEnumerable<string>? fallbackCandidates = null,
+        Texture2D? page = null, Microsoft.Xna.Framework.Rectangle pageUsed = default) =>
+        Load(Read(candidates, logError, fallbackCandidates), logError, page, pageUsed);
+
+    public static TextPainter? Load(FontFiles files, Action<string> logError, Texture2D? page = null, Microsoft.Xna.Framework.Rectangle pageUsed = default)
+    {
+        if (files.Main != null)
+        {
+            try
+            {
+                return new TextPainter(files.Main, files.Fallbacks, page, pageUsed);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                logError($"Font unusable: {e.Message}");
             }
         }
         logError("No usable font: text is not drawn.");

@@ -14,6 +14,49 @@ public sealed class SpriteImage
     public int Width { get; }
     public int Height { get; }
     public byte[] Rgba { get; }
+
+    /// <summary>A picture whose pixel buffer comes from <see cref="PixelBuffers"/> (its contents are left as they were).</summary>
+    public static SpriteImage Rent(int width, int height) => new(width, height, PixelBuffers.Rent(width * height * 4));
+
+    /// <summary>Hands the pixel buffer back for the next picture of the same size; the image must not be used afterwards.</summary>
+    public void Recycle() => PixelBuffers.Return(Rgba);
+}
+
+/// <summary>
+/// Pixel buffers kept for reuse by exact length: pictures come in a few sizes, so a new one
+/// mostly takes the buffer an earlier one gave back instead of a fresh large allocation.
+/// Safe for several threads; holds at most <see cref="MaxKeptBytes"/>.
+/// </summary>
+public static class PixelBuffers
+{
+    public const long MaxKeptBytes = 8L << 20;
+
+    private static readonly Dictionary<int, Stack<byte[]>> kept = new();
+    private static long keptBytes;
+
+    public static byte[] Rent(int length)
+    {
+        lock (kept)
+        {
+            if (kept.TryGetValue(length, out var stack) && stack.Count > 0)
+            {
+                keptBytes -= length;
+                return stack.Pop();
+            }
+        }
+        return GC.AllocateUninitializedArray<byte>(length);
+    }
+
+    public static void Return(byte[] buffer)
+    {
+        lock (kept)
+        {
+            if (keptBytes + buffer.Length > MaxKeptBytes) return;
+            if (!kept.TryGetValue(buffer.Length, out var stack)) kept[buffer.Length] = stack = new Stack<byte[]>();
+            stack.Push(buffer);
+            keptBytes += buffer.Length;
+        }
+    }
 }
 
 /// <summary>Makes the pixels of a picture by name; null when it has no such picture.</summary>

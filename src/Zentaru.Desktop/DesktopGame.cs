@@ -64,6 +64,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private SceneRenderer? renderer;
     private BenchRun? bench;
     private bool frameWhole = true;
+    private bool sceneFresh;
     private bool targetStale = true;
     private bool paused;
     private bool shutDown;
@@ -179,6 +180,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             log.LogError("Game loop: " + e);
         };
         runtime.ResourceReleaseRequested += () => sprites?.ReleaseIdle();
+        runtime.SceneLoaded += _ => sceneFresh = true;
         screen.ScaleChanged += _ => targetStale = true;
         string scene = options.Scene switch
         {
@@ -442,6 +444,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             log.LogError("Drawing: " + e);
         }
         base.Draw(gameTime);
+        if (sceneFresh && frameWhole)
+        {
+            // what building the scene and its pictures left behind goes at once, not in the middle of play
+            sceneFresh = false;
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
         if (options.Frames is { } n)
         {
             if (FramesRun == n / 2)

@@ -128,7 +128,9 @@ public sealed class BenchRun
         {
             case BenchKind.Start:
                 if (!complete) return;
-                output.WriteLine(Invariant($"Start: first battle frame drawn whole {SinceProcessStart():0} ms after the process started ({stageFrames} frames drawn)"));
+                output.WriteLine(Invariant($"Start: first battle frame drawn whole {SinceProcessStart():0} ms after the process started ({stageFrames} frames drawn, {Mb(ProcessMeters.Resident):0} MB resident)"));
+                var gc = GC.GetGCMemoryInfo();
+                output.WriteLine(Invariant($"  managed heap {Mb(GC.GetTotalMemory(false)):0} MB, committed {Mb(gc.TotalCommittedBytes):0} MB"));
                 stage = Stage.Done;
                 return;
             case BenchKind.Frame:

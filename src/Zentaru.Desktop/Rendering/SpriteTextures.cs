@@ -16,10 +16,14 @@ namespace Zentaru.Desktop.Rendering;
 /// </summary>
 public sealed class SpriteTextures : IDisposable
 {
+    /// <summary>Side of the shared page of the widgets, the small pictures and the glyphs (16 MB).</summary>
     public const int PageSize = 2048;
 
-    /// <summary>Sprite pages kept at most (each 16 MB).</summary>
-    public const int MaxPages = 3;
+    /// <summary>Side of a sprite page (4 MB): small pages let the budget follow what is on screen closely.</summary>
+    public const int SpritePageSize = 1024;
+
+    /// <summary>Sprite pages kept at most: 24 MB of pictures, some twice what a busy screen shows.</summary>
+    public const int MaxPages = 6;
 
     /// <summary>Pictures up to this many pixels a side go on the shared widget page.</summary>
     public const int SmallSide = 128;
@@ -259,6 +263,8 @@ public sealed class SpriteTextures : IDisposable
         if (page == null)
         {
             e.Ready = false;
+            // larger than any page can hold: it is never drawn rather than made again every frame
+            if (p.W + 2 * AtlasPage.Gutter > SpritePageSize || p.H + 2 * AtlasPage.Gutter > SpritePageSize) e.Empty = true;
             return;
         }
         page.Upload(rect, p.Pixels, p.W);
@@ -278,11 +284,13 @@ public sealed class SpriteTextures : IDisposable
     private AtlasPage? PageFor(int w, int h, out Rectangle rect)
     {
         if (w <= SmallSide && h <= SmallSide && shared.TryPlace(w, h, out rect)) return shared;
+        rect = default;
+        if (w + 2 * AtlasPage.Gutter > SpritePageSize || h + 2 * AtlasPage.Gutter > SpritePageSize) return null;
         for (int i = pages.Count - 1; i >= 0; i--)
             if (pages[i].TryPlace(w, h, out rect)) return pages[i];
         if (pages.Count < MaxPages)
         {
-            var page = new AtlasPage(device, PageSize);
+            var page = new AtlasPage(device, SpritePageSize);
             pages.Add(page);
             if (page.TryPlace(w, h, out rect)) return page;
             return null;

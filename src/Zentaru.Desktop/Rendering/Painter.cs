@@ -93,8 +93,8 @@ public sealed class Painter : IDisposable
         if (f.IsEmpty || width <= 0.05f) return;
         int b = Math.Clamp((int)MathF.Round(width), 1, MaxRadius - 1);
         int r = Math.Clamp(Math.Max((int)MathF.Ceiling(radius), b + 1), 1, MaxRadius);
-        // the middle of a ring is empty: no quad is drawn there
-        NineSlice(Rounded(r, b), 2 * r + 2, r, f, MathF.Max(radius, b + 1), c, c, false);
+        // the middle of a ring is empty: no quad is drawn there, and the edges only as deep as the line
+        NineSlice(Rounded(r, b), 2 * r + 2, r, f, MathF.Max(radius, b + 1), c, c, false, b + 1.5f);
     }
 
     /// <summary>
@@ -119,7 +119,26 @@ public sealed class Painter : IDisposable
         NineSlice(tex, size, r + bl, grown, r + bl, c, c, middle);
     }
 
-    public void Glow(in Frame f, XColor c) => Image(f, GlowTexture, 0, 0, 1, 1, c);
+    /// <summary>A soft round glow filling the frame's inscribed ellipse, drawn as a fan of sixteen triangles around it.</summary>
+    public void Glow(in Frame f, XColor c)
+    {
+        if (f.IsEmpty) return;
+        const int Sides = 16;
+        // the polygon's edges touch the ellipse, so nothing of the glow is cut away
+        float grow = 1f / MathF.Cos(MathF.PI / Sides);
+        var centre = f.Center;
+        var tex = GlowTexture;
+        float hw = f.Width * 0.5f, hh = f.Height * 0.5f;
+        float uc = (tex.U0 + tex.U1) * 0.5f, vc = (tex.V0 + tex.V1) * 0.5f, hu = (tex.U1 - tex.U0) * 0.5f, hv = (tex.V1 - tex.V0) * 0.5f;
+        for (int i = 0; i < Sides; i++)
+        {
+            float a0 = i * MathF.Tau / Sides, a1 = (i + 1) * MathF.Tau / Sides;
+            float c0 = MathF.Cos(a0) * grow, s0 = MathF.Sin(a0) * grow, c1 = MathF.Cos(a1) * grow, s1 = MathF.Sin(a1) * grow;
+            var p0 = f.Map(hw + c0 * hw, hh + s0 * hh);
+            var p1 = f.Map(hw + c1 * hw, hh + s1 * hh);
+            Batch.Triangle(tex.Texture, centre, p0, p1, new XVector2(uc, vc), new XVector2(uc + c0 * hu, vc + s0 * hv), new XVector2(uc + c1 * hu, vc + s1 * hv), c);
+        }
+    }
 
     /// <summary>Draws the part (<paramref name="u0"/> … <paramref name="v1"/>, fractions of the region) of a region into a frame.</summary>
     public void Image(in Frame f, in TexRegion tex, float u0, float v0, float u1, float v1, XColor c)
@@ -184,7 +203,14 @@ public sealed class Painter : IDisposable
         return (f.Map(x, y), new XVector2(u0 + (u1 - u0) * su, v0 + (v1 - v0) * sv));
     }
 
-    private void NineSlice(in TexRegion tex, int size, int texRadius, in Frame f, float radius, XColor top, XColor bottom, bool middle)
+    /// <summary>
+    /// A mask stretched over a frame in nine pieces: the corners keep their shape, the edges and the
+    /// middle stretch. Without <paramref name="middle"/> the middle is left out, and then edges deeper
+    /// than <paramref name="edgeTexels"/> (in the mask's pixels) are cut to that depth: what a ring
+    /// has inside its line is empty.
+    /// </summary>
+    private void NineSlice(in TexRegion tex, int size, int texRadius, in Frame f, float radius, XColor top, XColor bottom, bool middle,
+        float edgeTexels = float.MaxValue)
     {
         float k = MathF.Min(radius, MathF.Min(f.Width, f.Height) * 0.5f);
         Span<float> xs = [0, k, f.Width - k, f.Width];
@@ -192,6 +218,7 @@ public sealed class Painter : IDisposable
         float du = tex.U1 - tex.U0, dv = tex.V1 - tex.V0;
         Span<float> us = [tex.U0, tex.U0 + du * texRadius / size, tex.U0 + du * (texRadius + 2) / size, tex.U1];
         Span<float> vs = [tex.V0, tex.V0 + dv * texRadius / size, tex.V0 + dv * (texRadius + 2) / size, tex.V1];
+        float depth = middle ? 1f : Math.Clamp(edgeTexels / texRadius, 0f, 1f);
         for (int j = 0; j < 3; j++)
         {
             if (ys[j + 1] - ys[j] <= 0.001f) continue;
@@ -199,8 +226,17 @@ public sealed class Painter : IDisposable
             {
                 if (xs[i + 1] - xs[i] <= 0.001f) continue;
                 if (i == 1 && j == 1 && !middle) continue;
-                Batch.Quad(tex.Texture, f.Map(xs[i], ys[j]), f.Map(xs[i + 1], ys[j]), f.Map(xs[i], ys[j + 1]), f.Map(xs[i + 1], ys[j + 1]),
-                    us[i], vs[j], us[i + 1], vs[j + 1], Mix(top, bottom, ys[j] / f.Height), Mix(top, bottom, ys[j + 1] / f.Height));
+                float x0 = xs[i], x1 = xs[i + 1], y0 = ys[j], y1 = ys[j + 1];
+                float u0 = us[i], u1 = us[i + 1], v0 = vs[j], v1 = vs[j + 1];
+                if (depth < 1f && (i == 1) != (j == 1))
+                {
+                    if (j == 0) (y1, v1) = (k * depth, v0 + (v1 - v0) * depth);
+                    else if (j == 2) (y0, v0) = (f.Height - k * depth, v1 - (v1 - v0) * depth);
+                    else if (i == 0) (x1, u1) = (k * depth, u0 + (u1 - u0) * depth);
+                    else (x0, u0) = (f.Width - k * depth, u1 - (u1 - u0) * depth);
+                }
+                Batch.Quad(tex.Texture, f.Map(x0, y0), f.Map(x1, y0), f.Map(x0, y1), f.Map(x1, y1),
+                    u0, v0, u1, v1, Mix(top, bottom, y0 / f.Height), Mix(top, bottom, y1 / f.Height));
             }
         }
     }

@@ -86,15 +86,15 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     }
 
     /// <summary>
-    /// Draws what follows without blending and with the nearest texel (an opaque picture shown
-    /// pixel for pixel, such as a background), which a software rasteriser fills several times
-    /// faster; false goes back to blending.
+    /// Draws what follows without blending (an opaque picture such as a background), which a
+    /// software rasteriser fills much faster; with <paramref name="pixelForPixel"/> (a picture shown
+    /// at its own size) also with the nearest texel. False goes back to blending.
     /// </summary>
-    public void SetOpaque(bool opaque)
+    public void SetOpaque(bool opaque, bool pixelForPixel = false)
     {
         Flush();
         device.BlendState = opaque ? BlendState.Opaque : BlendState.AlphaBlend;
-        device.SamplerStates[0] = opaque ? SamplerState.PointClamp : SamplerState.LinearClamp;
+        device.SamplerStates[0] = opaque && pixelForPixel ? SamplerState.PointClamp : SamplerState.LinearClamp;
     }
 
     /// <summary>Limits drawing to a pixel rectangle, or lifts the limit with null.</summary>

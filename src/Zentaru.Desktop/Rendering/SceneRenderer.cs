@@ -222,7 +222,7 @@ public sealed class SceneRenderer
                     DrawPanel(p, frame, k, a);
                     break;
                 case Image img when ReferenceEquals(o, cover):
-                    painter.Batch.SetOpaque(true);
+                    painter.Batch.SetOpaque(true, PixelForPixel(img, frame));
                     DrawImage(img, frame, a, st.Dim);
                     painter.Batch.SetOpaque(false);
                     break;
@@ -257,6 +257,17 @@ public sealed class SceneRenderer
         if (clipsChildren) PushClip(frame);
         for (int i = 0; i < children.Count; i++) DrawObject(children[i], a, child);
         if (clipsChildren) PopClip();
+    }
+
+    // the picture's texels land one to one on the frame's pixels (within a hundredth), upright
+    private bool PixelForPixel(Image img, in Frame f)
+    {
+        if (img.Sprite == null || !f.IsAxisAligned) return false;
+        var e = sprites.Get(img.Sprite, f.Width, f.Height);
+        if (e == null) return false;
+        float w = (e.Region.U1 - e.Region.U0) * e.Region.Texture.Width / (e.Right - e.Left);
+        float h = (e.Region.V1 - e.Region.V0) * e.Region.Texture.Height / (e.Bottom - e.Top);
+        return MathF.Abs(w - f.Width) <= f.Width * 0.01f && MathF.Abs(h - f.Height) <= f.Height * 0.01f;
     }
 
     private static float PixelsPerUnit(in Matrix3x2 m)

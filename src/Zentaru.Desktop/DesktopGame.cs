@@ -179,7 +179,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             LoopErrors++;
             log.LogError("Game loop: " + e);
         };
-        runtime.ResourceReleaseRequested += () => sprites?.ReleaseIdle();
+        runtime.ResourceReleaseRequested += ReleaseResources;
         runtime.SceneLoaded += _ => sceneFresh = true;
         screen.ScaleChanged += _ => targetStale = true;
         string scene = options.Scene switch
@@ -237,7 +237,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         batch = new QuadBatch(GraphicsDevice);
-        sharedPage = new AtlasPage(GraphicsDevice, SpriteTextures.PageSize, 0, SharedPageBand);
+        sharedPage = new AtlasPage(GraphicsDevice, SpriteTextures.PageSize, 0, SharedPageBand, SpriteTextures.SharedPageHeight);
         painter = new Painter(GraphicsDevice, batch, sharedPage);
         text = TextPainter.Load(fontFiles.GetAwaiter().GetResult(), log.LogError, sharedPage.Texture,
             new Microsoft.Xna.Framework.Rectangle(0, 0, SpriteTextures.PageSize, SharedPageBand));
@@ -251,6 +251,23 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
                 () => new DrawTotals(b.TotalDrawCalls, b.TotalPixels), Console.Out);
         }
     }
+
+    private long heapAfterRelease;
+
+    /// <summary>
+    /// The game's periodic release of what nothing uses: idle atlas pages, and the garbage of the last
+    /// minutes once it amounts to something, so the process stays the same size through hours of play.
+    /// </summary>
+    private void ReleaseResources()
+    {
+        sprites?.ReleaseIdle();
+        if (GC.GetTotalMemory(false) - heapAfterRelease < GarbageWorthCollecting) return;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        heapAfterRelease = GC.GetTotalMemory(false);
+    }
+
+    /// <summary>Garbage below this is left to the collector's own timing.</summary>
+    public const long GarbageWorthCollecting = 16L << 20;
 
     private void OnSignal(PosixSignalContext ctx)
     {
@@ -450,6 +467,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             sceneFresh = false;
             System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            heapAfterRelease = GC.GetTotalMemory(false);
         }
         if (options.Frames is { } n)
         {

@@ -15,7 +15,62 @@ public readonly record struct TexRegion(Texture2D Texture, float U0, float V0, f
 }
 
 /// <summary>
-/// One large texture that many pictures share, filled shelf by shelf from the top. Each
+/// Places rectangles on an area shelf by shelf: left to right along a shelf as high as its
+/// tallest piece, a new shelf below when a piece does not fit beside the last. Each piece
+/// takes a gutter of <see cref="AtlasPage.Gutter"/> pixels round it.
+/// </summary>
+public sealed class ShelfPacker
+{
+    private readonly int width;
+    private readonly int top;
+    private readonly int bottom;
+    private int shelfY;
+    private int shelfHeight;
+    private int x;
+
+    public ShelfPacker(int width, int top, int bottom)
+    {
+        this.width = width;
+        this.top = top;
+        this.bottom = bottom;
+        Reset();
+    }
+
+    /// <summary>Pixels handed out so far, gutters included.</summary>
+    public long Used { get; private set; }
+
+    public void Reset()
+    {
+        shelfY = top;
+        shelfHeight = 0;
+        x = 0;
+        Used = 0;
+    }
+
+    /// <summary>Room for <paramref name="w"/> × <paramref name="h"/> pixels inside their gutter; false when the area is full.</summary>
+    public bool TryPlace(int w, int h, out Rectangle inner)
+    {
+        int g = AtlasPage.Gutter;
+        int gw = w + 2 * g, gh = h + 2 * g;
+        inner = default;
+        if (w <= 0 || h <= 0 || gw > width || gh > bottom - top) return false;
+        if (x + gw > width)
+        {
+            shelfY += shelfHeight;
+            shelfHeight = 0;
+            x = 0;
+        }
+        if (shelfY + gh > bottom) return false;
+        inner = new Rectangle(x + g, shelfY + g, w, h);
+        x += gw;
+        shelfHeight = Math.Max(shelfHeight, gh);
+        Used += (long)gw * gh;
+        return true;
+    }
+}
+
+/// <summary>
+/// One large texture that many pictures share, placed by a <see cref="ShelfPacker"/>. Each
 /// picture gets a gutter of its own edge pixels repeated, so filtering never pulls in a
 /// neighbour. <see cref="Reset"/> empties it for reuse (its generation tells old regions apart).
 /// </summary>
@@ -23,22 +78,23 @@ public sealed class AtlasPage : IDisposable
 {
     public const int Gutter = 2;
 
-    private readonly int top;
-    private int shelfY;
-    private int shelfHeight;
-    private int x;
+    private readonly ShelfPacker packer;
     private XColor[] scratch = new XColor[256];
 
-    public AtlasPage(GraphicsDevice device, int size, int top = 0, int bottom = -1)
+    public AtlasPage(GraphicsDevice device, int size, int top = 0, int bottom = -1, int height = -1)
     {
         Size = size;
-        this.top = top;
-        Bottom = bottom < 0 ? size : bottom;
-        Texture = new Texture2D(device, size, size, false, SurfaceFormat.Color);
-        Reset();
+        Height = height < 0 ? size : height;
+        Bottom = bottom < 0 ? Height : bottom;
+        packer = new ShelfPacker(size, top, Bottom);
+        Texture = new Texture2D(device, size, Height, false, SurfaceFormat.Color);
+        Generation = 1;
     }
 
+    /// <summary>Width of the page in pixels.</summary>
     public int Size { get; }
+
+    public int Height { get; }
 
     /// <summary>The first row below the space this page hands out.</summary>
     public int Bottom { get; }
@@ -52,36 +108,16 @@ public sealed class AtlasPage : IDisposable
     public int LastUsed { get; set; }
 
     /// <summary>Pixels handed out so far.</summary>
-    public long Used { get; private set; }
+    public long Used => packer.Used;
 
     public void Reset()
     {
-        shelfY = top;
-        shelfHeight = 0;
-        x = 0;
-        Used = 0;
+        packer.Reset();
         Generation++;
     }
 
     /// <summary>Finds room for a picture of <paramref name="w"/> × <paramref name="h"/> pixels (gutter excluded); false when full.</summary>
-    public bool TryPlace(int w, int h, out Rectangle inner)
-    {
-        int gw = w + 2 * Gutter, gh = h + 2 * Gutter;
-        inner = default;
-        if (gw > Size || gh > Bottom - top) return false;
-        if (x + gw > Size)
-        {
-            shelfY += shelfHeight;
-            shelfHeight = 0;
-            x = 0;
-        }
-        if (shelfY + gh > Bottom) return false;
-        inner = new Rectangle(x + Gutter, shelfY + Gutter, w, h);
-        x += gw;
-        shelfHeight = Math.Max(shelfHeight, gh);
-        Used += (long)gw * gh;
-        return true;
-    }
+    public bool TryPlace(int w, int h, out Rectangle inner) => packer.TryPlace(w, h, out inner);
 
     /// <summary>Writes premultiplied pixels (rows from the top) into a placed region and its gutter.</summary>
     public void Upload(Rectangle inner, ReadOnlySpan<XColor> pixels, int stride)
@@ -104,7 +140,7 @@ public sealed class AtlasPage : IDisposable
     }
 
     public TexRegion Region(Rectangle inner) =>
-        new(Texture, inner.Left / (float)Size, inner.Top / (float)Size, inner.Right / (float)Size, inner.Bottom / (float)Size);
+        new(Texture, inner.Left / (float)Size, inner.Top / (float)Height, inner.Right / (float)Size, inner.Bottom / (float)Height);
 
     public void Dispose() => Texture.Dispose();
 }

@@ -16,8 +16,9 @@ namespace Zentaru.Desktop.Rendering;
 /// </summary>
 public sealed class SpriteTextures : IDisposable
 {
-    /// <summary>Side of the shared page of the widgets, the small pictures and the glyphs (16 MB).</summary>
+    /// <summary>Width and height of the shared page of the widgets, the small pictures and the glyphs (8 MB).</summary>
     public const int PageSize = 2048;
+    public const int SharedPageHeight = 1024;
 
     /// <summary>Side of a sprite page (4 MB): small pages let the budget follow what is on screen closely.</summary>
     public const int SpritePageSize = 1024;
@@ -174,7 +175,8 @@ public sealed class SpriteTextures : IDisposable
 
     private static float Area(Entry e) => e.Width * e.Height * Level(Math.Min(1f, e.Wanted)) * Level(Math.Min(1f, e.Wanted));
 
-    private static float Level(float drawn)
+    /// <summary>The share of its full size a picture is made at when it is drawn at <paramref name="drawn"/> of it.</summary>
+    public static float Level(float drawn)
     {
         if (!(drawn > 0)) return 1f / (1 << MaxLevel);
         float need = drawn * 2f;

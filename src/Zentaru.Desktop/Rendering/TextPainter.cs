@@ -16,7 +16,8 @@ namespace Zentaru.Desktop.Rendering;
 /// </summary>
 public sealed class TextPainter : IDisposable
 {
-    public const int AtlasSize = 2048;
+    /// <summary>Side of a glyph atlas opened when the shared page is full.</summary>
+    public const int AtlasSize = 1024;
 
     private static readonly int[] Ladder =
         [8, 10, 12, 14, 16, 18, 20, 22, 24, 26, 28, 30, 33, 36, 40, 44, 48, 52, 56, 60, 66, 72, 80, 88, 96, 106, 116, 128, 140, 156, 172, 190, 210, 232, 256];

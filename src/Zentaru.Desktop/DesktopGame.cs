@@ -248,20 +248,29 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             var pp = GraphicsDevice.PresentationParameters;
             var b = batch;
             bench = new BenchRun(options.Bench, options.BenchSeconds * 60, pp.BackBufferWidth * pp.BackBufferHeight,
-                () => new DrawTotals(b.TotalDrawCalls, b.TotalPixels), Console.Out);
+                () => new DrawTotals(b.TotalDrawCalls, b.TotalPixels), Console.Out)
+            {
+                Details = () => $"sprite pages {sprites.PageCount}, glyph atlases {text?.AtlasCount ?? 0}",
+            };
         }
     }
 
     private long heapAfterRelease;
 
     /// <summary>
-    /// The game's periodic release of what nothing uses: idle atlas pages, and the garbage of the last
-    /// minutes once it amounts to something, so the process stays the same size through hours of play.
+    /// The game's periodic release of what nothing uses: idle atlas pages, the young garbage of the
+    /// last minute (a collection of the youngest generation takes well under a millisecond), and a
+    /// full compacting collection once the heap has grown by a worthwhile amount, so the process
+    /// stays the same size through hours of play.
     /// </summary>
     private void ReleaseResources()
     {
         sprites?.ReleaseIdle();
-        if (GC.GetTotalMemory(false) - heapAfterRelease < GarbageWorthCollecting) return;
+        if (GC.GetTotalMemory(false) - heapAfterRelease < GarbageWorthCollecting)
+        {
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+            return;
+        }
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         heapAfterRelease = GC.GetTotalMemory(false);
     }

@@ -72,6 +72,9 @@ public sealed class BenchRun
 
     public int WindowPixels { get; set; }
 
+    /// <summary>What the host adds to each memory sample (its texture pages, say).</summary>
+    public Func<string>? Details { get; set; }
+
     /// <summary>True while the host should only clear the window (no game update, no scene drawn).</summary>
     public bool ClearOnly => stage == Stage.Empty;
 
@@ -196,7 +199,7 @@ public sealed class BenchRun
         double seconds = stageFrames / 60.0;
         long rss = ProcessMeters.Resident, managed = GC.GetTotalMemory(false);
         memory.Add((seconds, rss, managed));
-        output.WriteLine(Invariant($"  t = {seconds,4:0} s  resident {Mb(rss),6:0.0} MB  managed {Mb(managed),5:0.0} MB  gen0 {GC.CollectionCount(0)}  difficulty {main?.varBase.BossLevel.Value}"));
+        output.WriteLine(Invariant($"  t = {seconds,4:0} s  resident {Mb(rss),6:0.0} MB  managed {Mb(managed),5:0.0} MB  gen0 {GC.CollectionCount(0)}  difficulty {main?.varBase.BossLevel.Value}  {Details?.Invoke()}"));
     }
 
     private void Begin(Stage next)

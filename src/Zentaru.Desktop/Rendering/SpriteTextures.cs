@@ -220,7 +220,10 @@ public sealed class SpriteTextures : IDisposable
     /// </summary>
     public readonly record struct CutPicture(int X, int Y, int Width, int Height, XColor[] Pixels, bool Opaque);
 
-    public static void ReturnPixels(XColor[] pixels) => ArrayPool<XColor>.Shared.Return(pixels);
+    // a pool of its own that keeps two arrays of a size: the shared pool would keep some on every core
+    private static readonly ArrayPool<XColor> cutPool = ArrayPool<XColor>.Create(1 << 22, 2);
+
+    public static void ReturnPixels(XColor[] pixels) => cutPool.Return(pixels);
 
     public static CutPicture Cut(SpriteImage img)
     {
@@ -245,7 +248,7 @@ public sealed class SpriteTextures : IDisposable
         // wholly transparent: one clear pixel stands for it
         if (maxX < 0) minX = minY = maxX = maxY = 0;
         int cw = maxX - minX + 1, ch = maxY - minY + 1;
-        var px = ArrayPool<XColor>.Shared.Rent(cw * ch);
+        var px = cutPool.Rent(cw * ch);
         for (int y = 0; y < ch; y++)
         {
             int s = ((minY + y) * w + minX) * 4;

@@ -470,14 +470,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             log.LogError("Drawing: " + e);
         }
         base.Draw(gameTime);
-        if (sceneFresh && frameWhole)
-        {
-            // what building the scene and its pictures left behind goes at once, not in the middle of play
-            sceneFresh = false;
-            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-            heapAfterRelease = GC.GetTotalMemory(false);
-        }
         if (options.Frames is { } n)
         {
             if (FramesRun == n / 2)
@@ -498,6 +490,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         base.EndDraw();
         bench?.FrameShown(frameWhole);
+        if (sceneFresh && frameWhole)
+        {
+            // what building the scene and its pictures left behind goes at once, once its first frame is
+            // on screen, not in the middle of play
+            sceneFresh = false;
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            heapAfterRelease = GC.GetTotalMemory(false);
+        }
     }
 
     private long statsBytes = -1;
@@ -536,7 +537,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             DrawBars(x, y, w, h, pp.BackBufferWidth, pp.BackBufferHeight, null);
             return;
         }
-        int tw = Math.Max(1, (int)MathF.Round(w * scale)), th = Math.Max(1, (int)MathF.Round(h * scale));
+        var (tw, th) = RenderScale.TargetSize(w, h, scale);
         if (targetStale || canvasTarget == null || canvasTarget.Width != tw || canvasTarget.Height != th)
         {
             canvasTarget?.Dispose();

@@ -8,14 +8,14 @@ public static partial class ProcessMeters
     private const int ClockThreadCpuTimeLinux = 3;
 
     [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
+    private struct ClockReading
     {
         public long Seconds;
         public long Nanoseconds;
     }
 
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static partial int ClockGetTime(int clock, out TimeSpec time);
+    private static partial int ClockGetTime(int clock, out ClockReading time);
 
     private static bool threadClockBroken = !OperatingSystem.IsLinux();
 

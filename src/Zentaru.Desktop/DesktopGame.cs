@@ -247,7 +247,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Storage = paths,
             SaveStorage = new FileSaveStorage(paths.DataFolder),
             Sprites = ContentSources.CreateSprites(FontFolder),
-            AudioClips = ContentSources.CreateAudio(renderAhead: audio.Enabled),
+            AudioClips = ContentSources.CreateAudio(),
             Music = audio,
             Sounds = audio,
             Window = lifecycle,

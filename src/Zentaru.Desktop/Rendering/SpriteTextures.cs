@@ -171,6 +171,10 @@ public sealed class SpriteTextures : IDisposable
             ReturnPixels(p.Pixels);
             p.Pixels = null;
         }
+        // the pixels are on the GPU now: the buffers that carried them go, rather than wait for the next batch
+        cutPool = NewCutPool();
+        AtlasPage.ReleaseScratch();
+        PixelBuffers.Clear();
     }
 
     private static float Area(Entry e) => e.Width * e.Height * Level(Math.Min(1f, e.Wanted)) * Level(Math.Min(1f, e.Wanted));
@@ -220,8 +224,11 @@ public sealed class SpriteTextures : IDisposable
     /// </summary>
     public readonly record struct CutPicture(int X, int Y, int Width, int Height, XColor[] Pixels, bool Opaque);
 
-    // a pool of its own that keeps two arrays of a size: the shared pool would keep some on every core
-    private static readonly ArrayPool<XColor> cutPool = ArrayPool<XColor>.Create(1 << 22, 2);
+    // a pool of its own, for one batch of pictures, that keeps two arrays of a size: the shared pool would
+    // keep some on every core, and for good
+    private static ArrayPool<XColor> cutPool = NewCutPool();
+
+    private static ArrayPool<XColor> NewCutPool() => ArrayPool<XColor>.Create(1 << 22, 2);
 
     public static void ReturnPixels(XColor[] pixels) => cutPool.Return(pixels);
 

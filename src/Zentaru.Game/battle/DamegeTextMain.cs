@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zentaru.Engine.Scenes;
+using Zentaru.Game.core;
 
 namespace Zentaru.Game.battle;
 
@@ -45,6 +46,17 @@ public sealed class DamegeTextMain : Component
     {
         var t = Next();
         t.TextInit(str, pos, Color.Red);
+        t.DamageText(main.gameMode.Value, main.skillFlag[1]);
+    }
+
+    // a damage number is written into the text's own characters: hits make no strings
+    private readonly char[] number = new char[Keta.MaxChars];
+
+    /// <summary>The damage number num × 10^keta in the short form of the damage texts.</summary>
+    public void ShowDamageText(int num, int keta, Vector2 pos)
+    {
+        var t = Next();
+        t.TextInit(number.AsSpan(0, Keta.WriteKeta(number, num, keta, true)), pos, Color.Red);
         t.DamageText(main.gameMode.Value, main.skillFlag[1]);
     }
 }

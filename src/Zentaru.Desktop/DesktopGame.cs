@@ -284,19 +284,24 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     }
 
     private long heapAfterRelease;
+    private long allocatedAtRelease;
 
     /// <summary>
-    /// The game's periodic release of what nothing uses: idle atlas pages, the young garbage of the
-    /// last minute (a collection of the youngest generation takes well under a millisecond), and a
-    /// full compacting collection once the heap has grown by a worthwhile amount, so the process
-    /// stays the same size through hours of play.
+    /// The game's periodic release of what nothing uses: idle atlas pages and picture buffers, the young
+    /// garbage of the last minute when there is a worthwhile amount of it (a collection of the youngest
+    /// generation takes well under a millisecond), and a full compacting collection once the heap has grown
+    /// by a worthwhile amount, so the process stays the same size through hours of play. A minute of plain
+    /// battle allocates next to nothing and costs no collection at all.
     /// </summary>
     private void ReleaseResources()
     {
         sprites?.ReleaseIdle();
+        long allocated = GC.GetTotalAllocatedBytes();
+        bool young = allocated - allocatedAtRelease >= YoungGarbageWorthCollecting;
+        allocatedAtRelease = allocated;
         if (GC.GetTotalMemory(false) - heapAfterRelease < GarbageWorthCollecting)
         {
-            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+            if (young) GC.Collect(0, GCCollectionMode.Forced, blocking: true);
             return;
         }
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
@@ -305,6 +310,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     /// <summary>Garbage below this is left to the collector's own timing.</summary>
     public const long GarbageWorthCollecting = 16L << 20;
+
+    /// <summary>Less than this allocated in a minute is not worth a collection of the youngest generation.</summary>
+    public const long YoungGarbageWorthCollecting = 4L << 20;
 
     private void OnSignal(PosixSignalContext ctx)
     {
@@ -607,6 +615,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             // what building the scene and its pictures left behind goes at once, once its first frame is
             // on screen, not in the middle of play
             sceneFresh = false;
+            SpriteTextures.ReleaseBuffers();
             System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             heapAfterRelease = GC.GetTotalMemory(false);

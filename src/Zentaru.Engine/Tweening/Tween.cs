@@ -145,23 +145,24 @@ public abstract class Tween
     }
 
     /// <summary>
-    /// Plays a tween of its own (not a sequence's step) again from the beginning, as if it were
-    /// made anew: it takes its place after the tweens alive now, first moves at the next update, reads
-    /// its start values afresh and runs unpaused. A live tween can be restarted, and a reusable one
-    /// (<see cref="TweenSettings.SetReusable{T}"/>) also once it has completed; a dead tween stays dead.
-    /// This lets an object reuse one tween for a move it makes again and again.
+    /// Plays a tween of its own (not a sequence's step) again from the beginning: its start values
+    /// are read afresh at the next update, and it runs unpaused. A live tween keeps its place among the
+    /// others; a reusable one (<see cref="TweenSettings.SetReusable{T}"/>) that has completed or was
+    /// stopped comes back as if it were made anew: after the tweens alive now, first moving at the next
+    /// update. A dead tween stays dead. This lets an object reuse one tween for a move it makes again and again.
     /// </summary>
     public bool Restart()
     {
         if (IsDead || Parent != null || Manager == null) return false;
-        if (state > State.Playing && !(reusable && state is State.Completed or State.Stopped)) return false;
+        bool ended = state > State.Playing;
+        if (ended && !(reusable && state is State.Completed or State.Stopped)) return false;
         state = State.Waiting;
         started = false;
         begun = false;
         elapsed = 0;
         completedLoops = 0;
         paused = false;
-        Manager.Register(this);
+        if (ended) Manager.Register(this);
         return true;
     }
 

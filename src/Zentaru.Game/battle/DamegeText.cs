@@ -48,6 +48,8 @@ public sealed class DamegeText : Component
     /// <summary>Rises one world unit in 0.8 s, then vanishes.</summary>
     public void NormalText()
     {
+        // stopped first, so a move still playing starts again as a new one would
+        rise?.Stop();
         hop?.Stop();
         fade?.Stop();
         float end = GameObject.Position.Y + 1f;
@@ -68,6 +70,8 @@ public sealed class DamegeText : Component
         if (isSkill) nextPos.Y -= 30f;
         if (gamemode == Main.BossBattle) nextPos.Y -= 30f;
         rise?.Stop();
+        hop?.Stop();
+        fade?.Stop();
         float height = random.Range(25, 50);
         var end = new Vector3(nextPos.X, nextPos.Y, 0);
         // the hop and the fade run side by side for the same time; the fade, updated after the hop, ends it

@@ -136,6 +136,7 @@ public sealed class Player : PlayerBase, IUpgradable
 
     public void PlayerAttack()
     {
+        shake?.Stop();
         if (shake == null || !shake.Restart())
             shake = charaSprite.GameObject.DoShakeScale(0.5f, 10f, 10, 90f, true).SetReusable();
         bullets[bulletCount].BulletStatus(Bullet.Move, varBase.showShot);

@@ -40,7 +40,12 @@ public sealed class BattleHeader : Component
         progress.BossLevel.Subscribe(n => v.LevelText.Value = n.ToString(CultureInfo.InvariantCulture)).AddTo(subscriptions);
         progress.Power.Subscribe(n =>
         {
-            v.PowerText.Value = "+" + n.ToString(CultureInfo.InvariantCulture) + "%";
+            // the combo power moves with every tap: its text is written into the widget's own characters
+            Span<char> power = stackalloc char[16];
+            power[0] = '+';
+            n.TryFormat(power[1..], out int digits, default, CultureInfo.InvariantCulture);
+            power[1 + digits] = '%';
+            v.PowerText.SetChars(power[..(digits + 2)]);
             v.PowerSlider.SetValue(n);
         }).AddTo(subscriptions);
         Model.BackupNote.Subscribe(note =>

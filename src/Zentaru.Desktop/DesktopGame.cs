@@ -296,6 +296,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private void ReleaseResources()
     {
         sprites?.ReleaseIdle();
+        Collect();
+        // what the driver, the picture library and the sound freed goes back to the system
+        Native.NativeHeap.GiveBack();
+    }
+
+    private void Collect()
+    {
         long allocated = GC.GetTotalAllocatedBytes();
         bool young = allocated - allocatedAtRelease >= YoungGarbageWorthCollecting;
         allocatedAtRelease = allocated;
@@ -615,10 +622,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             // what building the scene and its pictures left behind goes at once, once its first frame is
             // on screen, not in the middle of play
             sceneFresh = false;
-            SpriteTextures.ReleaseBuffers();
             System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             heapAfterRelease = GC.GetTotalMemory(false);
+            Native.NativeHeap.GiveBack();
         }
     }
 

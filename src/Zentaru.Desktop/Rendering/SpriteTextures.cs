@@ -171,10 +171,9 @@ public sealed class SpriteTextures : IDisposable
             ReturnPixels(p.Pixels);
             p.Pixels = null;
         }
-        batchesSinceRelease++;
+        // the pixels are on their pages: the buffers that carried them go rather than stay for hours
+        ReleaseBuffers();
     }
-
-    private int batchesSinceRelease;
 
     private static float Area(Entry e) => e.Width * e.Height * Level(Math.Min(1f, e.Wanted)) * Level(Math.Min(1f, e.Wanted));
 
@@ -223,8 +222,8 @@ public sealed class SpriteTextures : IDisposable
     /// </summary>
     public readonly record struct CutPicture(int X, int Y, int Width, int Height, XColor[] Pixels, bool Opaque);
 
-    // a pool of its own that keeps two arrays of a size while pictures are being made: the shared pool
-    // would keep some on every core, and for good
+    // a pool of its own for one batch of pictures, that keeps two arrays of a size: the shared pool would
+    // keep some on every core, and for good
     private static ArrayPool<XColor> cutPool = NewCutPool();
 
     private static ArrayPool<XColor> NewCutPool() => ArrayPool<XColor>.Create(1 << 22, 2);
@@ -330,9 +329,6 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>Gives back the sprite pages nothing has drawn from for a while (the game asks for this once a minute).</summary>
     public void ReleaseIdle()
     {
-        // the buffers that carried pictures to their pages go once no picture was made for a while
-        if (batchesSinceRelease == 0) ReleaseBuffers();
-        batchesSinceRelease = 0;
         for (int i = pages.Count - 1; i >= 0; i--)
         {
             var page = pages[i];

@@ -82,11 +82,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly Action<Exception> onServiceError;
     private readonly Func<byte[]?> encodeCanvas;
     private readonly Task<TextPainter.FontFiles> fontFiles;
+    private readonly Task<GameRuntime> runtimeBuild;
 
     public DesktopGame(DesktopOptions options, DesktopPaths paths)
     {
         this.options = options;
         this.paths = paths;
+
         windowedWidth = options.WindowWidth;
         windowedHeight = options.WindowHeight;
         graphics = new GraphicsDeviceManager(this)
@@ -130,6 +132,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
                 log.LogError("Picture warm-up: " + e.Message);
             }
         });
+        runtimeBuild = Task.Run(BuildRuntime);
         IsFixedTimeStep = options.Frames == null;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
@@ -154,6 +157,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+
         Started = true;
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
@@ -186,14 +190,57 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             pointerWatch = null;
         }
 
-        runtime = CreateRuntime();
-        runtime.LoopError += e =>
+        // while the game is still being built, the driver gets its drawing ready (it compiles each kind of fill at its first use)
+        if (!runtimeBuild.IsCompleted) WarmUpDrawing();
+        runtime = runtimeBuild.GetAwaiter().GetResult();
+        audio!.Probe();
+        if (options.FullScreen) SetFullScreen(true);
+    }
+
+    /// <summary>
+    /// Draws one small shape of every kind a frame uses (blended, opaque, pixel for pixel, clipped) into the
+    /// back buffer, which the first frame then paints over whole.
+    /// </summary>
+    private void WarmUpDrawing()
+    {
+        if (batch == null || painter == null) return;
+        try
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            var box = new Frame(Vector2.Zero, Vector2.UnitX, Vector2.UnitY, 8, 8);
+            batch.Begin(pp.BackBufferWidth, pp.BackBufferHeight);
+            painter.RoundRect(box, 3, XColor.Gray * 0.5f);
+            batch.SetOpaque(true, pixelForPixel: true);
+            painter.Rect(box, XColor.Gray);
+            batch.SetOpaque(true);
+            painter.Rect(box, XColor.Gray);
+            batch.SetOpaque(false);
+            batch.SetClip(new Microsoft.Xna.Framework.Rectangle(0, 0, 4, 4));
+            painter.Rect(box, XColor.Gray * 0.5f);
+            batch.SetClip(null);
+            batch.End();
+            GraphicsDevice.Clear(ToXna(Palette.CanvasClear));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.LogError("Drawing warm-up: " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// The game and its first scene, built on a worker while the window and the graphics device are made: it
+    /// touches neither, and the main thread takes it over, whole, before the first frame.
+    /// </summary>
+    private GameRuntime BuildRuntime()
+    {
+        var rt = CreateRuntime();
+        rt.LoopError += e =>
         {
             LoopErrors++;
             log.LogError("Game loop: " + e);
         };
-        runtime.ResourceReleaseRequested += ReleaseResources;
-        runtime.SceneLoaded += _ => sceneFresh = true;
+        rt.ResourceReleaseRequested += ReleaseResources;
+        rt.SceneLoaded += _ => sceneFresh = true;
         screen.ScaleChanged += _ => targetStale = true;
         string scene = options.Scene switch
         {
@@ -203,21 +250,21 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         };
         try
         {
-            runtime.LoadScene(scene);
+            rt.LoadScene(scene);
         }
         catch (Exception e)
         {
             LoopErrors++;
             log.LogError($"Scene {scene} could not be built: {e}");
         }
-        if (options.FullScreen) SetFullScreen(true);
+        return rt;
     }
 
     private GameRuntime CreateRuntime()
     {
         Directory.CreateDirectory(paths.DataFolder);
+        // the sound device is first touched on the main thread (Probe), once the window is there
         audio = new MonoGameAudio(log);
-        audio.Probe();
         var opener = new FolderOpener(toasts, log);
         var place = DesktopBackupPlace.Create(paths, opener, log.LogError);
         cloud = new LocalCloudService(place.Folder, mainThread, toasts, log);
@@ -264,6 +311,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+
         batch = new QuadBatch(GraphicsDevice);
         sharedPage = new AtlasPage(GraphicsDevice, SpriteTextures.PageSize, 0, SharedPageBand, SpriteTextures.SharedPageHeight);
         painter = new Painter(GraphicsDevice, batch, sharedPage);
@@ -697,6 +745,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             frameWhole = !sprites!.HasQueued;
             if (frameWhole) return;
             sprites.MakeQueued();
+
         }
     }
 

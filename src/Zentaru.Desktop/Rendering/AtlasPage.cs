@@ -141,8 +141,11 @@ public sealed class AtlasPage : IDisposable
         Texture.SetData(0, new Rectangle(inner.X - Gutter, inner.Y - Gutter, gw, gh), scratch, 0, gw * gh);
     }
 
-    /// <summary>Lets the upload buffer go (after a batch of uploads).</summary>
-    public static void ReleaseScratch() => scratch = Array.Empty<XColor>();
+    /// <summary>Lets the upload buffer go (after a batch of uploads) when it is longer than <paramref name="keep"/> pixels.</summary>
+    public static void ReleaseScratch(int keep = 0)
+    {
+        if (scratch.Length > keep) scratch = Array.Empty<XColor>();
+    }
 
     public TexRegion Region(Rectangle inner) =>
         new(Texture, inner.Left / (float)Size, inner.Top / (float)Height, inner.Right / (float)Size, inner.Bottom / (float)Height);

@@ -103,7 +103,7 @@ public abstract class EnemyBase : Component
         if (varBase.showDamege == 1)
         {
             var at = enemyBody.Position;
-            damegeText.ShowDamageText(Keta.SetKeta(tmpDmg, tmpDmgKeta, true), new Vector2(at.X, at.Y));
+            damegeText.ShowDamageText(Session.Model.Settings.Damage(tmpDmg, tmpDmgKeta), new Vector2(at.X, at.Y));
         }
         hpSlider.SetValue(hp);
         if (hp <= 0) EnemyDeath();

@@ -54,10 +54,12 @@ public abstract class PlayerBase : Component
         bulletCount = 0;
     }
 
-    public void UpdateText()
+    /// <summary>Writes attack and price in the chosen notation.</summary>
+    public virtual void UpdateText()
     {
-        atkString = Keta.SetKeta(allAtk, atkKeta, false);
-        moneyString = Keta.SetKeta(money, moneyKeta, false);
+        var settings = Session.Model.Settings;
+        atkString = settings.Figure(allAtk, atkKeta);
+        moneyString = settings.Figure(money, moneyKeta);
     }
 
     /// <summary>True when the purse can pay this attacker's next level.</summary>

@@ -117,7 +117,7 @@ public sealed class DailyHouti : Component
     {
         (money, moneyKeta, tmp) = IdleMoney(houtiTime, varBase.bonus, FighterLv(3),
             main.itemLv[6], main.itemLv[7], main.itemLv[8], varBase.BossLevel.Value, varBase.verNo);
-        bonusText.Value = Keta.SetKeta((int)money, (int)moneyKeta, false);
+        bonusText.Value = Session.Model.Settings.Figure((int)money, (int)moneyKeta);
         varBase.AddMoney((int)money, (int)moneyKeta);
     }
 

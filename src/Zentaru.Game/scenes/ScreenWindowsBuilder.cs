@@ -152,6 +152,10 @@ public static class ScreenWindowsBuilder
         float t2 = lay.Take(64);
         var gatya = Switch(content, "GatyaToggle", -285, t2, "ガチャ演出", 220);
         var backUp = Switch(content, "AutoBackUpToggle", 55, t2, "自動バックアップ", 230);
+        float ny = lay.Take(76);
+        Ui.Text(content, "NotationLabel", -200, ny, 280, 50, "数字の表記", 28, TextAlign.Left);
+        var notation = Ui.Node(content, "NotationDropdown", 150, ny, 330, 60).AddComponent(new Dropdown());
+        notation.Options.AddRange(Option.NotationLabels);
 
         lay.Gap(16);
         lay.Title("SettingBackupTitle", "バックアップ先");
@@ -201,6 +205,7 @@ public static class ScreenWindowsBuilder
             BulletToggle = bullet,
             AutoBackUpToggle = backUp,
             GatyaToggle = gatya,
+            NotationDropdown = notation,
             MuteInactiveToggle = muteInactive,
             BgmText = bgmText,
             BossBgmText = bossBgmText,

@@ -263,7 +263,7 @@ public sealed class Main : Component
         varBase.MoneySave();
     }
 
-    private bool FarBehindThePurse(IUpgradable c) => c.PriceKeta < varBase.moneyKeta - 8;
+    private static bool FarBehindThePurse(int priceKeta, int purseKeta) => priceKeta < purseKeta - 8;
 
     public void TapLvUp()
     {

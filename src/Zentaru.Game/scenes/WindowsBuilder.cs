@@ -148,11 +148,17 @@ public static class WindowsBuilder
         Ui.Image(row, "CoinIcon", -196, -44, 30, 30, atlas.GetSprite("coin"));
         var money = Ui.Text(row, "MoneyText", -38, -44, 260, 42, "", 28, TextAlign.Left, Ui.Gold, outline: true);
 
-        var max = Ui.Button(row, "MaxKyoukaButton", 138, 34, 116, 62, "MAX", ButtonStyle.Accent, 26);
+        var (max, maxCount) = BulkButton(row, "MaxKyoukaButton", 138, 34, 116, 62, "MAX", ButtonStyle.Accent);
         var kyouka = Ui.Button(row, "KyoukaButton", 281, 34, 146, 70, Kyouka.BuyLabel, ButtonStyle.Primary, 32, out var kyoukaLabel);
-        var b10 = Ui.Button(row, "Button10", 124, -38, 88, 52, "×10", ButtonStyle.Secondary, 24);
-        var b100 = Ui.Button(row, "Button100", 217, -38, 88, 52, "×100", ButtonStyle.Secondary, 24);
-        var b1000 = Ui.Button(row, "Button1000", 310, -38, 88, 52, "×1000", ButtonStyle.Secondary, 24);
+        var (b10, count10) = BulkButton(row, "Button10", 124, -38, 88, 52, "×10", ButtonStyle.Secondary);
+        var (b100, count100) = BulkButton(row, "Button100", 217, -38, 88, 52, "×100", ButtonStyle.Secondary);
+        var (b1000, count1000) = BulkButton(row, "Button1000", 310, -38, 88, 52, "×1000", ButtonStyle.Secondary);
+
+        // a purchase lights the row up and shows the levels it gained beside the level
+        var flash = Ui.Image(row, "PurchaseFlash", 0, 0, Ui.RowWidth, Ui.RowHeight, null, new Color(1f, 0.95f, 0.7f, 0f));
+        flash.RaycastTarget = false;
+        var gain = Ui.Text(row, "GainText", Kyouka.GainX, Kyouka.GainY, 150, 44, "", 34, color: Kyouka.GainColor, outline: true);
+        var gainGroup = gain.GameObject.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
 
         var view = new KyoukaRowView
         {
@@ -168,9 +174,25 @@ public static class WindowsBuilder
             Button100 = b100,
             Button1000 = b1000,
             SkinButton = skin,
+            MaxCount = maxCount,
+            Count10 = count10,
+            Count100 = count100,
+            Count1000 = count1000,
+            Flash = flash,
+            GainText = gain,
+            GainGroup = gainGroup,
         };
         row.AddComponent(new Kyouka { Session = session, View = view });
         return row;
+    }
+
+    /// <summary>A bulk button: its name over the levels a press would buy now.</summary>
+    private static (Button, Text) BulkButton(GameObject row, string name, float x, float y, float w, float h, string label, ButtonStyle style)
+    {
+        var b = Ui.Button(row, name, x, y, w, h, "", style);
+        Ui.Text(b.GameObject, "Label", 0, h * 0.17f, w - 10, h * 0.48f, label, h * 0.38f);
+        var count = Ui.Text(b.GameObject, "Count", 0, -h * 0.23f, w - 6, h * 0.4f, "", h * 0.35f, color: Kyouka.GainColor, outline: true);
+        return (b, count);
     }
 
     // ---- menu bar and banner ----

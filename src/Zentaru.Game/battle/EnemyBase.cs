@@ -94,6 +94,12 @@ public abstract class EnemyBase : Component
 
     public void LevelReset() => EnemyMove(true);
 
+    /// <summary>How far the walk has come, 0 at the rest point to 1 at its end.</summary>
+    public float WalkDone => Math.Clamp((GameObject.LocalPosition.Y - startPos.Y) / PathLength, 0f, 1f);
+
+    /// <summary>Seconds until the walk ends at its present pace (the slowing skill halves it).</summary>
+    public float SecondsLeft => (1f - WalkDone) * MoveSpeed() / (main.skillFlag[1] ? 0.5f : 1f);
+
     public void EnemyDamege(int dmg, int dmgKeta)
     {
         float y = GameObject.LocalPosition.Y;

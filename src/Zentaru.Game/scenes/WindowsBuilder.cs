@@ -213,9 +213,14 @@ public static class WindowsBuilder
         var boss = Ui.Button(bar, "BossButton", bx, 0, step - 6, MenuHeight - 8, "", ButtonStyle.Danger);
         var bossIcon = Ui.Image(boss.GameObject, "BossIcon", 0, 12, 46, 46, atlas.GetSprite("icon_boss"));
         bossIcon.RaycastTarget = false;
-        var bossText = Ui.Text(boss.GameObject, "BossText", 0, -25, step - 10, 26, "", 19, outline: true);
+        Ui.Text(boss.GameObject, "Label", 0, -25, step - 10, 26, MenuButton.BossCaption, 19, outline: true);
+        // the consecutive mode as a small badge on the icon's corner
+        var badge = Ui.Panel(boss.GameObject, "BossBadge", 14, 28, 62, 22, PanelStyle.Plain, blocks: false);
+        badge.CornerRadius = 11;
+        badge.BorderWidth = 1.5f;
+        var bossText = Ui.Text(badge.GameObject, "BossText", 0, 0, 58, 20, "", 13);
 
-        return bar.AddComponent(new MenuButton { Session = session, View = new MenuBarView(entries, boss, bossText) });
+        return bar.AddComponent(new MenuButton { Session = session, View = new MenuBarView(entries, boss, bossText) { BossBadge = badge } });
     }
 
     private static Button MenuItem(GameObject bar, string name, float x, float w, Sprite? icon, string label, ButtonStyle style)

@@ -66,6 +66,7 @@ public static class WindowsBuilder
         wm.quitWindow = BuildQuit(overlay, varBase);
 
         menu.GameObject.AddComponent(new Hotkeys { wm = wm, menu = menu });
+        menu.GameObject.AddComponent(new MenuBadges { Session = session, View = menu.View });
     }
 
     // ---- content frame ----
@@ -206,7 +207,8 @@ public static class WindowsBuilder
         foreach (var (window, name, icon, label) in MenuItems)
         {
             float x = -CanvasBuilder.Right + step * (entries.Count + 0.5f);
-            entries.Add(new MenuEntry(window, MenuItem(bar, name, x, step - 6, atlas.GetSprite(icon), label, ButtonStyle.Menu)));
+            var button = MenuItem(bar, name, x, step - 6, atlas.GetSprite(icon), label, ButtonStyle.Menu);
+            entries.Add(new MenuEntry(window, button) { Badge = Badge(button.GameObject, step - 6) });
         }
 
         float bx = -CanvasBuilder.Right + step * 7.5f;
@@ -229,6 +231,19 @@ public static class WindowsBuilder
         Ui.Image(b.GameObject, "Icon", 0, 12, 46, 46, icon).RaycastTarget = false;
         Ui.Text(b.GameObject, "Label", 0, -25, w - 4, 26, label, 19, outline: true);
         return b;
+    }
+
+    /// <summary>A red dot with "!" on a menu button's top right corner; hidden until something can be taken.</summary>
+    private static GameObject Badge(GameObject button, float w)
+    {
+        var dot = Ui.Panel(button, "Badge", w / 2f - 14, MenuHeight / 2f - 16, 26, 26, PanelStyle.Plain, blocks: false);
+        dot.Fill = Color.Hex("#FF4D5E");
+        dot.Border = Ui.Cream;
+        dot.BorderWidth = 2;
+        dot.CornerRadius = 13;
+        Ui.Text(dot.GameObject, "BadgeMark", 0, 0, 24, 24, "!", 18, outline: true);
+        dot.GameObject.SetActive(false);
+        return dot.GameObject;
     }
 
     private static (GameObject Strip, Text Tip) BuildBanner(GameObject canvas)

@@ -9,8 +9,11 @@ using Zentaru.Game.scenes;
 
 namespace Zentaru.Game.ui;
 
-/// <summary>One window button of the menu bar and the window it opens.</summary>
-public sealed record MenuEntry(WindowId Window, Button Button);
+/// <summary>One window button of the menu bar, the window it opens and its badge (shown while something there can be taken).</summary>
+public sealed record MenuEntry(WindowId Window, Button Button)
+{
+    public GameObject? Badge { get; init; }
+}
 
 /// <summary>The menu bar's controls: the window buttons in menu order, the boss button and its consecutive-mode badge.</summary>
 public sealed record MenuBarView(IReadOnlyList<MenuEntry> Windows, Button BossButton, Text BossText)

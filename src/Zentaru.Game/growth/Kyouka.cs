@@ -296,14 +296,7 @@ public sealed class Kyouka : Component, IRecyclingRow
 
         gainTween?.Kill();
         View.GainText.Value = LevelsText(gained);
-        var group = View.GainGroup;
-        group.Alpha = 1f;
-        var o = group.GameObject;
-        o.LocalPosition = new System.Numerics.Vector3(GainX, GainY, 0);
-        gainTween = Runtime.Tweens.Sequence()
-            .Append(o.DoLocalMoveY(GainY + 36f, GainSeconds).SetEase(Ease.OutQuad))
-            .Join(group.DoFade(0f, GainSeconds).SetEase(Ease.InQuad))
-            .SetLink(GameObject);
+        gainTween = View.GainGroup.Rise(new System.Numerics.Vector2(GainX, GainY), 36f, GainSeconds);
     }
 
     /// <summary>Where "+N Lv" starts: over the portrait, rising from there inside the row.</summary>

@@ -98,7 +98,7 @@ public sealed class SceneRenderer
             clips.Clear();
             painter.Batch.SetClip(null);
         }
-        if (toasts != null) DrawToasts(toasts);
+        if (toasts != null) DrawToasts(toasts, runtime.CurrentScene?.NoticeTop);
         if (ads is { IsShowing: true }) DrawAdCard(ads);
         painter.Batch.End();
     }
@@ -437,11 +437,11 @@ public sealed class SceneRenderer
     private Frame CanvasFrame(float left, float top, float width, float height) =>
         new(new Vector2((left + canvasW * 0.5f) * scale, (canvasH * 0.5f - top) * scale), Vector2.UnitX, Vector2.UnitY, width * scale, height * scale);
 
-    private void DrawToasts(ToastBoard board)
+    private void DrawToasts(ToastBoard board, float? sceneTop)
     {
         var shown = board.Shown;
         const float maxWidth = 640f, pad = 22f, size = 26f, gap = 12f;
-        float top = canvasH * 0.5f - 150f;
+        float top = sceneTop ?? canvasH * 0.5f - 150f;
         for (int i = 0; i < shown.Count; i++)
         {
             var toast = shown[i];

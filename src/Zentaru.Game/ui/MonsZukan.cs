@@ -1,3 +1,4 @@
+using R3;
 using System.Globalization;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
@@ -20,9 +21,31 @@ public sealed class MonsZukan : Component, IRecyclingRow
     public Text[] numText = new Text[3];
     public Image[] charaImage = new Image[3];
     public int count = -1;
+    /// <summary>A tap on cell j opens its entry large; null leaves the cells as pictures only.</summary>
+    public Button?[] cellButton = new Button?[3];
+    public ZukanZoom? zoom;
     public IReadOnlyList<string> monsName = Array.Empty<string>();
 
     protected override void OnShown() => Check(count);
+
+    protected override void OnCreated()
+    {
+        for (int j = 0; j < cellButton.Length; j++)
+        {
+            int cell = j;
+            cellButton[j]?.OnClick.Subscribe(_ => Zoom(cell)).AddTo(subscriptions);
+        }
+    }
+
+    private readonly CompositeDisposable subscriptions = new();
+
+    private void Zoom(int j)
+    {
+        if (count < 0 || zoom == null) return;
+        zoom.Show(charaImage[j].Sprite, charaImage[j].Color, numText[j].Value, nameText[j].Value);
+    }
+
+    protected override void OnDestroyed() => subscriptions.Dispose();
 
     public void onUpdateItem(int index)
     {

@@ -209,9 +209,9 @@ public static class BattleSceneBuilder
         var sprite = pic.AddComponent(new SpriteRenderer());
         var barObj = Ui.Node(o, "HpBar", 0, -18, size * 0.9f, 16);
         var bar = barObj.AddComponent(new Slider { Interactable = false, FillColor = Color.Hex("#E8423F"), RaycastTarget = false });
-        // the body sits low in the picture: bullets aim above it, into the middle of the trigger area, and the
-        // damage numbers hop about it below the face
-        var body = Ui.Node(o, "Body", 0, size * BodyHeight, 1, 1);
+        // the body sits at the feet: bullets aim 75 units above it, into the trigger area, and the damage
+        // numbers hop about it, under the face whatever the picture
+        var body = Ui.Node(o, "Body", 0, 0, 1, 1);
         var e = make();
         e.main = session.Main;
         e.varBase = session.Vars;
@@ -223,9 +223,6 @@ public static class BattleSceneBuilder
         if (e is Boss b) b.auraSprite = aura!;
         return e;
     }
-
-    /// <summary>Height of an enemy's body (where it is aimed at and its damage numbers start) in picture heights.</summary>
-    public const float BodyHeight = 0.12f;
 
     private static GameObject BulletTemplate()
     {

@@ -80,7 +80,7 @@ public static class BattleSceneBuilder
         varBase.Header = BuildHeader(canvas, model);
         main.View = BuildBattleUi(canvas, main, backgrounds);
         // the share component comes first: the settings window hands it its button
-        session.Share = canvas.AddComponent(new Tweet());
+        session.Share = canvas.AddComponent(new Tweet { covering = () => session.Windows.windowBase.GetComponent<CanvasGroup>() });
         WindowsBuilder.Build(canvas, session);
         RewardsBuilder.Build(canvas, session);
     }

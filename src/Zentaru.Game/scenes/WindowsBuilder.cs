@@ -76,6 +76,8 @@ public static class WindowsBuilder
         var wm = session.Windows;
         var frame = Ui.Panel(canvas, "WindowBase", 0, (FrameTop + FrameBottom) / 2f, CanvasBuilder.CanvasWidth, FrameHeight, PanelStyle.Window).GameObject;
         wm.windowBase = frame;
+        // the screenshot share fades the frame out for its picture
+        frame.AddComponent(new CanvasGroup());
         BuildHeader(frame, session);
 
         var names = new List<string>();

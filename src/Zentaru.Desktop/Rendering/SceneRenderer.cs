@@ -117,8 +117,12 @@ public sealed class SceneRenderer
         for (int i = 0; i < roots.Count; i++) FindCoverIn(roots[i], area, 2);
         var persistent = runtime.PersistentRoots;
         for (int i = 0; i < persistent.Count; i++) FindCoverIn(persistent[i], area, 2);
+        Background = cover?.GetComponent<Image>()?.Sprite;
         return cover != null;
     }
+
+    /// <summary>The picture that covers the canvas as of the last look (the scene's background); null for none.</summary>
+    public Sprite? Background { get; private set; }
 
     private void FindCoverIn(GameObject o, in Rectangle area, int depth)
     {

@@ -1,4 +1,3 @@
-using R3;
 using System.Globalization;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
@@ -28,24 +27,7 @@ public sealed class MonsZukan : Component, IRecyclingRow
 
     protected override void OnShown() => Check(count);
 
-    protected override void OnCreated()
-    {
-        for (int j = 0; j < cellButton.Length; j++)
-        {
-            int cell = j;
-            cellButton[j]?.OnClick.Subscribe(_ => Zoom(cell)).AddTo(subscriptions);
-        }
-    }
-
-    private readonly CompositeDisposable subscriptions = new();
-
-    private void Zoom(int j)
-    {
-        if (count < 0 || zoom == null) return;
-        zoom.Show(charaImage[j].Sprite, charaImage[j].Color, numText[j].Value, nameText[j].Value);
-    }
-
-    protected override void OnDestroyed() => subscriptions.Dispose();
+    protected override void OnCreated() => ZukanZoom.WireCells(cellButton, zoom, charaImage, numText, nameText);
 
     public void onUpdateItem(int index)
     {

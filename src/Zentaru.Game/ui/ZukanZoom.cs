@@ -42,5 +42,19 @@ public sealed class ZukanZoom : Component
 
     public void Close() => View.Root.SetActive(false);
 
+    /// <summary>
+    /// Makes a tap on cell j of an encyclopedia row open that cell large, as the cell shows it now.
+    /// The buttons go with the row, so the subscriptions need no ending of their own.
+    /// </summary>
+    public static void WireCells(IReadOnlyList<Button?> cells, ZukanZoom? zoom, IReadOnlyList<Image> pictures, IReadOnlyList<Text> numbers, IReadOnlyList<Text> names)
+    {
+        if (zoom == null) return;
+        for (int j = 0; j < cells.Count; j++)
+        {
+            int cell = j;
+            cells[j]?.OnClick.Subscribe(_ => zoom.Show(pictures[cell].Sprite, pictures[cell].Color, numbers[cell].Value, names[cell].Value));
+        }
+    }
+
     protected override void OnDestroyed() => subscriptions.Dispose();
 }

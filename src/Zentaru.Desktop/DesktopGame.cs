@@ -225,6 +225,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Window = lifecycle,
             BackupPlace = place,
             Transfer = transfer,
+            HomePage = HomePageSetting.Configured,
         };
         var scenes = GameSetup.CreateScenes();
         GallerySceneBuilder.Register(scenes);

@@ -45,6 +45,7 @@ public sealed class HeadlessHost
             Window = o.Window,
             BackupPlace = o.BackupPlace,
             Transfer = o.Transfer,
+            HomePage = o.HomePage,
         };
         Runtime = new GameRuntime(Services, scenes);
         Runtime.LoopError += ex => Errors.Add(ex);
@@ -182,4 +183,5 @@ public sealed class HeadlessOptions
     public IGameWindow Window { get; set; } = new RecordingGameWindow();
     public MemoryBackupPlace BackupPlace { get; set; } = new();
     public MemorySaveTransfer Transfer { get; set; } = new();
+    public string HomePage { get; set; } = "";
 }

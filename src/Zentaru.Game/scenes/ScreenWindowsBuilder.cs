@@ -116,7 +116,9 @@ public static class ScreenWindowsBuilder
 
         // the hub of the other windows first, so it is in sight when the window opens
         lay.Title("SettingMenuTitle", "メニュー");
-        var grid = new ButtonGrid(content, lay, count: 10);
+        // a review needs somewhere to go: without a home page there is no button for it
+        bool reviews = window.Scene!.Runtime.Services.HomePage.Length > 0;
+        var grid = new ButtonGrid(content, lay, count: reviews ? 10 : 9);
         var credit = grid.Add("CreditButton", "クレジット", ButtonStyle.Secondary);
         var zukan = grid.Add("ZukanButton", "通常敵図鑑", ButtonStyle.Secondary);
         var bossZukan = grid.Add("BossZukanButton", "ボス敵図鑑", ButtonStyle.Secondary);
@@ -124,7 +126,7 @@ public static class ScreenWindowsBuilder
         var bossBgm = grid.Add("BossBGMButton", "", ButtonStyle.Primary);
         var tutorial = grid.Add("TutorialButton", "チュートリアル", ButtonStyle.Secondary);
         var help = grid.Add("SettingHelpButton", "ヘルプ", ButtonStyle.Secondary);
-        var rating = grid.Add("RatingButton", "レビューを書く", ButtonStyle.Accent);
+        var rating = reviews ? grid.Add("RatingButton", "レビューを書く", ButtonStyle.Accent) : null;
         var quit = grid.Add("QuitButton", "ゲーム終了", ButtonStyle.Danger);
         var share = grid.Add("ShareButton", "シェア", ButtonStyle.Accent);
         var bgmText = Ui.Text(bgm.GameObject, "Label", 0, 0, 206, 66, "", 28);

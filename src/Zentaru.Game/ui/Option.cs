@@ -17,7 +17,8 @@ public sealed record SettingsView
     public required Button BossBgmButton { get; init; }
     public required Button TutorialButton { get; init; }
     public required Button HelpButton { get; init; }
-    public required Button RatingButton { get; init; }
+    /// <summary>Only when the game has a home page to send a review to.</summary>
+    public Button? RatingButton { get; init; }
     public required Button QuitButton { get; init; }
     public required Button ShareButton { get; init; }
     public required Slider VolumeSlider { get; init; }
@@ -66,7 +67,7 @@ public sealed class Option : Component
     public Button bossBGMButton => View.BossBgmButton;
     public Button tutorialButton => View.TutorialButton;
     public Button helpButton => View.HelpButton;
-    public Button ratingButton => View.RatingButton;
+    public Button? ratingButton => View.RatingButton;
     public Button quitButton => View.QuitButton;
     public Slider volumeSlider => View.VolumeSlider;
     public Text volumeText => View.VolumeText;
@@ -105,7 +106,7 @@ public sealed class Option : Component
         bossBGMButton.OnClick.Subscribe(_ => OpenMusic(true)).AddTo(subscriptions);
         tutorialButton.OnClick.Subscribe(_ => wm.ShowTutorial(true)).AddTo(subscriptions);
         helpButton.OnClick.Subscribe(_ => wm.ShowHelp(WindowId.Battle)).AddTo(subscriptions);
-        ratingButton.OnClick.Subscribe(_ => wm.RatingButton()).AddTo(subscriptions);
+        ratingButton?.OnClick.Subscribe(_ => wm.RatingButton()).AddTo(subscriptions);
         quitButton.OnClick.Subscribe(_ => wm.ShowQuitWindow(true)).AddTo(subscriptions);
 
         var volume = settings.Volume;

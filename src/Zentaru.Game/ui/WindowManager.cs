@@ -17,10 +17,6 @@ public sealed class WindowManager : Component
 {
     private static string Home => WindowTable.Name(WindowId.Home);
 
-    /// <summary>The game's page in the store, on the web and in the store app.</summary>
-    public const string StoreWebUrl = "https://velmora-zentaru.example.com/";
-    public const string StoreAppUrl = "https://velmora-zentaru.example.com/review";
-
     public static WindowManager? instance;
 
     public VariableBase varBase = null!;
@@ -75,8 +71,14 @@ public sealed class WindowManager : Component
         windowBase.SetActive(now != home);
         for (int i = 0; i < mainWindow.Length; i++)
             mainWindow[i].SetActive(i < windowName.Length && windowName[i] == now);
-        if (name == home && varBase.BossLevel.Value >= 30 && varBase.LoadOption(SaveKeys.Hyouka, 0) == 0) ShowRating();
+        // without a home page there is nowhere to send a review, so nobody is asked for one
+        if (name == home && HasHomePage && varBase.BossLevel.Value >= 30 && varBase.LoadOption(SaveKeys.Hyouka, 0) == 0) ShowRating();
     }
+
+    /// <summary>The game's home page, where a review goes; empty when the game has none.</summary>
+    public string HomePage => Runtime.Services.HomePage;
+
+    public bool HasHomePage => HomePage.Length > 0;
 
     public void CheckWindow(WindowId id) => CheckWindow(WindowTable.Name(id));
 
@@ -108,12 +110,15 @@ public sealed class WindowManager : Component
         varBase.SaveOption(SaveKeys.Hyouka, 1);
     }
 
-    public void RatingButton() => Runtime.Services.Urls.Open(StoreWebUrl);
+    public void RatingButton()
+    {
+        if (HasHomePage) Runtime.Services.Urls.Open(HomePage);
+    }
 
     public void HyoukaButton(bool isHyouka)
     {
         ratingWindow?.SetActive(false);
-        if (isHyouka) Runtime.Services.Urls.Open(StoreAppUrl);
+        if (isHyouka && HasHomePage) Runtime.Services.Urls.Open(HomePage);
     }
 
     /// <summary>Pays one rewarded advertisement: the stones worked out before it was shown.</summary>

@@ -27,6 +27,21 @@ public class DesktopServicesTests
         Assert.Equal("n8", board.Shown[^1].Message);
     }
 
+    // the home page is opened with the shell: only a whole web address is taken
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("  ", "")]
+    [InlineData(" https://zentaru.example.org ", "https://zentaru.example.org/")]
+    [InlineData("http://zentaru.example.org/play", "http://zentaru.example.org/play")]
+    [InlineData("ftp://zentaru.example.org/", "")]
+    [InlineData("file:///etc/passwd", "")]
+    [InlineData("zentaru.example.org", "")]
+    public void TheHomePageIsAWebAddressOrNothing(string given, string taken)
+    {
+        Assert.Equal(taken, HomePageSetting.Checked(given));
+        Assert.Equal("", HomePageSetting.Configured); // this build carries none
+    }
+
     [Fact]
     public void ARewardedCardPaysOnceAfterItsCountdownThenCloses()
     {

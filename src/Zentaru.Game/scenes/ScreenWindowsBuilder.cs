@@ -118,7 +118,7 @@ public static class ScreenWindowsBuilder
         lay.Title("SettingMenuTitle", "メニュー");
         // a review needs somewhere to go: without a home page there is no button for it
         bool reviews = window.Scene!.Runtime.Services.HomePage.Length > 0;
-        var grid = new ButtonGrid(content, lay, count: reviews ? 10 : 9);
+        var grid = new ButtonGrid(content, lay, count: reviews ? 11 : 10);
         var credit = grid.Add("CreditButton", "クレジット", ButtonStyle.Secondary);
         var zukan = grid.Add("ZukanButton", "通常敵図鑑", ButtonStyle.Secondary);
         var bossZukan = grid.Add("BossZukanButton", "ボス敵図鑑", ButtonStyle.Secondary);
@@ -129,6 +129,7 @@ public static class ScreenWindowsBuilder
         var rating = reviews ? grid.Add("RatingButton", "レビューを書く", ButtonStyle.Accent) : null;
         var quit = grid.Add("QuitButton", "ゲーム終了", ButtonStyle.Danger);
         var share = grid.Add("ShareButton", "シェア", ButtonStyle.Accent);
+        var privacy = grid.Add("PrivacyButton", "プライバシーポリシー", ButtonStyle.Secondary);
         var bgmText = Ui.Text(bgm.GameObject, "Label", 0, 0, 206, 66, "", 28);
         var bossBgmText = Ui.Text(bossBgm.GameObject, "Label", 0, 0, 206, 66, "", 28);
 
@@ -196,6 +197,7 @@ public static class ScreenWindowsBuilder
             RatingButton = rating,
             QuitButton = quit,
             ShareButton = share,
+            PrivacyButton = privacy,
             VolumeSlider = slider,
             VolumeText = volumeText,
             ResolutionToggles = resolution,

@@ -21,6 +21,7 @@ public sealed record SettingsView
     public Button? RatingButton { get; init; }
     public required Button QuitButton { get; init; }
     public required Button ShareButton { get; init; }
+    public required Button PrivacyButton { get; init; }
     public required Slider VolumeSlider { get; init; }
     public required Text VolumeText { get; init; }
     /// <summary>The render-scale switches, in the order of <see cref="Option.Resolutions"/>.</summary>
@@ -108,6 +109,7 @@ public sealed class Option : Component
         helpButton.OnClick.Subscribe(_ => wm.ShowHelp(WindowId.Battle)).AddTo(subscriptions);
         ratingButton?.OnClick.Subscribe(_ => wm.RatingButton()).AddTo(subscriptions);
         quitButton.OnClick.Subscribe(_ => wm.ShowQuitWindow(true)).AddTo(subscriptions);
+        View.PrivacyButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowId.Privacy)).AddTo(subscriptions);
 
         var volume = settings.Volume;
         volumeText.Value = "音量:" + volume.Value.ToString(CultureInfo.InvariantCulture);

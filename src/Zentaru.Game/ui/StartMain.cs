@@ -20,8 +20,8 @@ public sealed class StartMain : Component
     /// <summary>Desktop: the save as text, to the clipboard or a file and back.</summary>
     public const string TransferPage = "書き出し・読み込み";
 
-    /// <summary>The privacy-policy page (a configuration value).</summary>
-    public const string PrivacyPolicyUrl = "https://velmora-zentaru.example/privacy";
+    /// <summary>The privacy policy the game carries, shown in the title's window.</summary>
+    public const string PrivacyPage = content.PrivacyText.Title;
 
     public CanvasGroup eventSystem = null!;
     public GameObject windowBase = null!;
@@ -75,7 +75,7 @@ public sealed class StartMain : Component
         resultButton.OnClick.Subscribe(_ => ShowWindow(Home)).AddTo(subscriptions);
         closeButton.OnClick.Subscribe(_ =>
         {
-            if (nowWindowName is Menu or ResultPage) ShowWindow(Home);
+            if (nowWindowName is Menu or ResultPage or PrivacyPage) ShowWindow(Home);
             else if (nowWindowName is BackUpPage or RestorePage or TransferPage) ShowWindow(Menu);
         }).AddTo(subscriptions);
         privacyButton.OnClick.Subscribe(_ => ShowPrivacyPolicy()).AddTo(subscriptions);
@@ -92,7 +92,7 @@ public sealed class StartMain : Component
         fade.LoadLevel(GameSetup.BattleScene, 1f);
     }
 
-    public void ShowPrivacyPolicy() => Runtime.Services.Urls.Open(PrivacyPolicyUrl);
+    public void ShowPrivacyPolicy() => ShowWindow(PrivacyPage);
 
     public void ShowWindow(string name)
     {

@@ -36,6 +36,6 @@ public static class PrivacyText
 
     /// <summary>The folders section: where the save and the backup are now.</summary>
     public static string Folders(string dataFolder, string backupName, string backupFolder) =>
-        "データフォルダ：\n" + dataFolder + "\n" +
-        "バックアップ先（" + backupName + "）：\n" + backupFolder;
+        "データフォルダ\n" + dataFolder + "\n\n" +
+        "バックアップ先：" + backupName + "\n" + backupFolder;
 }

@@ -20,8 +20,9 @@ public static class PrivacyBuilder
     public static PrivacyPolicy Build(GameObject page, string prefix, bool homePage)
     {
         var size = page.Size;
-        float width = size.X - 40;
-        var scroll = ScrollPage.Create(page, prefix, -10, size.X - 20, size.Y - 16, width, size.X / 2f - 16);
+        // a margin on both sides, as the help has, so the lines do not run into the frame
+        float width = size.X - 100;
+        var scroll = ScrollPage.Create(page, prefix, -10, size.X - 40, size.Y - 16, width, size.X / 2f - 16);
         var content = scroll.Content;
         float y = 8;
 
@@ -57,11 +58,11 @@ public static class PrivacyBuilder
             Body(prefix + "Body" + i, i == 1 && homePage ? s.Body + "\n" + PrivacyText.HomePageNote : s.Body);
         }
 
-        // the folders in use, written when the page is shown; paths are long, so they get room for three lines each
+        // the folders in use, written when the page is shown; a long path gets a second line
         Title(prefix + "FoldersTitle", PrivacyText.FoldersTitle);
-        const float foldersHeight = 250;
-        var inset = Ui.Panel(content, prefix + "Folders", 0, 0, width, foldersHeight, PanelStyle.Inset, blocks: false);
-        Place(inset.GameObject, foldersHeight);
+        const float foldersHeight = 190;
+        var inset = Ui.Panel(content, prefix + "Folders", 0, -(y + foldersHeight / 2f), width, foldersHeight, PanelStyle.Inset, blocks: false);
+        y += foldersHeight;
         var folders = Ui.Text(inset.GameObject, prefix + "FoldersText", 0, 0, width - 30, foldersHeight - 24, "", 21, TextAlign.Left);
         folders.Wrap = true;
         folders.VAlign = VerticalAlign.Top;

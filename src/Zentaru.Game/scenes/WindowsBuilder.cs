@@ -64,6 +64,9 @@ public static class WindowsBuilder
         wm.ratingWindow = BuildRating(overlay, wm);
         wm.tutorialWindow = BuildTutorial(overlay, session);
         wm.quitWindow = BuildQuit(overlay, varBase);
+        wm.AddLayer(wm.helpWindow, () => wm.ShowHelp(WindowId.Home));
+        wm.AddLayer(wm.ratingWindow, () => wm.HyoukaButton(false));
+        wm.AddLayer(wm.tutorialWindow, () => wm.ShowTutorial(false));
 
         menu.GameObject.AddComponent(new Hotkeys { wm = wm, menu = menu });
     }
@@ -288,7 +291,8 @@ public static class WindowsBuilder
         return root;
     }
 
-    private static GameObject BuildQuit(GameObject overlay, VariableBase varBase)
+    /// <summary>The quit dialog; on the title there are no game variables to save (<paramref name="varBase"/> null).</summary>
+    public static GameObject BuildQuit(GameObject overlay, VariableBase? varBase)
     {
         var root = Ui.Dim(overlay, "QuitWindow");
         var panel = Ui.Panel(root, "QuitPanel", 0, 60, 600, 380, PanelStyle.Window).GameObject;

@@ -192,7 +192,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         audio.Probe();
         var opener = new FolderOpener(toasts, log);
         var place = DesktopBackupPlace.Create(paths, opener, log.LogError);
-        cloud = new LocalCloudService(place.Folder, mainThread, toasts, log);
+        cloud = new LocalCloudService(place.Folder, mainThread, log);
         place.Bind(cloud);
         if (place.StartNotice != null) toasts.Show(place.StartNotice);
         var transfer = new DesktopSaveTransfer(paths.ExportFolder, Sdl.SetClipboardText, Sdl.GetClipboardText, opener);

@@ -24,6 +24,7 @@ public sealed class HeadlessHost
         var o = new HeadlessOptions();
         configure?.Invoke(o);
         Options = o;
+        o.Cloud.Clock ??= o.Clock;
         Services = new GameServices
         {
             Random = o.Random,

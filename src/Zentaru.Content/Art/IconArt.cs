@@ -290,6 +290,37 @@ public static class IconArt
         c.Restore();
     }
 
+    // ---- achievements ----
+
+    /// <summary>A golden cup with a star, for the achievements; drawn dark for the ones still to do.</summary>
+    public static void Trophy(Ink ink)
+    {
+        ink.Glow(50, 44, 46, new SKColor(0xFF, 0xD8, 0x60, 110));
+        // the handles first, so the bowl covers their inner ends
+        using var left = Shapes.Ellipse(24, 34, 14, 15);
+        ink.Curve(left, Ink.Darken(Gold, 0.2f), 7);
+        using var right = Shapes.Ellipse(76, 34, 14, 15);
+        ink.Curve(right, Ink.Darken(Gold, 0.2f), 7);
+        using var bowl = new SKPath();
+        bowl.MoveTo(24, 16);
+        bowl.LineTo(76, 16);
+        bowl.CubicTo(78, 44, 66, 58, 50, 60);
+        bowl.CubicTo(34, 58, 22, 44, 24, 16);
+        bowl.Close();
+        ink.Shade(bowl, Gold);
+        using var rim = Shapes.RoundRect(20, 12, 60, 8, 4);
+        ink.Shade(rim, Ink.Lighten(Gold, 0.2f));
+        using var stem = Shapes.Polygon(new SKPoint(45, 58), new SKPoint(55, 58), new SKPoint(58, 74), new SKPoint(42, 74));
+        ink.Shade(stem, Ink.Darken(Gold, 0.15f));
+        using var foot = Shapes.RoundRect(30, 73, 40, 9, 3);
+        ink.Shade(foot, Ink.Darken(Gold, 0.1f));
+        using var plinth = Shapes.RoundRect(24, 81, 52, 10, 3);
+        ink.Shade(plinth, Ink.Hsl(18, 0.45f, 0.38f));
+        using var star = Shapes.Star(50, 36, 12, 5, 5);
+        ink.Flat(star, Ink.Lighten(Gold, 0.6f));
+        ink.Gloss(36, 26, 5, 9, 0.7f);
+    }
+
     // ---- menu ----
 
     public static void Menu(Ink ink, string name)

@@ -1,4 +1,5 @@
 using R3;
+using Zentaru.Game.data;
 
 namespace Zentaru.Game.model;
 
@@ -16,4 +17,7 @@ public sealed class Records
     public ReactiveProperty<RecordLine> Best { get; } = new(default);
 
     public ReactiveProperty<RecordLine> Resets { get; } = new(default);
+
+    /// <summary>An achievement the service has just recorded as done (several may come in one frame).</summary>
+    public Subject<AchievementData> Unlocked { get; } = new();
 }

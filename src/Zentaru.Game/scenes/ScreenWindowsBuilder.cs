@@ -118,7 +118,8 @@ public static class ScreenWindowsBuilder
         lay.Title("SettingMenuTitle", "メニュー");
         // a review needs somewhere to go: without a home page there is no button for it
         bool reviews = window.Scene!.Runtime.Services.HomePage.Length > 0;
-        var grid = new ButtonGrid(content, lay, count: reviews ? 11 : 10);
+        var grid = new ButtonGrid(content, lay, count: reviews ? 12 : 11);
+        var achievements = grid.Add("AchievementsButton", "実績・ランキング", ButtonStyle.Accent);
         var credit = grid.Add("CreditButton", "クレジット", ButtonStyle.Secondary);
         var zukan = grid.Add("ZukanButton", "通常敵図鑑", ButtonStyle.Secondary);
         var bossZukan = grid.Add("BossZukanButton", "ボス敵図鑑", ButtonStyle.Secondary);
@@ -198,6 +199,7 @@ public static class ScreenWindowsBuilder
             QuitButton = quit,
             ShareButton = share,
             PrivacyButton = privacy,
+            AchievementsButton = achievements,
             VolumeSlider = slider,
             VolumeText = volumeText,
             ResolutionToggles = resolution,

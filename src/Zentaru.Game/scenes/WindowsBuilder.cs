@@ -63,6 +63,7 @@ public static class WindowsBuilder
         wm.helpWindow = BuildHelp(overlay, session);
         wm.ratingWindow = BuildRating(overlay, wm);
         wm.tutorialWindow = BuildTutorial(overlay, session);
+        AchievementsBuilder.BuildNotice(overlay, session);
         wm.quitWindow = BuildQuit(overlay, varBase);
         wm.AddLayer(wm.helpWindow, () => wm.ShowHelp(WindowId.Home));
         wm.AddLayer(wm.ratingWindow, () => wm.HyoukaButton(false));

@@ -22,6 +22,7 @@ public sealed record SettingsView
     public required Button QuitButton { get; init; }
     public required Button ShareButton { get; init; }
     public required Button PrivacyButton { get; init; }
+    public required Button AchievementsButton { get; init; }
     public required Slider VolumeSlider { get; init; }
     public required Text VolumeText { get; init; }
     /// <summary>The render-scale switches, in the order of <see cref="Option.Resolutions"/>.</summary>
@@ -110,6 +111,7 @@ public sealed class Option : Component
         ratingButton?.OnClick.Subscribe(_ => wm.RatingButton()).AddTo(subscriptions);
         quitButton.OnClick.Subscribe(_ => wm.ShowQuitWindow(true)).AddTo(subscriptions);
         View.PrivacyButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowId.Privacy)).AddTo(subscriptions);
+        View.AchievementsButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowId.Achievements)).AddTo(subscriptions);
 
         var volume = settings.Volume;
         volumeText.Value = "音量:" + volume.Value.ToString(CultureInfo.InvariantCulture);

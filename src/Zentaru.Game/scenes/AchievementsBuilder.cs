@@ -70,11 +70,11 @@ public static class AchievementsBuilder
     {
         var atlas = overlay.Scene!.Runtime.Atlas;
         var root = overlay.CreateChild("AchievementNotice");
-        var banner = Ui.Panel(root, "AchievementBanner", 0, AchievementNotice.RestY, 600, 112, PanelStyle.Banner, blocks: false).GameObject;
+        var banner = Ui.Panel(root, "AchievementBanner", 0, AchievementNotice.RestY, 600, 100, PanelStyle.Window, blocks: false).GameObject;
         var group = banner.AddComponent(new CanvasGroup { BlocksRaycasts = false });
-        Ui.Image(banner, "NoticeTrophy", -238, 0, 84, 84, atlas.GetSprite("trophy")).RaycastTarget = false;
-        var heading = Ui.Text(banner, "NoticeHeading", 40, 24, 460, 38, "", 26, color: Ui.Gold, outline: true);
-        var name = Ui.Text(banner, "NoticeName", 40, -18, 460, 46, "", 32, outline: true);
+        Ui.Image(banner, "NoticeTrophy", -242, 0, 80, 80, atlas.GetSprite("trophy")).RaycastTarget = false;
+        var heading = Ui.Text(banner, "NoticeHeading", 40, 22, 460, 36, "", 24, color: Ui.Gold, outline: true);
+        var name = Ui.Text(banner, "NoticeName", 40, -16, 460, 44, "", 32, outline: true);
         banner.SetActive(false);
         return root.AddComponent(new AchievementNotice { Session = session, View = new AchievementNoticeView(banner, group, heading, name) });
     }

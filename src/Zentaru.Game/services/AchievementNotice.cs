@@ -21,9 +21,9 @@ public sealed class AchievementNotice : Component
     public const float ShownSeconds = 3.2f;
     public const float FadeSeconds = 0.3f;
 
-    /// <summary>Canvas y of the banner while shown, and where it slides in from.</summary>
-    public const float RestY = 520f;
-    public const float FromY = 600f;
+    /// <summary>Canvas y of the banner while shown (just under the header), and where it slides in from.</summary>
+    public const float RestY = 490f;
+    public const float FromY = 560f;
 
     public required BattleSession Session { get; init; }
 

@@ -51,7 +51,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly HashSet<Keys> keysDown = new();
     private SdlPointerWatch? pointerWatch;
     private LocalCloudService? cloud;
-    private HouseAdService? ads;
     private MonoGameAudio? audio;
     private GameRuntime? runtime;
     private RenderTarget2D? canvasTarget;
@@ -203,7 +202,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             // a save is read in only on the title, before the battle has the file open
             if (runtime?.CurrentScene?.BuildIndex != 0) toasts.Show(DroppedOutsideTitle);
         };
-        ads = new HouseAdService(mainThread, firstTip: Environment.TickCount & 0xFF);
         var services = new GameServices
         {
             Random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
@@ -215,7 +213,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Share = new DesktopShareService(paths.PicturesFolder, Sdl.SetClipboardText, toasts, log),
             Capture = capture,
             Cloud = cloud,
-            Ads = ads,
+            // no advertising network: the game's own card stands in for a rewarded video
+            Ads = new HouseAdService(),
             Storage = paths,
             SaveStorage = new FileSaveStorage(paths.DataFolder),
             Sprites = ContentSources.CreateSprites(FontFolder),
@@ -345,7 +344,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         FeedPointer();
         mainThread.Drain(onServiceError);
         toasts.Update(Step);
-        ads?.Update(Step);
         audio?.Update();
         TellOnceWhenSilent();
         progressTimer += Step;
@@ -402,12 +400,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var client = Window.ClientBounds;
         float sx = client.Width > 0 ? GraphicsDevice.PresentationParameters.BackBufferWidth / (float)client.Width : 1f;
         float sy = client.Height > 0 ? GraphicsDevice.PresentationParameters.BackBufferHeight / (float)client.Height : 1f;
-        bool blocked = ads is { IsShowing: true };
         foreach (var e in pointerEvents)
         {
             var canvas = box.WindowToCanvas(new Vector2(e.Position.X * sx, e.Position.Y * sy));
-            // the advertisement card is modal: nothing reaches the game behind it
-            if (blocked && e.Kind != RawPointerKind.Up) continue;
             runtime.Input.Enqueue(e.Kind switch
             {
                 RawPointerKind.Down => InputEvent.Down(canvas),
@@ -434,7 +429,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             SetFullScreen(!graphics.IsFullScreen);
             if (e.Key == Keys.Enter) return;
         }
-        if (ads is { IsShowing: true }) return;
         var key = KeyMap.ToEngine(e.Key);
         if (key != Key.None) runtime?.Input.Enqueue(InputEvent.KeyPress(key));
     }
@@ -565,7 +559,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             warmUpPending = false;
             WarmUpGlyphs(screen.Scale);
         }
-        renderer!.Draw(runtime!, CanvasWidth, CanvasHeight, tw, th, toasts, ads);
+        renderer!.Draw(runtime!, CanvasWidth, CanvasHeight, tw, th, toasts);
     }
 
     private void WarmUpGlyphs(float scale)

@@ -105,17 +105,34 @@ public static class IconArt
     {
         switch (row)
         {
-            case 0: // a video screen that pays stones
+            case 0: // a break: a framed picture to look at for a while, an hourglass, and the stones it pays
             {
-                using var tv = Shapes.RoundRect(10, 20, 80, 56, 10);
-                ink.Shade(tv, Ink.Hsl(220, 0.3f, 0.35f));
-                using var screen = Shapes.RoundRect(17, 27, 66, 42, 6);
-                ink.Vertical(screen, Ink.Hsl(200, 0.7f, 0.7f), Ink.Hsl(220, 0.7f, 0.5f));
-                using var play = Shapes.Polygon(new SKPoint(42, 36), new SKPoint(60, 48), new SKPoint(42, 60));
-                ink.Flat(play, SKColors.White);
-                ink.LineSeg(38, 76, 30, 88, Ink.Outline, 3);
-                ink.LineSeg(62, 76, 70, 88, Ink.Outline, 3);
-                Stone(ink, 80, 78, 0.38f);
+                using var frame = Shapes.RoundRect(12, 14, 76, 62, 6);
+                ink.Shade(frame, Ink.Darken(Gold, 0.15f));
+                using var view = Shapes.RoundRect(19, 21, 62, 48, 3);
+                ink.Vertical(view, Ink.Hsl(205, 0.65f, 0.72f), Ink.Hsl(35, 0.8f, 0.8f));
+                using var sun = Shapes.Circle(64, 34, 7);
+                ink.Flat(sun, Ink.Hsl(45, 0.95f, 0.65f), outline: false);
+                using var hill = new SKPath();
+                hill.MoveTo(19, 69);
+                hill.CubicTo(30, 44, 46, 46, 58, 58);
+                hill.CubicTo(66, 52, 74, 52, 81, 58);
+                hill.LineTo(81, 69);
+                hill.Close();
+                ink.Flat(hill, Ink.Hsl(120, 0.45f, 0.45f), outline: false);
+                ink.Stroke(view, 0.6f);
+                // the hourglass stands in front of the frame's corner
+                using var glassTop = Shapes.Polygon(new SKPoint(14, 62), new SKPoint(34, 62), new SKPoint(24, 76));
+                using var glassBottom = Shapes.Polygon(new SKPoint(24, 76), new SKPoint(34, 90), new SKPoint(14, 90));
+                ink.Shade(glassTop, new SKColor(0xE8, 0xF6, 0xFF, 230));
+                ink.Shade(glassBottom, new SKColor(0xE8, 0xF6, 0xFF, 230));
+                using var sand = Shapes.Polygon(new SKPoint(24, 80), new SKPoint(31, 89), new SKPoint(17, 89));
+                ink.Flat(sand, Ink.Hsl(40, 0.8f, 0.6f), outline: false);
+                using var capT = Shapes.RoundRect(11, 59, 26, 5, 2);
+                using var capB = Shapes.RoundRect(11, 89, 26, 5, 2);
+                ink.Shade(capT, Ink.Hsl(30, 0.5f, 0.4f));
+                ink.Shade(capB, Ink.Hsl(30, 0.5f, 0.4f));
+                Stone(ink, 80, 80, 0.38f);
                 break;
             }
             case 1:

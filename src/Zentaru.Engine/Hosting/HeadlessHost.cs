@@ -174,7 +174,8 @@ public sealed class HeadlessOptions
     public MemoryLog Log { get; set; } = new();
     public MemoryNoticeBoard Notices { get; set; } = new();
     public MemoryCloudService Cloud { get; set; } = new();
-    public NullAdService Ads { get; set; } = new();
+    /// <summary>The game's own advertisements, as on the desktop; a <see cref="NullAdService"/> stands for a network with none ready.</summary>
+    public IAdService Ads { get; set; } = new HouseAdService();
     public ISaveStorage SaveStorage { get; set; } = new MemorySaveStorage();
     public ISpriteSource Sprites { get; set; } = new PlainSpriteSource();
     public IAudioClipSource AudioClips { get; set; } = new NoAudioClips();

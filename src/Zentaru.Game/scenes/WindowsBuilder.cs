@@ -1,6 +1,7 @@
 using System.Numerics;
 using R3;
 using Zentaru.Engine.Scenes;
+using Zentaru.Engine.Services;
 using Zentaru.Engine.Sprites;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.content;
@@ -63,6 +64,8 @@ public static class WindowsBuilder
         wm.helpWindow = BuildHelp(overlay, session);
         wm.ratingWindow = BuildRating(overlay, wm);
         wm.tutorialWindow = BuildTutorial(overlay, session);
+        // the game's own rewarded card, where the platform has no advertising network
+        if (scene.Runtime.Services.Ads is HouseAdService house) AdCardBuilder.Build(overlay, session, house);
         AchievementsBuilder.BuildNotice(overlay, session);
         wm.quitWindow = BuildQuit(overlay, varBase);
         wm.AddLayer(wm.helpWindow, () => wm.ShowHelp(WindowId.Home));

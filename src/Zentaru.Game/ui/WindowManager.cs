@@ -41,6 +41,10 @@ public sealed class WindowManager : Component
 
     private readonly CompositeDisposable subscriptions = new();
     private readonly List<(GameObject Root, Action Close)> layers = new();
+    private readonly Subject<long> rewardPaid = new();
+
+    /// <summary>The stones each advertisement reward paid, as it is paid.</summary>
+    public Observable<long> RewardPaid => rewardPaid;
 
     public override int ExecutionOrder => Singleton.Order;
 
@@ -181,9 +185,11 @@ public sealed class WindowManager : Component
     /// <summary>Pays one rewarded advertisement: the stones worked out before it was shown.</summary>
     public void GetReward()
     {
-        varBase.Isi.Value += adRewards;
+        long paid = adRewards;
+        varBase.Isi.Value += paid;
         varBase.koukokuNum += 1;
         varBase.SaveOption(SaveKeys.KoukokuNum, varBase.koukokuNum);
+        rewardPaid.OnNext(paid);
     }
 
     /// <summary>True while the quit dialog or a pop-up over the windows (tutorial, help, rating, gacha …) is shown.</summary>

@@ -24,13 +24,15 @@ public static class AdCardBuilder
         var caption = Ui.Text(pictureFrame, "AdCaption", 0, -345, 620, 48, "", 30, outline: true);
 
         var tipFrame = Ui.Panel(panel, "AdTipFrame", 0, 140, 600, 600, PanelStyle.Inset, blocks: false).GameObject;
-        Ui.Text(tipFrame, "AdTipHeading", 0, 220, 540, 56, "■ ヒント", 34, color: Ui.Gold, outline: true);
-        var tip = Ui.Text(tipFrame, "AdTip", 0, -20, 520, 380, "", 36);
+        Ui.Text(tipFrame, "AdTipHeading", 0, 250, 540, 56, "■ ヒント", 34, color: Ui.Gold, outline: true);
+        var tip = Ui.Text(tipFrame, "AdTip", 0, 140, 530, 170, "", 32);
         tip.Wrap = true;
+        var character = Ui.Image(tipFrame, "AdTipCharacter", 0, -120, 240, 360, null);
+        character.RaycastTarget = false;
 
         var bar = Ui.Bar(panel, "AdCountdown", 0, -262, 560, 26, RewardedAdCard.Seconds, Ui.Gold);
         var count = Ui.Text(panel, "AdCountText", 0, -318, 560, 60, "", 40, outline: true);
-        var status = Ui.Text(panel, "AdStatus", 0, -380, 620, 48, "", 28, outline: true);
+        var status = Ui.Text(panel, "AdStatus", 0, -382, 620, 54, "", RewardedAdCard.StatusSize, outline: true);
         var close = Ui.Button(panel, "AdCloseButton", 0, -500, 460, 86, RewardedAdCard.ForfeitLabel, ButtonStyle.Secondary, 28, out var closeLabel);
 
         var card = holder.AddComponent(new RewardedAdCard
@@ -45,6 +47,7 @@ public static class AdCardBuilder
                 Caption = caption,
                 TipFrame = tipFrame,
                 Tip = tip,
+                TipCharacter = character,
                 Countdown = bar,
                 CountText = count,
                 Status = status,

@@ -2,6 +2,7 @@ using System.Globalization;
 using R3;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Services;
+using Zentaru.Engine.Sprites;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.core;
 using Zentaru.Game.data;
@@ -19,6 +20,8 @@ public sealed record RewardedAdCardView
     /// <summary>The tip's box, shown when no picture has been unlocked yet.</summary>
     public required GameObject TipFrame { get; init; }
     public required Text Tip { get; init; }
+    /// <summary>One of the player's characters beside the tip.</summary>
+    public required Image TipCharacter { get; init; }
     public required Slider Countdown { get; init; }
     public required Text CountText { get; init; }
     public required Text Status { get; init; }
@@ -39,6 +42,7 @@ public sealed class RewardedAdCard : Component
     public const string TipPrefix = "ヒント：";
     public const string ForfeitLabel = "閉じる（石はもらえません）";
     public const string CloseLabel = "閉じる";
+    public const float StatusSize = 28f;
 
     public required BattleSession Session { get; init; }
 
@@ -84,6 +88,21 @@ public sealed class RewardedAdCard : Component
         return -1;
     }
 
+    // each card one of the characters the player has, in turn
+    private Sprite? CharacterFor(int watched)
+    {
+        var players = Session.Main.players;
+        var rows = Session.Vars.playerStatus.pDataList;
+        int have = ScoreManager.CharactersUnlocked(players);
+        int pick = have == 0 ? 0 : (int)((uint)watched % (uint)have);
+        for (int i = 0; i < players.Count && i + 1 < rows.Count; i++)
+        {
+            if (players[i].kaihouFlag <= 0) continue;
+            if (pick-- == 0) return rows[i + 1].BigSprite(Runtime.Atlas);
+        }
+        return rows.Count > 1 ? rows[1].BigSprite(Runtime.Atlas) : null;
+    }
+
     private void Present(HouseAdShow next)
     {
         show = next;
@@ -106,11 +125,13 @@ public sealed class RewardedAdCard : Component
             var tips = AdsBottom.Tips;
             var tip = tips[(int)((uint)vars.koukokuNum % (uint)tips.Length)];
             View.Tip.Value = tip.StartsWith(TipPrefix, StringComparison.Ordinal) ? tip[TipPrefix.Length..] : tip;
+            View.TipCharacter.Sprite = CharacterFor(vars.koukokuNum);
         }
         View.Countdown.MaxValue = Seconds;
         View.Countdown.SetValue(0);
         View.Status.Value = "最後まで見ると石が" + Session.Windows.adRewards.ToString(CultureInfo.InvariantCulture) + "個もらえます";
         View.Status.Color = scenes.Ui.Cream;
+        View.Status.FontSize = StatusSize;
         View.CloseLabel.Value = ForfeitLabel;
         ShowCount();
         View.Root.SetActive(true);
@@ -147,6 +168,7 @@ public sealed class RewardedAdCard : Component
         if (show == null) return;
         View.Status.Value = "石を" + stones.ToString(CultureInfo.InvariantCulture) + "個受け取りました！";
         View.Status.Color = scenes.Ui.Gold;
+        View.Status.FontSize = StatusSize + 6;
     }
 
     /// <summary>Takes the card down; before the end of the countdown the reward is forfeit.</summary>

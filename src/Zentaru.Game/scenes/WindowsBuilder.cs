@@ -301,7 +301,8 @@ public static class WindowsBuilder
         var root = Ui.Dim(overlay, "QuitWindow");
         var panel = Ui.Panel(root, "QuitPanel", 0, 60, 600, 380, PanelStyle.Window).GameObject;
         Ui.Text(panel, "QuitText", 0, 95, 540, 70, "ゲームを終了しますか？", 40, outline: true);
-        Ui.Text(panel, "QuitNote", 0, 25, 540, 44, "ゲームは一時停止しています", 26, color: Ui.Muted);
+        // on the title nothing is running that could stand still
+        if (varBase != null) Ui.Text(panel, "QuitNote", 0, 25, 540, 44, "ゲームは一時停止しています", 26, color: Ui.Muted);
         var ok = Ui.Button(panel, "QuitOkButton", -135, -100, 230, 88, "はい", ButtonStyle.Danger, 34);
         var cancel = Ui.Button(panel, "QuitCancelButton", 135, -100, 230, 88, "いいえ", ButtonStyle.Secondary, 34);
         root.AddComponent(new QuitMenu { varBase = varBase, okButton = ok, cancelButton = cancel });

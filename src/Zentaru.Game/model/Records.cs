@@ -6,7 +6,7 @@ namespace Zentaru.Game.model;
 /// <summary>One statistics line: a lifetime count and how often it has changed since the game started.</summary>
 public readonly record struct RecordLine(int Total, int SinceStart);
 
-/// <summary>The four statistics lines the settings window shows, as the achievements last drew them.</summary>
+/// <summary>The four statistics lines the settings window shows, as the achievements last drew them, and the news of achievements just completed.</summary>
 public sealed class Records
 {
     public ReactiveProperty<RecordLine> Enemies { get; } = new(default);

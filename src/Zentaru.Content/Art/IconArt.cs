@@ -78,19 +78,8 @@ public static class IconArt
                 break;
             }
             case 1:
-            {
-                using var top = Shapes.Polygon(new SKPoint(30, 18), new SKPoint(70, 18), new SKPoint(50, 50));
-                using var bottom = Shapes.Polygon(new SKPoint(50, 50), new SKPoint(70, 82), new SKPoint(30, 82));
-                ink.Shade(top, new SKColor(0xE8, 0xF6, 0xFF, 220));
-                ink.Shade(bottom, new SKColor(0xE8, 0xF6, 0xFF, 220));
-                using var sand = Shapes.Polygon(new SKPoint(50, 60), new SKPoint(64, 80), new SKPoint(36, 80));
-                ink.Flat(sand, Ink.Hsl(40, 0.8f, 0.6f), outline: false);
-                using var frameT = Shapes.RoundRect(24, 12, 52, 7, 3);
-                using var frameB = Shapes.RoundRect(24, 81, 52, 7, 3);
-                ink.Shade(frameT, Ink.Hsl(30, 0.5f, 0.4f));
-                ink.Shade(frameB, Ink.Hsl(30, 0.5f, 0.4f));
+                Hourglass(ink);
                 break;
-            }
             default:
             {
                 MoneyBag(ink, 46, 56, 1f);
@@ -98,6 +87,27 @@ public static class IconArt
                 break;
             }
         }
+    }
+
+    /// <summary>An hourglass of sand, 52 × 76 at full size, centred at (<paramref name="cx"/>, <paramref name="cy"/>).</summary>
+    public static void Hourglass(Ink ink, float cx = 50, float cy = 50, float s = 1f)
+    {
+        var c = ink.Canvas;
+        c.Save();
+        c.Translate(cx, cy);
+        c.Scale(s);
+        c.Translate(-50, -50);
+        using var top = Shapes.Polygon(new SKPoint(30, 18), new SKPoint(70, 18), new SKPoint(50, 50));
+        using var bottom = Shapes.Polygon(new SKPoint(50, 50), new SKPoint(70, 82), new SKPoint(30, 82));
+        ink.Shade(top, new SKColor(0xE8, 0xF6, 0xFF, 220));
+        ink.Shade(bottom, new SKColor(0xE8, 0xF6, 0xFF, 220));
+        using var sand = Shapes.Polygon(new SKPoint(50, 60), new SKPoint(64, 80), new SKPoint(36, 80));
+        ink.Flat(sand, Ink.Hsl(40, 0.8f, 0.6f), outline: false);
+        using var frameT = Shapes.RoundRect(24, 12, 52, 7, 3);
+        using var frameB = Shapes.RoundRect(24, 81, 52, 7, 3);
+        ink.Shade(frameT, Ink.Hsl(30, 0.5f, 0.4f));
+        ink.Shade(frameB, Ink.Hsl(30, 0.5f, 0.4f));
+        c.Restore();
     }
 
     /// <summary>The sixteen rows of the item window.</summary>
@@ -122,16 +132,7 @@ public static class IconArt
                 ink.Flat(hill, Ink.Hsl(120, 0.45f, 0.45f), outline: false);
                 ink.Stroke(view, 0.6f);
                 // the hourglass stands in front of the frame's corner
-                using var glassTop = Shapes.Polygon(new SKPoint(14, 62), new SKPoint(34, 62), new SKPoint(24, 76));
-                using var glassBottom = Shapes.Polygon(new SKPoint(24, 76), new SKPoint(34, 90), new SKPoint(14, 90));
-                ink.Shade(glassTop, new SKColor(0xE8, 0xF6, 0xFF, 230));
-                ink.Shade(glassBottom, new SKColor(0xE8, 0xF6, 0xFF, 230));
-                using var sand = Shapes.Polygon(new SKPoint(24, 80), new SKPoint(31, 89), new SKPoint(17, 89));
-                ink.Flat(sand, Ink.Hsl(40, 0.8f, 0.6f), outline: false);
-                using var capT = Shapes.RoundRect(11, 59, 26, 5, 2);
-                using var capB = Shapes.RoundRect(11, 89, 26, 5, 2);
-                ink.Shade(capT, Ink.Hsl(30, 0.5f, 0.4f));
-                ink.Shade(capB, Ink.Hsl(30, 0.5f, 0.4f));
+                Hourglass(ink, 24, 76, 0.45f);
                 Stone(ink, 80, 80, 0.38f);
                 break;
             }

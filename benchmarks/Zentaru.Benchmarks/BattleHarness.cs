@@ -1,8 +1,9 @@
 using System.Diagnostics;
-using System.Numerics;
+using Zentaru.Desktop.Bench;
 using Zentaru.Engine.Hosting;
 using Zentaru.Engine.Save;
 using Zentaru.Engine.Testing;
+using Zentaru.Engine.Services;
 using Zentaru.Game;
 using Zentaru.Game.battle;
 
@@ -19,33 +20,30 @@ public static class BattleHarness
     public static void Run(double minutes)
     {
         var storage = new MemorySaveStorage();
-        var store = new SaveStore(storage, "Save");
-        store.Open();
-        for (int n = 0; n < 60; n++)
+        var clock = new FakeClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local));
+        BusyBattle.WriteSave(storage, clock.Now, damageNumbers: Environment.GetEnvironmentVariable("ZENTARU_NO_NUMBERS") != "1");
+        var host = new HeadlessHost(GameSetup.CreateScenes(), o =>
         {
-            store.SaveLong("CharaLv" + n, 1);
-            store.SaveInt("KaihouFlag" + n, 1);
-        }
-        store.SaveInt("VerNo", 117);
-        store.SaveInt("BossLevel", 40);
-        if (Environment.GetEnvironmentVariable("ZENTARU_NO_NUMBERS") == "1") store.SaveInt("ShowDamege", 0);
-        store.Sync();
-
-        var host = new HeadlessHost(GameSetup.CreateScenes(), o => o.SaveStorage = storage).Load(GameSetup.BattleScene);
+            o.SaveStorage = storage;
+            o.Clock = clock;
+        }).Load(GameSetup.BattleScene);
         var main = host.Scene.FindComponent<Main>()!;
-        main.gameMode.Value = Main.BossBattle;
 
         void Frames(int count)
         {
             for (int i = 0; i < count; i++)
             {
-                if (main.gameMode.Value == Main.Normal) main.gameMode.Value = Main.BossBattle;
-                if (host.Runtime.FrameCount % 2 == 0) main.tapAttack.TapScreen(new Vector2(0.5f * ((i % 7) - 3), 1f));
+                BusyBattle.KeepBossWalking(main);
+                int f = host.Runtime.FrameCount;
+                if (BusyBattle.Taps(f)) main.tapAttack.TapScreen(BusyBattle.TapPoint(f));
                 host.Frame();
             }
         }
 
         Frames(60 * 30); // warm up
+        // ZENTARU_ALLOCATIONS=1 also lists what the run allocated, by type
+        using var allocations = Environment.GetEnvironmentVariable("ZENTARU_ALLOCATIONS") == "1" ? new AllocationListener() : null;
+        allocations?.Start();
         int frames = (int)(minutes * 60 * 60);
         GC.Collect();
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -57,6 +55,8 @@ public static class BattleHarness
         Console.WriteLine($"simulated {minutes:0.##} min ({frames} frames) in {sw.Elapsed.TotalSeconds:0.000} s");
         Console.WriteLine($"  {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs per frame; one simulated hour ≈ {sw.Elapsed.TotalSeconds * 60 / minutes:0.0} s");
         Console.WriteLine($"  {allocated / (double)frames:0} bytes allocated per frame; {GC.CollectionCount(0) - gen0} gen-0 collections");
+        allocations?.Print();
+        Console.WriteLine($"  {host.Runtime.Tweens.ActiveCount} live tweens, {host.Scene.Physics.AreaCount} trigger areas");
         Console.WriteLine($"  difficulty reached {main.varBase.BossLevel.Value}, kills {Zentaru.Game.services.ScoreManager.instance?.bossToubatsu.Value} bosses");
     }
 }

@@ -20,6 +20,19 @@ public static class ContentSources
     }
 
     /// <summary>
+    /// Draws one tiny picture of every kind, so that the drawing code and the graphics library are
+    /// ready before the first frame asks for the real ones; a host runs it on a worker thread at start.
+    /// </summary>
+    public static void WarmUpPictures(string? fontFolder)
+    {
+        FontLibrary.BundledFolder ??= fontFolder;
+        var art = new GameArt();
+        var seen = new HashSet<System.Reflection.MethodInfo>();
+        foreach (var e in ArtNames.All)
+            if (seen.Add(e.Draw.Method)) art.Render(e.Name, 1f / 16);
+    }
+
+    /// <summary>
     /// A new music and sound source (it keeps the clips it has rendered); with <paramref name="renderAhead"/> it
     /// starts rendering every track in the background at once.
     /// </summary>

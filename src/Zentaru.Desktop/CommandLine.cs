@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zentaru.Desktop.Bench;
 
 namespace Zentaru.Desktop;
 
@@ -26,6 +27,10 @@ public sealed record DesktopOptions
     public string? ContactSheetPath { get; init; }
     /// <summary>Write the application icon (PNGs, .ico, .icns) into this folder and quit without a window.</summary>
     public string? IconFolder { get; init; }
+    /// <summary>A benchmark to run in a temporary data folder instead of the player's game.</summary>
+    public BenchKind Bench { get; init; }
+    /// <summary>Length of each phase of the frame benchmark, or of the memory benchmark's play, in seconds.</summary>
+    public int BenchSeconds { get; init; } = 20;
 }
 
 public enum CommandLineOutcome
@@ -62,6 +67,12 @@ public static class CommandLine
           --seed N             fixed random seed
           --contact-sheet PATH write a sample sheet of the game's pictures and quit
           --write-icons DIR    write the application icon (PNG, .ico, .icns) and quit
+          --bench              measure a busy battle against an empty frame (temporary data folder)
+          --bench-seconds N    length of each --bench phase (default 20)
+          --bench-memory MIN   resident memory over MIN minutes of busy play
+          --bench-start        time from process start to the first battle frame
+          --bench-hello        time from process start to the first frame of an empty window
+          --bench-play         the busy play of --bench-memory, unmeasured (for --frames and --screenshot)
           --help               show this text
         """;
 
@@ -104,6 +115,36 @@ public static class CommandLine
                     if (inline != null) return Fail($"{name} takes no value");
                     o = o with { FullScreen = true };
                     break;
+                case "--bench":
+                case "--bench-start":
+                case "--bench-hello":
+                case "--bench-play":
+                    if (inline != null) return Fail($"{name} takes no value");
+                    o = o with
+                    {
+                        Bench = name switch
+                        {
+                            "--bench" => BenchKind.Frame,
+                            "--bench-start" => BenchKind.Start,
+                            "--bench-play" => BenchKind.Play,
+                            _ => BenchKind.Hello,
+                        },
+                    };
+                    break;
+                case "--bench-seconds":
+                {
+                    var v = Value();
+                    if (!TryPositive(v, out int n) || n > 24 * 3600) return Fail($"--bench-seconds needs a positive whole number, not '{v}'");
+                    o = o with { BenchSeconds = n };
+                    break;
+                }
+                case "--bench-memory":
+                {
+                    var v = Value();
+                    if (!TryPositive(v, out int n) || n > 24 * 60) return Fail($"--bench-memory needs a whole number of minutes, not '{v}'");
+                    o = o with { Bench = BenchKind.Memory, BenchSeconds = n * 60 };
+                    break;
+                }
                 case "--data-dir":
                 {
                     var v = Value();

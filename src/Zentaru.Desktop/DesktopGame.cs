@@ -4,6 +4,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Zentaru.Desktop.Audio;
+using Zentaru.Desktop.Bench;
 using Zentaru.Desktop.Dev;
 using Zentaru.Desktop.Imaging;
 using Zentaru.Desktop.Input;
@@ -54,13 +55,16 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private MonoGameAudio? audio;
     private GameRuntime? runtime;
     private RenderTarget2D? canvasTarget;
+    private AtlasPage? sharedPage;
     private QuadBatch? batch;
     private Painter? painter;
     private TextPainter? text;
     private SpriteTextures? sprites;
     private SceneRenderer? renderer;
+    private BenchRun? bench;
+    private bool frameWhole = true;
+    private bool sceneFresh;
     private bool targetStale = true;
-    private bool warmUpPending = true;
     private bool paused;
     private bool shutDown;
     private bool screenshotTaken;
@@ -76,6 +80,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly WindowLifecycle lifecycle;
     private readonly Action<Exception> onServiceError;
     private readonly Func<byte[]?> encodeCanvas;
+    private readonly Task<TextPainter.FontFiles> fontFiles;
 
     public DesktopGame(DesktopOptions options, DesktopPaths paths)
     {
@@ -101,6 +106,29 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         lifecycle.Changed += ApplyWindowSound;
         // an unfocused window keeps its full frame rate: the game goes on beside other work
         InactiveSleepTime = TimeSpan.Zero;
+        // while the window opens: read the fonts and get the picture code and its library going
+        // the bundled face has every character the game writes; the system's faces only stand in for a missing file
+        fontFiles = Task.Run(() => TextPainter.Read(
+        [
+            Path.Combine(FontFolder, Zentaru.Content.Art.FontLibrary.BundledFile),
+            "/usr/share/fonts/opentype/mplus/Mplus1-Bold.otf",
+            "/usr/share/fonts/opentype/ipaexfont-gothic/ipaexg.ttf",
+        ], log.LogError,
+        [
+            "/usr/share/fonts/opentype/ipaexfont-gothic/ipaexg.ttf",
+        ]));
+        Task.Run(() =>
+        {
+            try
+            {
+                ContentSources.WarmUpPictures(FontFolder);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // only a head start: the pictures are drawn when needed anyway
+                log.LogError("Picture warm-up: " + e.Message);
+            }
+        });
         IsFixedTimeStep = options.Frames == null;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
@@ -163,8 +191,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             LoopErrors++;
             log.LogError("Game loop: " + e);
         };
-        runtime.SceneLoaded += _ => warmUpPending = true;
-        runtime.ResourceReleaseRequested += () => sprites?.ReleaseIdle();
+        runtime.ResourceReleaseRequested += ReleaseResources;
+        runtime.SceneLoaded += _ => sceneFresh = true;
         screen.ScaleChanged += _ => targetStale = true;
         string scene = options.Scene switch
         {
@@ -231,23 +259,52 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         return new GameRuntime(services, scenes);
     }
 
+    /// <summary>The band at the top of the shared page for the kit's masks and the small pictures; glyphs fill the rest.</summary>
+    public const int SharedPageBand = 512;
+
     protected override void LoadContent()
     {
         batch = new QuadBatch(GraphicsDevice);
-        painter = new Painter(GraphicsDevice, batch);
-        // the bundled face has every character the game writes; the system's faces only stand in for a missing file
-        text = TextPainter.Load(
-        [
-            Path.Combine(FontFolder, Zentaru.Content.Art.FontLibrary.BundledFile),
-            "/usr/share/fonts/opentype/mplus/Mplus1-Bold.otf",
-            "/usr/share/fonts/opentype/ipaexfont-gothic/ipaexg.ttf",
-        ], log.LogError,
-        [
-            "/usr/share/fonts/opentype/ipaexfont-gothic/ipaexg.ttf",
-        ]);
-        sprites = new SpriteTextures(GraphicsDevice);
+        sharedPage = new AtlasPage(GraphicsDevice, SpriteTextures.PageSize, 0, SharedPageBand, SpriteTextures.SharedPageHeight);
+        painter = new Painter(GraphicsDevice, batch, sharedPage);
+        text = TextPainter.Load(fontFiles.GetAwaiter().GetResult(), log.LogError, sharedPage.Texture,
+            new Microsoft.Xna.Framework.Rectangle(0, 0, SpriteTextures.PageSize, SharedPageBand));
+        sprites = new SpriteTextures(GraphicsDevice, sharedPage);
         renderer = new SceneRenderer(painter, text, sprites) { FrameSeconds = Step };
+        if (options.Bench != BenchKind.None)
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            var b = batch;
+            bench = new BenchRun(options.Bench, options.BenchSeconds * 60, pp.BackBufferWidth * pp.BackBufferHeight,
+                () => new DrawTotals(b.TotalDrawCalls, b.TotalPixels), Console.Out)
+            {
+                Details = () => $"sprite pages {sprites.PageCount}, glyph atlases {text?.AtlasCount ?? 0}",
+            };
+        }
     }
+
+    private long heapAfterRelease;
+
+    /// <summary>
+    /// The game's periodic release of what nothing uses: idle atlas pages, the young garbage of the
+    /// last minute (a collection of the youngest generation takes well under a millisecond), and a
+    /// full compacting collection once the heap has grown by a worthwhile amount, so the process
+    /// stays the same size through hours of play.
+    /// </summary>
+    private void ReleaseResources()
+    {
+        sprites?.ReleaseIdle();
+        if (GC.GetTotalMemory(false) - heapAfterRelease < GarbageWorthCollecting)
+        {
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+            return;
+        }
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        heapAfterRelease = GC.GetTotalMemory(false);
+    }
+
+    /// <summary>Garbage below this is left to the collector's own timing.</summary>
+    public const long GarbageWorthCollecting = 16L << 20;
 
     private void OnSignal(PosixSignalContext ctx)
     {
@@ -326,7 +383,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             windowLost = true;
             log.LogError("The window was destroyed from outside; the game saves and quits.");
         }
-        if (signalled || windowLost || runtime.QuitRequested)
+        if (signalled || windowLost || runtime.QuitRequested || bench is { Finished: true })
         {
             SuppressDraw();
             Exit();
@@ -341,6 +398,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             base.Update(gameTime);
             return;
         }
+        if (bench is { ClearOnly: true })
+        {
+            base.Update(gameTime);
+            return;
+        }
+        bench?.Drive(runtime);
         FeedPointer();
         mainThread.Drain(onServiceError);
         toasts.Update(Step);
@@ -357,6 +420,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             runtime.Tick(Step);
             FramesRun++;
+            bench?.Updated();
         }
         base.Update(gameTime);
     }
@@ -489,27 +553,28 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (runtime == null || renderer == null || batch == null || painter == null || windowLost) return;
+        if (runtime == null || renderer == null || batch == null || painter == null || sprites == null || windowLost) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (bench is { ClearOnly: true })
+        {
+            GraphicsDevice.SetRenderTarget(null);
+            GraphicsDevice.Clear(ToXna(Palette.Letterbox));
+            batch.CountClear(pp.BackBufferWidth, pp.BackBufferHeight);
+            frameWhole = true;
+            base.Draw(gameTime);
+            return;
+        }
+        sprites.BeginFrame();
+        // a capture is drawn from the same state before the window's frame
+        capture.Answer(encodeCanvas, log);
         try
         {
-            DrawCanvas();
+            DrawWindow();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             LoopErrors++;
             log.LogError("Drawing: " + e);
-        }
-        capture.Answer(encodeCanvas, log);
-        GraphicsDevice.SetRenderTarget(null);
-        var pp = GraphicsDevice.PresentationParameters;
-        GraphicsDevice.Clear(ToXna(Palette.Letterbox));
-        if (canvasTarget != null)
-        {
-            var box = CurrentLetterbox();
-            var (x, y, w, h) = box.PixelRect;
-            batch.Begin(pp.BackBufferWidth, pp.BackBufferHeight);
-            painter.Image(new Frame(new Vector2(x, y), Vector2.UnitX, Vector2.UnitY, w, h), canvasTarget, 0, 0, 1, 1, XColor.White);
-            batch.End();
         }
         base.Draw(gameTime);
         if (options.Frames is { } n)
@@ -528,6 +593,21 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
     }
 
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        bench?.FrameShown(frameWhole);
+        if (sceneFresh && frameWhole)
+        {
+            // what building the scene and its pictures left behind goes at once, once its first frame is
+            // on screen, not in the middle of play
+            sceneFresh = false;
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            heapAfterRelease = GC.GetTotalMemory(false);
+        }
+    }
+
     private long statsBytes = -1;
     private long statsTicks;
 
@@ -542,64 +622,94 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             $"Frames: {frames}; last {measured}: {ms / measured:0.00} ms and {bytes / measured} bytes allocated per frame; {renderer?.Visited} objects drawn"));
     }
 
-    private void DrawCanvas()
+    /// <summary>
+    /// The frame at the window's own resolution, straight into the back buffer; below 100 % render
+    /// scale it is drawn into a smaller target and stretched into the window.
+    /// </summary>
+    private void DrawWindow()
     {
-        var (tw, th) = RenderScale.TargetSize(CanvasWidth, CanvasHeight, screen.Scale);
+        var pp = GraphicsDevice.PresentationParameters;
+        var box = CurrentLetterbox();
+        var (x, y, w, h) = box.PixelRect;
+        float scale = screen.Scale;
+        if (scale >= 0.999f)
+        {
+            if (canvasTarget != null)
+            {
+                canvasTarget.Dispose();
+                canvasTarget = null;
+            }
+            GraphicsDevice.SetRenderTarget(null);
+            DrawScene(new CanvasView(box.X, box.Y, box.Scale, pp.BackBufferWidth, pp.BackBufferHeight), advance: true);
+            DrawBars(x, y, w, h, pp.BackBufferWidth, pp.BackBufferHeight, null);
+            return;
+        }
+        var (tw, th) = RenderScale.TargetSize(w, h, scale);
         if (targetStale || canvasTarget == null || canvasTarget.Width != tw || canvasTarget.Height != th)
         {
             canvasTarget?.Dispose();
             canvasTarget = new RenderTarget2D(GraphicsDevice, tw, th, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
             targetStale = false;
-            warmUpPending = true;
         }
         GraphicsDevice.SetRenderTarget(canvasTarget);
-        GraphicsDevice.Clear(ToXna(Palette.CanvasClear));
-        if (warmUpPending)
-        {
-            warmUpPending = false;
-            WarmUpGlyphs(screen.Scale);
-        }
-        renderer!.Draw(runtime!, CanvasWidth, CanvasHeight, tw, th, toasts);
+        DrawScene(new CanvasView(0, 0, MathF.Min(tw / (float)CanvasWidth, th / (float)CanvasHeight), tw, th), advance: true);
+        GraphicsDevice.SetRenderTarget(null);
+        DrawBars(x, y, w, h, pp.BackBufferWidth, pp.BackBufferHeight, canvasTarget);
     }
 
-    private void WarmUpGlyphs(float scale)
+    /// <summary>
+    /// One drawing of the scene into the current target. Pictures that are not made yet are made at
+    /// once, on all cores, and the frame is drawn again, so no picture is ever missing from a frame shown.
+    /// </summary>
+    private void DrawScene(in CanvasView view, bool advance)
     {
-        var texts = new List<string>(GlyphWarmUp.CommonText);
-        var sizes = new HashSet<int>();
-        foreach (var s in GlyphWarmUp.CommonSizes) sizes.Add(TextPainter.LadderSize(s * scale));
-        var scene = runtime!.CurrentScene;
-        if (scene != null)
+        for (int pass = 0; pass < 2; pass++)
         {
-            var found = new List<Text>();
-            foreach (var r in scene.AllRoots()) r.GetComponentsInChildren(found);
-            foreach (var t in found)
+            bool covered = renderer!.FindCover(runtime!, view, CanvasWidth, CanvasHeight);
+            // a background that covers the canvas paints every pixel, so only an uncovered frame is cleared
+            if (!covered)
             {
-                if (!string.IsNullOrEmpty(t.Value)) texts.Add(t.Value);
-                sizes.Add(TextPainter.LadderSize(t.FontSize * scale * EffectiveScale(t.GameObject)));
+                GraphicsDevice.Clear(ToXna(Palette.CanvasClear));
+                batch!.CountClear(view.TargetWidth, view.TargetHeight);
             }
+            renderer.Draw(runtime!, view, CanvasWidth, CanvasHeight, toasts, advance && pass == 0);
+            frameWhole = !sprites!.HasQueued;
+            if (frameWhole) return;
+            sprites.MakeQueued();
         }
-        if (text == null) return;
-        batch!.Begin(canvasTarget!.Width, canvasTarget.Height);
-        text.WarmUp(batch, texts, sizes);
+    }
+
+    /// <summary>The letterbox bars around the canvas, and the canvas itself when it was drawn apart.</summary>
+    private void DrawBars(int x, int y, int w, int h, int width, int height, Texture2D? canvas)
+    {
+        bool bars = x > 0 || y > 0 || x + w < width || y + h < height;
+        if (!bars && canvas == null) return;
+        var col = ToXna(Palette.Letterbox);
+        batch!.Begin(width, height);
+        if (canvas != null) painter!.Image(new Frame(new Vector2(x, y), Vector2.UnitX, Vector2.UnitY, w, h), TexRegion.Whole(canvas), 0, 0, 1, 1, XColor.White);
+        if (x > 0) painter!.Rect(new Frame(Vector2.Zero, Vector2.UnitX, Vector2.UnitY, x, height), col);
+        if (x + w < width) painter!.Rect(new Frame(new Vector2(x + w, 0), Vector2.UnitX, Vector2.UnitY, width - x - w, height), col);
+        if (y > 0) painter!.Rect(new Frame(new Vector2(x, 0), Vector2.UnitX, Vector2.UnitY, w, y), col);
+        if (y + h < height) painter!.Rect(new Frame(new Vector2(x, y + h), Vector2.UnitX, Vector2.UnitY, w, height - y - h), col);
         batch.End();
     }
 
-    private static float EffectiveScale(GameObject o)
-    {
-        var m = o.WorldMatrix;
-        return MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21)) * GameRuntime.CanvasUnitsPerWorldUnit;
-    }
-
+    /// <summary>The frame drawn afresh at the canvas's full size (whatever the window and the render scale) as PNG.</summary>
     private byte[]? EncodeCanvas()
     {
-        if (canvasTarget == null) return null;
-        int w = canvasTarget.Width, h = canvasTarget.Height;
-        var px = new XColor[w * h];
-        canvasTarget.GetData(px);
+        if (renderer == null || runtime == null) return null;
+        using var target = new RenderTarget2D(GraphicsDevice, CanvasWidth, CanvasHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        GraphicsDevice.SetRenderTarget(target);
+        bool whole = frameWhole;
+        DrawScene(new CanvasView(0, 0, 1f, CanvasWidth, CanvasHeight), advance: false);
+        frameWhole = whole;
+        GraphicsDevice.SetRenderTarget(null);
+        var px = new XColor[CanvasWidth * CanvasHeight];
+        target.GetData(px);
         var rgba = MemoryMarshal.AsBytes(px.AsSpan());
         // the frame is opaque; write it as such whatever the blending left in alpha
         for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
-        return Png.Encode(w, h, rgba);
+        return Png.Encode(CanvasWidth, CanvasHeight, rgba);
     }
 
     private void SaveScreenshot()
@@ -663,6 +773,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         canvasTarget?.Dispose();
         sprites?.Dispose();
+        sharedPage?.Dispose();
         text?.Dispose();
         painter?.Dispose();
         batch?.Dispose();

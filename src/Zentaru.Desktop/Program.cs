@@ -1,5 +1,7 @@
 using Zentaru.Desktop.Native;
+using Zentaru.Desktop.Bench;
 using Zentaru.Desktop.Services;
+using Zentaru.Engine.Save;
 
 namespace Zentaru.Desktop;
 
@@ -29,6 +31,8 @@ public static class Program
         var options = parsed.Options;
         if (options.ContactSheetPath != null) return WriteContactSheet(options.ContactSheetPath);
         if (options.IconFolder != null) return WriteIcons(options.IconFolder);
+        if (options.Bench == BenchKind.Hello) return RunHello(options);
+        if (options.Bench != BenchKind.None) return RunBench(options);
         DesktopPaths paths;
         try
         {
@@ -98,6 +102,57 @@ public static class Program
         {
             Console.Error.WriteLine("Velmora Zentaru: cannot write the icons: " + e.Message);
             return ExitCannotStart;
+        }
+    }
+
+    private static int RunHello(DesktopOptions options)
+    {
+        try
+        {
+            using var hello = new HelloWindow(options.WindowWidth, options.WindowHeight, Console.Out);
+            hello.Run();
+            return ExitOk;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("Velmora Zentaru: cannot open a window: " + FirstLine(e.Message));
+            return ExitCannotStart;
+        }
+    }
+
+    /// <summary>The benchmarks play the busy battle in a folder of their own, so no player's save is touched.</summary>
+    private static int RunBench(DesktopOptions options)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "zentaru-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            BusyBattle.WriteSave(new FileSaveStorage(folder), DateTime.Now);
+            options = options with
+            {
+                DataDir = folder,
+                CloudDir = Path.Combine(folder, "cloud"),
+                Scene = StartScene.Battle,
+                Frames = options.Bench == BenchKind.Play ? options.Frames : null,
+                Seed = options.Seed ?? 1,
+            };
+            return Run(options, DesktopPaths.Resolve(options));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Velmora Zentaru: cannot use the bench folder {folder}: {e.Message}");
+            return ExitCannotStart;
+        }
+        finally
+        {
+            try
+            {
+                if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Velmora Zentaru: the bench folder {folder} is left behind: {e.Message}");
+            }
         }
     }
 

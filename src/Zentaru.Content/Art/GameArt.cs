@@ -16,6 +16,16 @@ public sealed class GameArt : ISpriteSource
         if (!ArtNames.TryGet(name, out var entry)) return null;
         return entry.Draw(entry.Index);
     }
+
+    public (int Width, int Height)? Size(string name) => ArtNames.TryGet(name, out var e) ? (e.Width, e.Height) : null;
+
+    // the art is drawn in units, so a smaller picture is the same drawing on a smaller surface
+    public SpriteImage? Render(string name, float scale)
+    {
+        if (!ArtNames.TryGet(name, out var entry)) return null;
+        using var _ = Picture.Scaled(scale);
+        return entry.Draw(entry.Index);
+    }
 }
 
 /// <summary>The single list of every picture name the game's art knows, with its size and its painter.</summary>

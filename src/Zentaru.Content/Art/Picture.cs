@@ -7,6 +7,24 @@ namespace Zentaru.Content.Art;
 /// <summary>Draws onto an offscreen surface and hands back straight RGBA rows from the top.</summary>
 public static class Picture
 {
+    [ThreadStatic]
+    private static float scale;
+
+    /// <summary>Until disposed, pictures made on this thread come out at <paramref name="factor"/> of their size (0 … 1).</summary>
+    public static IDisposable Scaled(float factor)
+    {
+        float before = scale;
+        scale = Math.Clamp(factor, 0.01f, 1f);
+        return new Restore(before);
+    }
+
+    private sealed class Restore(float before) : IDisposable
+    {
+        public void Dispose() => scale = before;
+    }
+
+    private static float Factor => scale > 0 ? scale : 1f;
+
     /// <summary>
     /// Renders a picture of <paramref name="width"/> × <paramref name="height"/> pixels; the drawing callback works in units
     /// where the picture is <paramref name="unitsWide"/> wide.
@@ -19,6 +37,11 @@ public static class Picture
 
     public static SKBitmap RenderBitmap(int width, int height, float unitsWide, Action<SKCanvas, Ink> draw)
     {
+        if (Factor < 1f)
+        {
+            width = Math.Max(1, (int)MathF.Round(width * Factor));
+            height = Math.Max(1, (int)MathF.Round(height * Factor));
+        }
         var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         bitmap.Erase(SKColors.Transparent);
         using var canvas = new SKCanvas(bitmap);
@@ -33,7 +56,8 @@ public static class Picture
     public static SpriteImage ToSprite(SKBitmap bitmap)
     {
         var info = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var bytes = new byte[info.BytesSize];
+        var image = SpriteImage.Rent(bitmap.Width, bitmap.Height);
+        var bytes = image.Rgba;
         var handle = GCHandle.Alloc(bytes, GCHandleType.Pinned);
         try
         {
@@ -45,7 +69,7 @@ public static class Picture
         {
             handle.Free();
         }
-        return new SpriteImage(bitmap.Width, bitmap.Height, bytes);
+        return image;
     }
 
     /// <summary>A Skia image of a rendered sprite, for composing pictures from other pictures.</summary>

@@ -25,6 +25,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private int quads;
     private int targetWidth;
     private int targetHeight;
+    private Rectangle clip;
 
     public QuadBatch(GraphicsDevice device)
     {
@@ -46,6 +47,29 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     /// <summary>Draw calls issued since <see cref="Begin"/> (for the frame statistics).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Draw calls issued since the batch was made (the benchmark reads the difference).</summary>
+    public long TotalDrawCalls { get; private set; }
+
+    /// <summary>Pixels covered by everything drawn since the batch was made, clears counted in (overdraw included).</summary>
+    public double TotalPixels { get; private set; }
+
+    /// <summary>Counts a clear of a whole target into <see cref="TotalPixels"/>.</summary>
+    public void CountClear(int width, int height) => TotalPixels += (double)width * height;
+
+    // the area a quad covers inside the current clip, from its bounding box (exact for upright quads)
+    private void CountQuad(NVector2 a, NVector2 b, NVector2 c, NVector2 d, float share)
+    {
+        float area = MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X)) * share;
+        if (area <= 0) return;
+        float l = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), r = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float t = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), btm = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        float w = r - l, h = btm - t;
+        if (w <= 0 || h <= 0) return;
+        float iw = MathF.Min(r, clip.Right) - MathF.Max(l, clip.Left), ih = MathF.Min(btm, clip.Bottom) - MathF.Max(t, clip.Top);
+        if (iw <= 0 || ih <= 0) return;
+        TotalPixels += area * (iw / w) * (ih / h);
+    }
+
     public void Begin(int width, int height)
     {
         targetWidth = width;
@@ -57,7 +81,20 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         device.DepthStencilState = DepthStencilState.None;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         device.RasterizerState = unclipped;
+        clip = new Rectangle(0, 0, width, height);
         DrawCalls = 0;
+    }
+
+    /// <summary>
+    /// Draws what follows without blending (an opaque picture such as a background), which a
+    /// software rasteriser fills much faster; with <paramref name="pixelForPixel"/> (a picture shown
+    /// at its own size) also with the nearest texel. False goes back to blending.
+    /// </summary>
+    public void SetOpaque(bool opaque, bool pixelForPixel = false)
+    {
+        Flush();
+        device.BlendState = opaque ? BlendState.Opaque : BlendState.AlphaBlend;
+        device.SamplerStates[0] = opaque && pixelForPixel ? SamplerState.PointClamp : SamplerState.LinearClamp;
     }
 
     /// <summary>Limits drawing to a pixel rectangle, or lifts the limit with null.</summary>
@@ -67,11 +104,13 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         if (rect is { } r)
         {
             device.RasterizerState = clipped;
-            device.ScissorRectangle = Rectangle.Intersect(r, new Rectangle(0, 0, targetWidth, targetHeight));
+            clip = Rectangle.Intersect(r, new Rectangle(0, 0, targetWidth, targetHeight));
+            device.ScissorRectangle = clip;
         }
         else
         {
             device.RasterizerState = unclipped;
+            clip = new Rectangle(0, 0, targetWidth, targetHeight);
         }
     }
 
@@ -89,6 +128,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         vertices[i + 2] = new VertexPositionColorTexture(new Vector3(bl.X, bl.Y, 0), color, new Vector2(u0, v1));
         vertices[i + 3] = new VertexPositionColorTexture(new Vector3(br.X, br.Y, 0), color, new Vector2(u1, v1));
         quads++;
+        CountQuad(tl, tr, bl, br, 1f);
     }
 
     /// <summary>A quad whose top and bottom edges carry their own colours (vertical gradients).</summary>
@@ -105,6 +145,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         vertices[i + 2] = new VertexPositionColorTexture(new Vector3(bl.X, bl.Y, 0), bottom, new Vector2(u0, v1));
         vertices[i + 3] = new VertexPositionColorTexture(new Vector3(br.X, br.Y, 0), bottom, new Vector2(u1, v1));
         quads++;
+        CountQuad(tl, tr, bl, br, 1f);
     }
 
     /// <summary>A triangle with its own texture coordinates, drawn as a quad whose last two corners meet.</summary>
@@ -121,6 +162,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         vertices[i + 2] = new VertexPositionColorTexture(new Vector3(c.X, c.Y, 0), color, uc);
         vertices[i + 3] = new VertexPositionColorTexture(new Vector3(c.X, c.Y, 0), color, uc);
         quads++;
+        CountQuad(a, b, c, c, 0.5f);
     }
 
     public void DrawQuad(Texture2D tex, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
@@ -137,6 +179,8 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         vertices[i + 2] = bottomLeft;
         vertices[i + 3] = bottomRight;
         quads++;
+        CountQuad(new NVector2(topLeft.Position.X, topLeft.Position.Y), new NVector2(topRight.Position.X, topRight.Position.Y),
+            new NVector2(bottomLeft.Position.X, bottomLeft.Position.Y), new NVector2(bottomRight.Position.X, bottomRight.Position.Y), 1f);
     }
 
     public void Flush()
@@ -146,6 +190,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         effect.CurrentTechnique.Passes[0].Apply();
         device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, quads * 4, indices, 0, quads * 2);
         DrawCalls++;
+        TotalDrawCalls++;
         quads = 0;
     }
 

@@ -24,11 +24,24 @@ public sealed class ForcedButtonLook : Component
     public bool Hovered { get; set; }
 }
 
+/// <summary>Where the canvas lands in the target: its top-left corner and pixels per canvas unit.</summary>
+public readonly record struct CanvasView(float X, float Y, float Scale, int TargetWidth, int TargetHeight)
+{
+    /// <summary>The canvas's own pixels in the target, for clipping (left, top, width, height).</summary>
+    public Rectangle Bounds(float canvasWidth, float canvasHeight)
+    {
+        int l = (int)MathF.Round(X), t = (int)MathF.Round(Y);
+        int r = (int)MathF.Round(X + canvasWidth * Scale), b = (int)MathF.Round(Y + canvasHeight * Scale);
+        return Rectangle.Intersect(new Rectangle(l, t, r - l, b - t), new Rectangle(0, 0, TargetWidth, TargetHeight));
+    }
+}
+
 /// <summary>
-/// Draws the scene tree into the canvas render target: scene roots then persistent roots,
-/// depth first, children over parents. A hidden object hides its subtree, a switched-off
-/// component draws nothing, group alpha multiplies down the tree, clipping widgets scissor
-/// their children. Toasts and the advertisement card go over everything.
+/// Draws the scene tree into the current target at any scale: scene roots then persistent
+/// roots, depth first, children over parents. A hidden object hides its subtree, a
+/// switched-off component draws nothing, group alpha multiplies down the tree, clipping
+/// widgets scissor their children. Whatever lies under an opaque picture that covers the
+/// whole canvas is not drawn at all. Toasts and the advertisement card go over everything.
 /// </summary>
 public sealed class SceneRenderer
 {
@@ -40,8 +53,13 @@ public sealed class SceneRenderer
     private readonly List<ToastBoard.Toast> toastGone = new();
     private Matrix3x2 view;
     private float scale = 1f;
+    private float originX;
+    private float originY;
     private float canvasW;
     private float canvasH;
+    private GameObject? cover;
+    private bool skipping;
+    private bool animate;
 
     private struct DrawState
     {
@@ -62,18 +80,87 @@ public sealed class SceneRenderer
     /// <summary>Seconds of one frame, for the small animations of the kit (switch knobs).</summary>
     public float FrameSeconds { get; set; } = 1f / 60f;
 
-    /// <summary>Draws one frame; the target of <paramref name="targetWidth"/> × <paramref name="targetHeight"/> pixels is already set.</summary>
-    public void Draw(GameRuntime runtime, float canvasWidth, float canvasHeight, int targetWidth, int targetHeight, ToastBoard? toasts)
+    private void SetView(in CanvasView v, float canvasWidth, float canvasHeight)
     {
         canvasW = canvasWidth;
         canvasH = canvasHeight;
-        scale = targetWidth / canvasWidth;
+        scale = v.Scale;
+        originX = v.X;
+        originY = v.Y;
         float unit = GameRuntime.CanvasUnitsPerWorldUnit * scale;
-        view = Matrix3x2.CreateScale(unit, -unit) * Matrix3x2.CreateTranslation(canvasWidth * 0.5f * scale, canvasHeight * 0.5f * scale);
+        view = Matrix3x2.CreateScale(unit, -unit) * Matrix3x2.CreateTranslation(originX + canvasWidth * 0.5f * scale, originY + canvasHeight * 0.5f * scale);
+    }
+
+    /// <summary>
+    /// Looks for an opaque picture that covers the whole canvas (a background) among the roots and
+    /// their children; true when there is one, so the caller need not clear and nothing under it is drawn.
+    /// </summary>
+    public bool FindCover(GameRuntime runtime, in CanvasView v, float canvasWidth, float canvasHeight)
+    {
+        SetView(v, canvasWidth, canvasHeight);
+        cover = null;
+        var scene = runtime.CurrentScene;
+        if (scene == null) return false;
+        var area = v.Bounds(canvasWidth, canvasHeight);
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) FindCoverIn(roots[i], area, 2);
+        var persistent = runtime.PersistentRoots;
+        for (int i = 0; i < persistent.Count; i++) FindCoverIn(persistent[i], area, 2);
+        return cover != null;
+    }
+
+    private void FindCoverIn(GameObject o, in Rectangle area, int depth)
+    {
+        if (!o.ActiveSelf) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is CanvasGroup g && g.Alpha < 1f) return;
+            if (comps[i] is Widget { Enabled: true, ClipsChildren: true }) return;
+        }
+        if (Covers(o, area)) cover = o;
+        if (depth == 0) return;
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) FindCoverIn(children[i], area, depth - 1);
+    }
+
+    private bool Covers(GameObject o, in Rectangle area)
+    {
+        var img = o.GetComponent<Image>();
+        if (img is not { Enabled: true, Sprite: { } sprite } || img.PreserveAspect || img.Color.A < 1f) return false;
+        if (img.FillMethod != FillMethod.None && img.FillAmount < 1f) return false;
+        var m = o.WorldMatrix * view;
+        var size = o.Size;
+        var lo = new Vector2(-o.Pivot.X * size.X, -o.Pivot.Y * size.Y);
+        var f = Frame.FromLocalRect(lo, lo + size, m);
+        if (!f.IsAxisAligned) return false;
+        var (l, t, r, b) = f.Bounds();
+        // a letterbox rounding leaves at most a part of a pixel at the edges, drawn over by the picture's own edge
+        if (l > area.Left + 1f || t > area.Top + 1f || r < area.Right - 1f || b < area.Bottom - 1f) return false;
+        var e = sprites.Get(sprite, f.Width, f.Height);
+        return e is { Opaque: true };
+    }
+
+    /// <summary>
+    /// Draws one frame into the current target. <paramref name="advance"/> is false for a second
+    /// drawing of the same frame (a screenshot), which must not move the kit's little animations on.
+    /// Call <see cref="FindCover"/> with the same view first.
+    /// </summary>
+    public void Draw(GameRuntime runtime, in CanvasView v, float canvasWidth, float canvasHeight, ToastBoard? toasts, bool advance = true)
+    {
+        SetView(v, canvasWidth, canvasHeight);
+        animate = advance;
         Visited = 0;
-        sprites.BeginFrame();
-        painter.Batch.Begin(targetWidth, targetHeight);
+        painter.Batch.Begin(v.TargetWidth, v.TargetHeight);
         clips.Clear();
+        var bounds = v.Bounds(canvasWidth, canvasHeight);
+        bool clipCanvas = bounds != new Rectangle(0, 0, v.TargetWidth, v.TargetHeight);
+        if (clipCanvas)
+        {
+            clips.Add(bounds);
+            painter.Batch.SetClip(bounds);
+        }
+        skipping = cover != null;
         var scene = runtime.CurrentScene;
         if (scene != null)
         {
@@ -82,12 +169,14 @@ public sealed class SceneRenderer
             var persistent = runtime.PersistentRoots;
             for (int i = 0; i < persistent.Count; i++) DrawObject(persistent[i], 1f, default);
         }
+        skipping = false;
+        cover = null;
+        if (toasts != null) DrawToasts(toasts);
         if (clips.Count > 0)
         {
             clips.Clear();
             painter.Batch.SetClip(null);
         }
-        if (toasts != null) DrawToasts(toasts);
         painter.Batch.End();
     }
 
@@ -95,6 +184,7 @@ public sealed class SceneRenderer
     {
         if (!o.ActiveSelf) return;
         Visited++;
+        if (skipping && ReferenceEquals(o, cover)) skipping = false;
         var comps = o.Components;
         float a = alpha;
         bool clipsChildren = false;
@@ -113,11 +203,16 @@ public sealed class SceneRenderer
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (!c.Enabled) continue;
+            if (!c.Enabled || skipping) continue;
             switch (c)
             {
                 case Panel p:
                     DrawPanel(p, frame, k, a);
+                    break;
+                case Image img when ReferenceEquals(o, cover):
+                    painter.Batch.SetOpaque(true, PixelForPixel(img, frame));
+                    DrawImage(img, frame, a, st.Dim);
+                    painter.Batch.SetOpaque(false);
                     break;
                 case Image img:
                     DrawImage(img, frame, a, st.Dim);
@@ -150,6 +245,17 @@ public sealed class SceneRenderer
         if (clipsChildren) PushClip(frame);
         for (int i = 0; i < children.Count; i++) DrawObject(children[i], a, child);
         if (clipsChildren) PopClip();
+    }
+
+    // the picture's texels land one to one on the frame's pixels (within a hundredth), upright
+    private bool PixelForPixel(Image img, in Frame f)
+    {
+        if (img.Sprite == null || !f.IsAxisAligned) return false;
+        var e = sprites.Get(img.Sprite, f.Width, f.Height);
+        if (e == null) return false;
+        float w = (e.Region.U1 - e.Region.U0) * e.Region.Texture.Width / (e.Right - e.Left);
+        float h = (e.Region.V1 - e.Region.V0) * e.Region.Texture.Height / (e.Bottom - e.Top);
+        return MathF.Abs(w - f.Width) <= f.Width * 0.01f && MathF.Abs(h - f.Height) <= f.Height * 0.01f;
     }
 
     private static float PixelsPerUnit(in Matrix3x2 m)
@@ -186,8 +292,15 @@ public sealed class SceneRenderer
                 if (p.BorderWidth > 0) painter.Ring(f, r, p.BorderWidth * k, Painter.Col(p.Border, a));
                 break;
             case PanelStyle.Window:
-                painter.Shadow(f.Offset(new Vector2(0, Palette.ShadowDrop * k)), r, Palette.ShadowBlur * 1.5f * k, Painter.Col(Palette.Shadow, a));
-                painter.RoundRectGradient(f, r, Painter.Col(Palette.Lighten(Palette.WindowFill, 0.07f), a), Painter.Col(Palette.Darken(Palette.WindowFill, 0.3f), a));
+            {
+                var top = Painter.Col(Palette.Lighten(Palette.WindowFill, 0.07f), a);
+                var bottom = Painter.Col(Palette.Darken(Palette.WindowFill, 0.3f), a);
+                float drop = Palette.ShadowDrop * k;
+                // the body covers the shadow's middle when it is opaque and the drop stays inside its corners
+                bool hidden = Painter.IsOpaque(top) && Painter.IsOpaque(bottom) && drop <= r;
+                painter.Shadow(f.Offset(new Vector2(0, drop)), r, Palette.ShadowBlur * 1.5f * k, Painter.Col(Palette.Shadow, a), hidden);
+                painter.RoundRectGradient(f, r, top, bottom);
+            }
                 painter.Ring(f, r, Palette.WindowEdge * k, Painter.Col(Palette.Gold, a));
                 painter.Ring(f.Inset(Palette.WindowEdge * k), MathF.Max(1, r - Palette.WindowEdge * k), MathF.Max(1, 1.5f * k), Painter.Col(Palette.WindowInnerEdge, a));
                 break;
@@ -231,11 +344,16 @@ public sealed class SceneRenderer
         if (st.Dim) body = Palette.Dimmed(body);
         float r = b.CornerRadius * k;
         var bf = f.Offset(f.Down * drop);
-        if (!pressed && usable) painter.Shadow(bf.Offset(bf.Down * (Palette.ShadowDrop * 0.7f * k)), r, Palette.ShadowBlur * k, Painter.Col(Palette.Shadow, a));
         // lit from above; a pressed button is hollowed instead, darker at the top
-        var top = pressed ? Palette.Darken(body, 0.12f) : Palette.Lighten(body, usable ? 0.2f : 0.08f);
-        var bottom = pressed ? Palette.Lighten(body, 0.06f) : Palette.Darken(body, 0.14f);
-        painter.RoundRectGradient(bf, r, Painter.Col(top, a), Painter.Col(bottom, a));
+        var top = Painter.Col(pressed ? Palette.Darken(body, 0.12f) : Palette.Lighten(body, usable ? 0.2f : 0.08f), a);
+        var bottom = Painter.Col(pressed ? Palette.Lighten(body, 0.06f) : Palette.Darken(body, 0.14f), a);
+        if (!pressed && usable)
+        {
+            float shadowDrop = Palette.ShadowDrop * 0.7f * k;
+            bool hidden = Painter.IsOpaque(top) && Painter.IsOpaque(bottom) && shadowDrop <= r;
+            painter.Shadow(bf.Offset(bf.Down * shadowDrop), r, Palette.ShadowBlur * k, Painter.Col(Palette.Shadow, a), hidden);
+        }
+        painter.RoundRectGradient(bf, r, top, bottom);
         float edge = Palette.ButtonEdge * k;
         var rim = Palette.GoldEdged(b.Style) ? (usable ? (hovered ? Palette.Gold : Palette.GoldSoft) : Palette.Disabled)
             : Palette.Lighten(body, 0.35f).WithAlpha(usable ? 0.7f : 0.3f);
@@ -251,7 +369,7 @@ public sealed class SceneRenderer
         var cache = Cache(o);
         float target = on ? 1f : 0f;
         if (cache.Knob < 0) cache.Knob = target;
-        else cache.Knob = MoveTowards(cache.Knob, target, FrameSeconds * 8f);
+        else if (animate) cache.Knob = MoveTowards(cache.Knob, target, FrameSeconds * 8f);
         if (f.Width < f.Height * 1.6f)
         {
             // a check box
@@ -361,12 +479,12 @@ public sealed class SceneRenderer
         if (fill <= 0f) return;
         if (img.Sprite == null)
         {
-            DrawFilled(f, painter.White, fill, img.FillMethod, col);
+            DrawFilled(f, painter.White, 0, 0, 1, 1, fill, img.FillMethod, col);
             return;
         }
-        var e = sprites.Get(img.Sprite);
-        if (e == null) return;
         var box = f;
+        var e = sprites.Get(img.Sprite, f.Width, f.Height);
+        if (e == null) return;
         if (img.PreserveAspect && e.Width > 0 && e.Height > 0)
         {
             float aspect = e.Width / (float)e.Height;
@@ -375,42 +493,68 @@ public sealed class SceneRenderer
             else h = w / aspect;
             box = f.Sub((f.Width - w) * 0.5f, (f.Height - h) * 0.5f, w, h);
         }
-        DrawFilled(box, e.Texture, fill, img.FillMethod, col);
+        DrawFilled(box, e.Region, e.Left, e.Top, e.Right, e.Bottom, fill, img.FillMethod, col);
     }
 
-    private void DrawFilled(in Frame f, Microsoft.Xna.Framework.Graphics.Texture2D tex, float fill, FillMethod method, XColor col)
+    /// <summary>
+    /// Draws a picture whose kept part is <paramref name="l"/> … <paramref name="b"/> (fractions of
+    /// the full picture) into the full picture's frame, revealed by a fill.
+    /// </summary>
+    private void DrawFilled(in Frame f, in TexRegion tex, float l, float t, float r, float b, float fill, FillMethod method, XColor col)
     {
         switch (method)
         {
             case FillMethod.Horizontal:
-                painter.Image(f.Sub(0, 0, f.Width * fill, f.Height), tex, 0, 0, fill, 1, col);
+                Part(f, tex, l, t, r, b, 0, 0, fill, 1, false, col);
                 break;
             case FillMethod.Vertical:
-                painter.Image(f.Sub(0, f.Height * (1 - fill), f.Width, f.Height * fill), tex, 0, 1 - fill, 1, 1, col);
+                Part(f, tex, l, t, r, b, 0, 1 - fill, 1, 1, false, col);
                 break;
             case FillMethod.Radial360:
-                painter.RadialImage(f, tex, 0, 0, 1, 1, fill, col);
+                painter.RadialImage(f.Sub(f.Width * l, f.Height * t, f.Width * (r - l), f.Height * (b - t)), tex, 0, 0, 1, 1, fill, col);
                 break;
             default:
-                painter.Image(f, tex, 0, 0, 1, 1, col);
+                Part(f, tex, l, t, r, b, 0, 0, 1, 1, false, col);
                 break;
         }
+    }
+
+    // the window (x0 … y1, fractions of the full picture) of a picture, cut to its kept part
+    private void Part(in Frame f, in TexRegion tex, float l, float t, float r, float b, float x0, float y0, float x1, float y1, bool flip, XColor col)
+    {
+        float cl = MathF.Max(l, x0), ct = MathF.Max(t, y0), cr = MathF.Min(r, x1), cb = MathF.Min(b, y1);
+        if (cr <= cl || cb <= ct) return;
+        float w = r - l, h = b - t;
+        float u0 = (cl - l) / w, u1 = (cr - l) / w, v0 = (ct - t) / h, v1 = (cb - t) / h;
+        if (flip)
+        {
+            // mirrored: the kept part sits at the other side of the frame, read backwards
+            painter.Image(f.Sub(f.Width * (1 - cr), f.Height * ct, f.Width * (cr - cl), f.Height * (cb - ct)), tex, u1, v0, u0, v1, col);
+            return;
+        }
+        painter.Image(f.Sub(f.Width * cl, f.Height * ct, f.Width * (cr - cl), f.Height * (cb - ct)), tex, u0, v0, u1, v1, col);
     }
 
     private void DrawSprite(GameObject o, SpriteRenderer sr, in Matrix3x2 m, DrawState st, float a)
     {
         if (sr.Sprite == null) return;
-        var e = sprites.Get(sr.Sprite);
-        if (e == null) return;
         var size = o.Size;
+        var known = sr.Sprite.Size;
         // an object without a size shows its picture at a hundred pixels per unit
-        if (size.X <= 0 || size.Y <= 0) size = new Vector2(e.Width / 100f, e.Height / 100f);
+        if ((size.X <= 0 || size.Y <= 0) && known is { } ks) size = new Vector2(ks.Width / 100f, ks.Height / 100f);
         var lo = new Vector2(-o.Pivot.X * size.X, -o.Pivot.Y * size.Y);
         var f = Frame.FromLocalRect(lo, lo + size, m).Offset(st.Offset);
+        var e = sprites.Get(sr.Sprite, f.Width, f.Height);
+        if (e == null) return;
+        if (o.Size.X <= 0 || o.Size.Y <= 0)
+        {
+            size = new Vector2(e.Width / 100f, e.Height / 100f);
+            lo = new Vector2(-o.Pivot.X * size.X, -o.Pivot.Y * size.Y);
+            f = Frame.FromLocalRect(lo, lo + size, m).Offset(st.Offset);
+        }
         if (sr.Glow.A > 0.001f) painter.Glow(f.Scaled(1.55f), Painter.Additive(sr.Glow, a * 0.9f));
         var col = Painter.Col(Look(sr.Color, st.Dim), a);
-        if (sr.FlipX) painter.Image(f, e.Texture, 1, 0, 0, 1, col);
-        else painter.Image(f, e.Texture, 0, 0, 1, 1, col);
+        Part(f, e.Region, e.Left, e.Top, e.Right, e.Bottom, 0, 0, 1, 1, sr.FlipX, col);
     }
 
     private static RenderCache Cache(GameObject o)
@@ -423,7 +567,7 @@ public sealed class SceneRenderer
 
     /// <summary>A frame for a rectangle given in canvas units: left, top (y up), width, height.</summary>
     private Frame CanvasFrame(float left, float top, float width, float height) =>
-        new(new Vector2((left + canvasW * 0.5f) * scale, (canvasH * 0.5f - top) * scale), Vector2.UnitX, Vector2.UnitY, width * scale, height * scale);
+        new(new Vector2(originX + (left + canvasW * 0.5f) * scale, originY + (canvasH * 0.5f - top) * scale), Vector2.UnitX, Vector2.UnitY, width * scale, height * scale);
 
     private void DrawToasts(ToastBoard board)
     {

@@ -1,3 +1,5 @@
+using System.Buffers;
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Zentaru.Engine.Sprites;
 using XColor = Microsoft.Xna.Framework.Color;
@@ -5,98 +7,330 @@ using XColor = Microsoft.Xna.Framework.Color;
 namespace Zentaru.Desktop.Rendering;
 
 /// <summary>
-/// GPU textures of the game's sprites, made from their pixels the first time each is drawn
-/// and kept. Only a few are made per frame, so a screen full of new pictures fills in over
-/// a few frames instead of stalling one.
+/// The game's pictures on the GPU, packed into shared atlas pages. Each picture is made at
+/// the smallest power-of-two step of its size that is at least twice as large as it is drawn
+/// (so the filter shrinks it as it always did and the lines keep their weight), cut to the
+/// part that is not transparent, and kept; small ones go on the page of the widgets and
+/// glyphs. The sprite pages are a fixed budget: when they are full, the page least recently
+/// drawn from is emptied for reuse (its pictures are made again when next needed).
 /// </summary>
 public sealed class SpriteTextures : IDisposable
 {
-    public const int PerFrameBudget = 4;
+    /// <summary>Width and height of the shared page of the widgets, the small pictures and the glyphs (8 MB).</summary>
+    public const int PageSize = 2048;
+    public const int SharedPageHeight = 1024;
 
-    /// <summary>Above this many textures, those not drawn for a while are let go (they are made again if needed).</summary>
-    public const int MaxResident = 256;
-    public const int IdleFrames = 600;
+    /// <summary>Side of a sprite page (4 MB): small pages let the budget follow what is on screen closely.</summary>
+    public const int SpritePageSize = 1024;
+
+    /// <summary>Sprite pages kept at most: 24 MB of pictures, some twice what a busy screen shows.</summary>
+    public const int MaxPages = 6;
+
+    /// <summary>Pictures up to this many pixels a side go on the shared widget page.</summary>
+    public const int SmallSide = 128;
+
+    /// <summary>The smallest step: a picture is never made below 1/32 of its size.</summary>
+    public const int MaxLevel = 5;
 
     private readonly GraphicsDevice device;
-    private readonly Dictionary<Sprite, Entry?> cache = new();
-    private int madeThisFrame;
+    private readonly AtlasPage shared;
+    private readonly List<AtlasPage> pages = new();
+    private readonly Dictionary<Sprite, Entry> cache = new();
+    private readonly List<Entry> queued = new();
     private int frame;
-    private readonly List<Sprite> idle = new();
 
-    public SpriteTextures(GraphicsDevice device) => this.device = device;
-
-    public sealed record Entry(Texture2D Texture, int Width, int Height)
+    public SpriteTextures(GraphicsDevice device, AtlasPage shared)
     {
-        public int LastUsed { get; set; }
+        this.device = device;
+        this.shared = shared;
     }
 
-    public int Count => cache.Count;
+    /// <summary>A picture's place in the atlas and how it maps onto its full rectangle.</summary>
+    public sealed class Entry
+    {
+        internal Entry(Sprite sprite) => Sprite = sprite;
 
-    /// <summary>Textures made since the start; for the frame statistics.</summary>
+        public Sprite Sprite { get; }
+
+        /// <summary>The full picture's size in pixels (its aspect ratio).</summary>
+        public int Width { get; internal set; }
+
+        public int Height { get; internal set; }
+
+        /// <summary>The part kept, in fractions of the full picture: left, top, right, bottom.</summary>
+        public float Left { get; internal set; }
+        public float Top { get; internal set; }
+        public float Right { get; internal set; } = 1;
+        public float Bottom { get; internal set; } = 1;
+
+        /// <summary>Every pixel fully covers what lies under it.</summary>
+        public bool Opaque { get; internal set; }
+
+        public TexRegion Region { get; internal set; }
+
+        /// <summary>Made at this share of its size.</summary>
+        internal float Scale;
+        internal float Wanted;
+        internal bool Queued;
+        internal bool Ready;
+        internal bool Empty;
+        internal AtlasPage? Page;
+        internal int Generation;
+        internal Prepared? Made;
+
+        internal bool Live => Ready && Page != null && Page.Generation == Generation;
+    }
+
+    /// <summary>Pixels made off the main thread, waiting for their upload.</summary>
+    internal sealed class Prepared
+    {
+        public int FullWidth, FullHeight;
+        public int X, Y, W, H, LevelWidth, LevelHeight;
+        public XColor[]? Pixels;
+        public bool Opaque;
+    }
+
+    /// <summary>Pictures made so far (for the statistics).</summary>
     public int Made { get; private set; }
+
+    /// <summary>Pictures asked for in this frame that were not there yet.</summary>
+    public int Deferred { get; private set; }
+
+    public int PageCount => pages.Count;
 
     public void BeginFrame()
     {
-        madeThisFrame = 0;
         frame++;
-        if (frame % 300 != 0 || cache.Count <= MaxResident) return;
-        ReleaseIdle();
+        Deferred = 0;
     }
 
-    /// <summary>Lets go of the textures not drawn for a while (the game asks for this once a minute).</summary>
-    public void ReleaseIdle()
+    /// <summary>
+    /// The picture for a frame of <paramref name="pixelsWide"/> × <paramref name="pixelsHigh"/>, or null
+    /// when it is not made yet (it is queued for <see cref="MakeQueued"/>) or has no pixels.
+    /// </summary>
+    public Entry? Get(Sprite sprite, float pixelsWide, float pixelsHigh)
     {
-        foreach (var (sprite, e) in cache)
-            if (e != null && frame - e.LastUsed > IdleFrames) idle.Add(sprite);
-        foreach (var sprite in idle)
+        if (!cache.TryGetValue(sprite, out var e))
         {
-            cache[sprite]!.Texture.Dispose();
-            cache.Remove(sprite);
+            e = new Entry(sprite);
+            var size = sprite.Size;
+            if (size is { } s)
+            {
+                e.Width = s.Width;
+                e.Height = s.Height;
+            }
+            cache[sprite] = e;
         }
-        idle.Clear();
-    }
-
-    /// <summary>The sprite's texture, or null while it waits its turn or has no picture.</summary>
-    public Entry? Get(Sprite sprite)
-    {
-        if (cache.TryGetValue(sprite, out var e))
+        if (e.Empty) return null;
+        float need = e.Width > 0 && e.Height > 0 ? MathF.Max(pixelsWide / e.Width, pixelsHigh / e.Height) : 1f;
+        if (e.Live && (e.Scale >= need || e.Scale >= 1f))
         {
-            if (e != null) e.LastUsed = frame;
+            e.Page!.LastUsed = frame;
             return e;
         }
-        if (madeThisFrame >= PerFrameBudget) return null;
-        madeThisFrame++;
-        var img = sprite.Image;
-        if (img == null || img.Width <= 0 || img.Height <= 0)
+        if (!e.Queued)
         {
-            cache[sprite] = null;
-            return null;
+            e.Queued = true;
+            e.Wanted = need;
+            queued.Add(e);
         }
-        var tex = new Texture2D(device, img.Width, img.Height, false, SurfaceFormat.Color);
-        tex.SetData(Premultiply(img));
-        e = new Entry(tex, img.Width, img.Height) { LastUsed = frame };
-        cache[sprite] = e;
-        Made++;
-        // the texture holds the picture now; the pixels would only take memory twice
-        sprite.ReleasePixels();
-        return e;
+        else e.Wanted = MathF.Max(e.Wanted, need);
+        Deferred++;
+        // a picture being made bigger is shown at its old size meanwhile
+        if (e.Live)
+        {
+            e.Page!.LastUsed = frame;
+            return e;
+        }
+        return null;
     }
 
-    public static XColor[] Premultiply(SpriteImage img)
+    public bool HasQueued => queued.Count > 0;
+
+    /// <summary>Makes every queued picture, drawing them on all cores, and puts them on their pages.</summary>
+    public void MakeQueued()
+    {
+        if (queued.Count == 0) return;
+        var work = queued.ToArray();
+        // the largest first, so the cores finish together
+        Array.Sort(work, static (a, b) => Area(b).CompareTo(Area(a)));
+        queued.Clear();
+        if (work.Length == 1) Prepare(work[0]);
+        else Parallel.ForEach(work, Prepare);
+        foreach (var e in work)
+        {
+            e.Queued = false;
+            var p = e.Made;
+            e.Made = null;
+            if (p?.Pixels == null)
+            {
+                e.Empty = true;
+                continue;
+            }
+            Place(e, p);
+            ReturnPixels(p.Pixels);
+            p.Pixels = null;
+        }
+    }
+
+    private static float Area(Entry e) => e.Width * e.Height * Level(Math.Min(1f, e.Wanted)) * Level(Math.Min(1f, e.Wanted));
+
+    /// <summary>The share of its full size a picture is made at when it is drawn at <paramref name="drawn"/> of it.</summary>
+    public static float Level(float drawn)
+    {
+        if (!(drawn > 0)) return 1f / (1 << MaxLevel);
+        float need = drawn * 2f;
+        float s = 1f;
+        for (int k = 0; k < MaxLevel && s * 0.5f >= need; k++) s *= 0.5f;
+        return s;
+    }
+
+    // off the main thread: draw, premultiply, cut away the transparent border
+    private static void Prepare(Entry e)
+    {
+        float scale = Level(Math.Min(1f, e.Wanted));
+        SpriteImage? img;
+        bool full = e.Width <= 0 || e.Height <= 0;
+        img = full ? e.Sprite.Image : e.Sprite.RenderScaled(scale);
+        var p = new Prepared();
+        e.Made = p;
+        if (img == null || img.Width <= 0 || img.Height <= 0) return;
+        if (full)
+        {
+            // a source that only draws at full size: keep its size and let the filter shrink it
+            e.Width = img.Width;
+            e.Height = img.Height;
+            e.Sprite.ReleasePixels();
+            scale = 1f;
+        }
+        var cut = Cut(img);
+        // the pixels live on in the cut: a picture drawn for us alone gives its buffer back for the next one
+        if (!full) img.Recycle();
+        p.FullWidth = e.Width;
+        p.FullHeight = e.Height;
+        p.LevelWidth = img.Width;
+        p.LevelHeight = img.Height;
+        (p.X, p.Y, p.W, p.H, p.Pixels, p.Opaque) = (cut.X, cut.Y, cut.Width, cut.Height, cut.Pixels, cut.Opaque);
+        e.Scale = scale;
+    }
+
+    /// <summary>
+    /// A picture's pixels premultiplied for blending, cut to the part that is not transparent; the
+    /// pixel array is rented (it may be longer) and goes back with <see cref="ReturnPixels"/>.
+    /// </summary>
+    public readonly record struct CutPicture(int X, int Y, int Width, int Height, XColor[] Pixels, bool Opaque);
+
+    // a pool of its own that keeps two arrays of a size: the shared pool would keep some on every core
+    private static readonly ArrayPool<XColor> cutPool = ArrayPool<XColor>.Create(1 << 22, 2);
+
+    public static void ReturnPixels(XColor[] pixels) => cutPool.Return(pixels);
+
+    public static CutPicture Cut(SpriteImage img)
     {
         var src = img.Rgba;
-        var px = new XColor[img.Width * img.Height];
-        for (int i = 0; i < px.Length; i++)
+        int w = img.Width, h = img.Height;
+        int minX = w, minY = h, maxX = -1, maxY = -1;
+        bool opaque = true;
+        for (int y = 0; y < h; y++)
         {
-            int a = src[i * 4 + 3];
-            px[i] = new XColor((byte)((src[i * 4] * a + 127) / 255), (byte)((src[i * 4 + 1] * a + 127) / 255), (byte)((src[i * 4 + 2] * a + 127) / 255), (byte)a);
+            int row = y * w * 4;
+            for (int x = 0; x < w; x++)
+            {
+                byte a = src[row + x * 4 + 3];
+                if (a != 255) opaque = false;
+                if (a == 0) continue;
+                if (x < minX) minX = x;
+                if (x > maxX) maxX = x;
+                if (y < minY) minY = y;
+                if (y > maxY) maxY = y;
+            }
         }
-        return px;
+        // wholly transparent: one clear pixel stands for it
+        if (maxX < 0) minX = minY = maxX = maxY = 0;
+        int cw = maxX - minX + 1, ch = maxY - minY + 1;
+        var px = cutPool.Rent(cw * ch);
+        for (int y = 0; y < ch; y++)
+        {
+            int s = ((minY + y) * w + minX) * 4;
+            int d = y * cw;
+            for (int x = 0; x < cw; x++, s += 4)
+            {
+                int a = src[s + 3];
+                px[d + x] = new XColor((byte)((src[s] * a + 127) / 255), (byte)((src[s + 1] * a + 127) / 255), (byte)((src[s + 2] * a + 127) / 255), (byte)a);
+            }
+        }
+        return new CutPicture(minX, minY, cw, ch, px, opaque);
+    }
+
+    private void Place(Entry e, Prepared p)
+    {
+        var page = PageFor(p.W, p.H, out var rect);
+        if (page == null)
+        {
+            e.Ready = false;
+            // larger than any page can hold: it is never drawn rather than made again every frame
+            if (p.W + 2 * AtlasPage.Gutter > SpritePageSize || p.H + 2 * AtlasPage.Gutter > SpritePageSize) e.Empty = true;
+            return;
+        }
+        page.Upload(rect, p.Pixels, p.W);
+        page.LastUsed = frame;
+        e.Page = page;
+        e.Generation = page.Generation;
+        e.Region = page.Region(rect);
+        e.Left = p.X / (float)p.LevelWidth;
+        e.Top = p.Y / (float)p.LevelHeight;
+        e.Right = (p.X + p.W) / (float)p.LevelWidth;
+        e.Bottom = (p.Y + p.H) / (float)p.LevelHeight;
+        e.Opaque = p.Opaque;
+        e.Ready = true;
+        Made++;
+    }
+
+    private AtlasPage? PageFor(int w, int h, out Rectangle rect)
+    {
+        if (w <= SmallSide && h <= SmallSide && shared.TryPlace(w, h, out rect)) return shared;
+        rect = default;
+        if (w + 2 * AtlasPage.Gutter > SpritePageSize || h + 2 * AtlasPage.Gutter > SpritePageSize) return null;
+        for (int i = pages.Count - 1; i >= 0; i--)
+            if (pages[i].TryPlace(w, h, out rect)) return pages[i];
+        if (pages.Count < MaxPages)
+        {
+            var page = new AtlasPage(device, SpritePageSize);
+            pages.Add(page);
+            if (page.TryPlace(w, h, out rect)) return page;
+            return null;
+        }
+        // the budget is spent: empty the page drawn from least recently, if not in this frame
+        AtlasPage? oldest = null;
+        foreach (var pg in pages)
+            if (pg.LastUsed < frame && (oldest == null || pg.LastUsed < oldest.LastUsed)) oldest = pg;
+        rect = default;
+        if (oldest == null) return null;
+        oldest.Reset();
+        return oldest.TryPlace(w, h, out rect) ? oldest : null;
+    }
+
+    /// <summary>Frames a sprite page may go undrawn from before <see cref="ReleaseIdle"/> lets it go.</summary>
+    public const int IdleFrames = 600;
+
+    /// <summary>Gives back the sprite pages nothing has drawn from for a while (the game asks for this once a minute).</summary>
+    public void ReleaseIdle()
+    {
+        for (int i = pages.Count - 1; i >= 0; i--)
+        {
+            var page = pages[i];
+            if (frame - page.LastUsed <= IdleFrames) continue;
+            // the reset tells the pictures on it that they are gone
+            page.Reset();
+            page.Dispose();
+            pages.RemoveAt(i);
+        }
     }
 
     public void Dispose()
     {
-        foreach (var e in cache.Values) e?.Texture.Dispose();
+        foreach (var p in pages) p.Dispose();
+        pages.Clear();
         cache.Clear();
     }
 }

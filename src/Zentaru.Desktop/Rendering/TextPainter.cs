@@ -8,13 +8,16 @@ using XVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Zentaru.Desktop.Rendering;
 
 /// <summary>
-/// Text through FontStashSharp with the bundled Japanese font. Glyphs are rasterised at a
-/// ladder of pixel sizes (about a tenth apart) and drawn scaled to the exact size, so
-/// animated and odd sizes do not fill the atlas with near-duplicates.
+/// Text through FontStashSharp with the bundled Japanese font. Glyphs are rasterised when
+/// first drawn, at a ladder of pixel sizes (about a tenth apart), and drawn scaled to the
+/// exact size, so animated and odd sizes do not fill the atlas with near-duplicates. They go
+/// onto the atlas page of the widgets, so text and shapes batch together. An outline is one
+/// extra glyph per character: the glyph grown by the outline's width, drawn under it.
 /// </summary>
 public sealed class TextPainter : IDisposable
 {
-    public const int AtlasSize = 2048;
+    /// <summary>Side of a glyph atlas opened when the shared page is full.</summary>
+    public const int AtlasSize = 1024;
 
     private static readonly int[] Ladder =
         [8, 10, 12, 14, 16, 18, 20, 22, 24, 26, 28, 30, 33, 36, 40, 44, 48, 52, 56, 60, 66, 72, 80, 88, 96, 106, 116, 128, 140, 156, 172, 190, 210, 232, 256];
@@ -25,14 +28,21 @@ public sealed class TextPainter : IDisposable
     private readonly StringBuilder measureBuffer = new();
     private readonly MeasureText[] measurers;
 
-    public TextPainter(byte[] fontData, IEnumerable<byte[]>? fallbacks = null)
+    public TextPainter(byte[] fontData, IEnumerable<byte[]>? fallbacks = null, Texture2D? page = null, Microsoft.Xna.Framework.Rectangle pageUsed = default)
     {
-        fonts = new FontSystem(new FontSystemSettings
+        var settings = new FontSystemSettings
         {
             TextureWidth = AtlasSize,
             TextureHeight = AtlasSize,
             PremultiplyAlpha = true,
-        });
+            GlyphRenderer = RenderGlyph,
+        };
+        if (page != null)
+        {
+            settings.ExistingTexture = page;
+            settings.ExistingTextureUsedSpace = pageUsed;
+        }
+        fonts = new FontSystem(settings);
         fonts.AddFont(fontData);
         // glyphs the main font lacks (full-width ＋ and ％ among them) come from the fallbacks
         foreach (var extra in fallbacks ?? Array.Empty<byte[]>()) fonts.AddFont(extra);
@@ -51,7 +61,14 @@ public sealed class TextPainter : IDisposable
     /// The bundled font, or a system copy of a Japanese font when the bundled file is missing or
     /// damaged; null when none can be read (the game then runs without text rather than not at all).
     /// </summary>
-    public static TextPainter? Load(IEnumerable<string> candidates, Action<string> logError, IEnumerable<string>? fallbackCandidates = null)
+    /// <summary>The font files a <see cref="TextPainter"/> is made from, read and checked (on any thread).</summary>
+    public sealed record FontFiles(byte[]? Main, List<byte[]> Fallbacks);
+
+    /// <summary>
+    /// Reads the bundled font, or a system copy of a Japanese font when the bundled file is missing or
+    /// damaged, and the first usable fallback.
+    /// </summary>
+    public static FontFiles Read(IEnumerable<string> candidates, Action<string> logError, IEnumerable<string>? fallbackCandidates = null)
     {
         var fallbacks = new List<byte[]>();
         foreach (var path in fallbackCandidates ?? Array.Empty<string>())
@@ -80,16 +97,55 @@ public sealed class TextPainter : IDisposable
                     logError($"Font {path} is damaged; trying the next one.");
                     continue;
                 }
-                return new TextPainter(data, fallbacks);
+                return new FontFiles(data, fallbacks);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 logError($"Font {path} unusable: {e.Message}");
             }
         }
+        return new FontFiles(null, fallbacks);
+    }
+
+    /// <summary>
+    /// The painter of the first font that loads; null when none can be read (the game then runs
+    /// without text rather than not at all).
+    /// </summary>
+    public static TextPainter? Load(IEnumerable<string> candidates, Action<string> logError, IEnumerable<string>? fallbackCandidates = null,
+        Texture2D? page = null, Microsoft.Xna.Framework.Rectangle pageUsed = default) =>
+        Load(Read(candidates, logError, fallbackCandidates), logError, page, pageUsed);
+
+    public static TextPainter? Load(FontFiles files, Action<string> logError, Texture2D? page = null, Microsoft.Xna.Framework.Rectangle pageUsed = default)
+    {
+        if (files.Main != null)
+        {
+            try
+            {
+                return new TextPainter(files.Main, files.Fallbacks, page, pageUsed);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                logError($"Font unusable: {e.Message}");
+            }
+        }
         logError("No usable font: text is not drawn.");
         return null;
     }
+
+    // an outline glyph is the whole grown shape in white, so any outline colour can tint it
+    private static void RenderGlyph(byte[] input, byte[] output, GlyphRenderOptions options)
+    {
+        GlyphRenderers.Default(input, output, options);
+        if (options.Effect != FontSystemEffect.Stroked) return;
+        for (int i = 0; i < output.Length; i += 4)
+        {
+            byte a = output[i + 3];
+            output[i] = output[i + 1] = output[i + 2] = a;
+        }
+    }
+
+    /// <summary>Outline width in pixels of a text drawn <paramref name="pixels"/> high.</summary>
+    public static float OutlineWidth(float pixels) => Math.Clamp(pixels * 0.07f, 1f, 4f);
 
     /// <summary>Font atlases in use (a new one is opened when one fills up).</summary>
     public int AtlasCount => fonts.Atlases.Count;
@@ -176,7 +232,7 @@ public sealed class TextPainter : IDisposable
         };
         float advance = layout.LineAdvance * shrink * pixelsPerUnit;
         float centre = Centre(size) * s;
-        float o = Math.Clamp(px * 0.07f, 1f, 4f);
+        int grow = Math.Max(1, (int)MathF.Round(OutlineWidth(px) / s));
         var lines = layout.Lines;
         var text = layout.Text;
         for (int i = 0; i < lines.Count; i++)
@@ -195,25 +251,12 @@ public sealed class TextPainter : IDisposable
             var seg = new StringSegment(text, line.Start, line.Length);
             if (drawOutline)
             {
-                for (int d = 0; d < 8; d++)
-                {
-                    float a = d * MathF.PI / 4f;
-                    var off = box.Right * (MathF.Cos(a) * o) + box.Down * (MathF.Sin(a) * o);
-                    font.DrawText(batch, seg, new XVector2(p.X + off.X, p.Y + off.Y), outline, rotation, XVector2.Zero, scale);
-                }
+                // the grown glyph keeps its top-left corner where the glyph's was: move it back by the growth
+                var back = (box.Right + box.Down) * (grow * s);
+                font.DrawText(batch, seg, new XVector2(p.X - back.X, p.Y - back.Y), outline, rotation, XVector2.Zero, scale, 0f, 0f, 0f,
+                    TextStyle.None, FontSystemEffect.Stroked, grow);
             }
             font.DrawText(batch, seg, new XVector2(p.X, p.Y), color, rotation, XVector2.Zero, scale);
-        }
-    }
-
-    /// <summary>Puts the glyphs of <paramref name="texts"/> into the atlas at the given pixel sizes, drawing nothing visible.</summary>
-    public void WarmUp(QuadBatch batch, IEnumerable<string> texts, IEnumerable<int> pixelSizes)
-    {
-        var sizes = pixelSizes.Select(s => LadderSize(s)).Distinct().ToArray();
-        foreach (var t in texts)
-        {
-            if (string.IsNullOrEmpty(t)) continue;
-            foreach (var size in sizes) Font(size).DrawText(batch, t, XVector2.Zero, XColor.Transparent);
         }
     }
 

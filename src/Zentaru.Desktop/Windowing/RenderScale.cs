@@ -1,8 +1,8 @@
 namespace Zentaru.Desktop.Windowing;
 
 /// <summary>
-/// The resolution setting of the game (50, 75, 100 %) becomes the size of the canvas render
-/// target: the frame is drawn that much smaller, then stretched into the window.
+/// The resolution setting of the game (50, 75, 100 %) scales the frame: below 100 % it is drawn
+/// into a target that much smaller than the canvas's place in the window, then stretched into it.
 /// </summary>
 public static class RenderScale
 {
@@ -16,7 +16,7 @@ public static class RenderScale
         return Math.Clamp(requestedWidth / (float)fullWidth, Min, Max);
     }
 
-    /// <summary>Render target size in pixels for a canvas and a scale (at least one pixel each way).</summary>
+    /// <summary>Render target size in pixels for a rectangle and a scale (at least one pixel each way).</summary>
     public static (int Width, int Height) TargetSize(float canvasWidth, float canvasHeight, float scale) =>
         (Math.Max(1, (int)MathF.Round(canvasWidth * scale)), Math.Max(1, (int)MathF.Round(canvasHeight * scale)));
 }

@@ -1,13 +1,21 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Zentaru.Engine.Physics;
 
 /// <summary>Checks trigger overlaps once per frame and reports enter and exit contacts.</summary>
+/// <remarks>
+/// Each contact carries the number of the last step that saw it, so a lasting overlap costs one
+/// lookup a step; the contacts not seen in a step are its exits. Enters are reported in the order
+/// the pairs are tested, then the exits.
+/// </remarks>
 public sealed class TriggerWorld
 {
     private readonly List<TriggerArea> areas = new();
-    private HashSet<long> contacts = new();
-    private HashSet<long> current = new();
+    private readonly Dictionary<long, int> contacts = new();
+    private readonly List<long> ended = new();
+    private int stepNumber;
+    private int liveUsed;
     private readonly List<(TriggerArea A, TriggerArea B, bool Enter)> events = new();
     private readonly Dictionary<int, TriggerArea> byId = new();
     private readonly List<long> dropped = new();
@@ -52,7 +60,7 @@ public sealed class TriggerWorld
     {
         if (contacts.Count == 0) return;
         dropped.Clear();
-        foreach (var k in contacts)
+        foreach (var k in contacts.Keys)
             if ((int)(k >> 32) == a.Id || (int)(k & 0xffffffff) == a.Id) dropped.Add(k);
         for (int i = 0; i < dropped.Count; i++) contacts.Remove(dropped[i]);
     }
@@ -63,7 +71,7 @@ public sealed class TriggerWorld
     /// <summary>One physics step: finds every overlap, then reports what changed.</summary>
     public void Step()
     {
-        current.Clear();
+        stepNumber++;
         events.Clear();
         int n = CollectLive();
         usedLayers.Clear();
@@ -86,13 +94,16 @@ public sealed class TriggerWorld
                 }
             }
         }
-        foreach (var k in contacts)
+        ended.Clear();
+        foreach (var (k, seen) in contacts)
+            if (seen != stepNumber) ended.Add(k);
+        for (int i = 0; i < ended.Count; i++)
         {
-            if (current.Contains(k)) continue;
+            long k = ended[i];
+            contacts.Remove(k);
             if (byId.TryGetValue((int)(k >> 32), out var a) && byId.TryGetValue((int)(k & 0xffffffff), out var b))
                 events.Add((a, b, false));
         }
-        (contacts, current) = (current, contacts);
         for (int i = 0; i < events.Count; i++)
         {
             var (a, b, enter) = events[i];
@@ -104,12 +115,18 @@ public sealed class TriggerWorld
             Report(a, b, enter);
         }
         events.Clear();
-        Array.Clear(live, 0, n);
+        // the slots this step did not fill let go of the areas an earlier, larger step put there
+        if (liveUsed > n) Array.Clear(live, n, liveUsed - n);
+        liveUsed = n;
     }
 
     private int CollectLive()
     {
-        if (live.Length < areas.Count) live = new Live[areas.Count * 2];
+        if (live.Length < areas.Count)
+        {
+            live = new Live[areas.Count * 2];
+            liveUsed = 0;
+        }
         for (int l = 0; l < 32; l++)
         {
             layerMembers[l].Clear();
@@ -148,8 +165,9 @@ public sealed class TriggerWorld
         if ((a.Mask & lb.Bit) == 0 && (b.Mask & la.Bit) == 0) return;
         if (!Overlaps(in la, in lb)) return;
         long k = Key(a, b);
-        current.Add(k);
-        if (!contacts.Contains(k)) events.Add((a, b, true));
+        ref int seen = ref CollectionsMarshal.GetValueRefOrAddDefault(contacts, k, out bool known);
+        seen = stepNumber;
+        if (!known) events.Add((a, b, true));
     }
 
     private static bool Overlaps(in Live a, in Live b)

@@ -20,6 +20,11 @@ public sealed class GameObject
     private Matrix3x2 inverseWorld = Matrix3x2.Identity;
     private bool inverseValid;
     private bool inverseDirty = true;
+    // the rotation's cosine and sine, worked out when the rotation changes rather than on every move
+    private float rotationCos = 1f;
+    private float rotationSin;
+    private Vector2 worldScale = Vector2.One;
+    private bool worldScaleDirty = true;
 
     public GameObject(string name, string tag = "Untagged")
     {
@@ -64,7 +69,14 @@ public sealed class GameObject
     public float LocalRotation
     {
         get => localRotation;
-        set { localRotation = value; MarkDirty(); }
+        set
+        {
+            localRotation = value;
+            var r = Matrix3x2.CreateRotation(value * (MathF.PI / 180f));
+            rotationCos = r.M11;
+            rotationSin = r.M12;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
@@ -102,8 +114,13 @@ public sealed class GameObject
     {
         get
         {
-            var s = new Vector2(localScale.X, localScale.Y);
-            return Parent == null ? s : s * Parent.WorldScale;
+            if (worldScaleDirty)
+            {
+                var s = new Vector2(localScale.X, localScale.Y);
+                worldScale = Parent == null ? s : s * Parent.WorldScale;
+                worldScaleDirty = false;
+            }
+            return worldScale;
         }
     }
 
@@ -113,9 +130,9 @@ public sealed class GameObject
         {
             if (worldDirty)
             {
-                var local = Matrix3x2.CreateScale(localScale.X, localScale.Y)
-                            * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f))
-                            * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+                // scale, then rotation, then translation, written out (the products' zero terms add nothing)
+                float sx = localScale.X, sy = localScale.Y;
+                var local = new Matrix3x2(sx * rotationCos, sx * rotationSin, -sy * rotationSin, sy * rotationCos, localPosition.X, localPosition.Y);
                 worldMatrix = Parent == null ? local : local * Parent.WorldMatrix;
                 worldDirty = false;
                 inverseDirty = true;
@@ -139,14 +156,16 @@ public sealed class GameObject
 
     private void MarkDirty()
     {
-        if (worldDirty) return;
+        if (worldDirty && worldScaleDirty) return;
         worldDirty = true;
+        worldScaleDirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirtyForce();
     }
 
     private void MarkDirtyForce()
     {
         worldDirty = true;
+        worldScaleDirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirtyForce();
     }
 

@@ -30,7 +30,7 @@ public sealed class GameRuntime
         Services = services;
         this.registry = registry;
         Atlas = new SpriteAtlas(services.Sprites);
-        Pointer = new PointerRouter(AllRoots, 1f / CanvasUnitsPerWorldUnit);
+        Pointer = new PointerRouter(CollectRoots, 1f / CanvasUnitsPerWorldUnit);
     }
 
     public GameServices Services { get; }
@@ -107,11 +107,10 @@ public sealed class GameRuntime
         return persistent.Contains(root);
     }
 
-    private IEnumerable<GameObject> AllRoots()
+    private void CollectRoots(List<GameObject> into)
     {
-        if (CurrentScene != null)
-            foreach (var r in CurrentScene.Roots) yield return r;
-        foreach (var p in persistent) yield return p;
+        if (CurrentScene != null) into.AddRange(CurrentScene.Roots);
+        into.AddRange(persistent);
     }
 
     /// <summary>Loads a scene by name: at once between frames, else at the end of the current frame.</summary>

@@ -14,6 +14,49 @@ public sealed class SpriteImage
     public int Width { get; }
     public int Height { get; }
     public byte[] Rgba { get; }
+
+    /// <summary>A picture whose pixel buffer comes from <see cref="PixelBuffers"/> (its contents are left as they were).</summary>
+    public static SpriteImage Rent(int width, int height) => new(width, height, PixelBuffers.Rent(width * height * 4));
+
+    /// <summary>Hands the pixel buffer back for the next picture of the same size; the image must not be used afterwards.</summary>
+    public void Recycle() => PixelBuffers.Return(Rgba);
+}
+
+/// <summary>
+/// Pixel buffers kept for reuse by exact length: pictures come in a few sizes, so a new one
+/// mostly takes the buffer an earlier one gave back instead of a fresh large allocation.
+/// Safe for several threads; holds at most <see cref="MaxKeptBytes"/>.
+/// </summary>
+public static class PixelBuffers
+{
+    public const long MaxKeptBytes = 8L << 20;
+
+    private static readonly Dictionary<int, Stack<byte[]>> kept = new();
+    private static long keptBytes;
+
+    public static byte[] Rent(int length)
+    {
+        lock (kept)
+        {
+            if (kept.TryGetValue(length, out var stack) && stack.Count > 0)
+            {
+                keptBytes -= length;
+                return stack.Pop();
+            }
+        }
+        return GC.AllocateUninitializedArray<byte>(length);
+    }
+
+    public static void Return(byte[] buffer)
+    {
+        lock (kept)
+        {
+            if (keptBytes + buffer.Length > MaxKeptBytes) return;
+            if (!kept.TryGetValue(buffer.Length, out var stack)) kept[buffer.Length] = stack = new Stack<byte[]>();
+            stack.Push(buffer);
+            keptBytes += buffer.Length;
+        }
+    }
 }
 
 /// <summary>Makes the pixels of a picture by name; null when it has no such picture.</summary>
@@ -22,6 +65,15 @@ public interface ISpriteSource
     bool Has(string name);
 
     SpriteImage? Render(string name);
+
+    /// <summary>The picture's size in pixels without rendering it; null when only rendering tells.</summary>
+    (int Width, int Height)? Size(string name) => null;
+
+    /// <summary>
+    /// The picture drawn at <paramref name="scale"/> of its size (0 … 1), for a host that shows it
+    /// smaller; a source that cannot draw at another size gives the full picture.
+    /// </summary>
+    SpriteImage? Render(string name, float scale) => Render(name);
 }
 
 /// <summary>A picture known by name. Its pixels are made the first time someone asks for them.</summary>
@@ -55,6 +107,15 @@ public sealed class Sprite
 
     /// <summary>True once the pixels exist (the renderer uses this to spread generation over frames).</summary>
     public bool IsRendered => rendered;
+
+    /// <summary>The picture's full size when the source knows it without drawing.</summary>
+    public (int Width, int Height)? Size => source.Size(Name);
+
+    /// <summary>
+    /// Draws the picture afresh at <paramref name="scale"/> of its size and hands the pixels over
+    /// without keeping them. Safe to call for different sprites from several threads at once.
+    /// </summary>
+    public SpriteImage? RenderScaled(float scale) => source.Render(Name, scale);
 
     /// <summary>Drops the cached pixels (the desktop keeps its texture).</summary>
     public void ReleasePixels()

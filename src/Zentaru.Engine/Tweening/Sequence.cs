@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Zentaru.Engine.Tweening;
 
 /// <summary>
@@ -17,7 +19,7 @@ namespace Zentaru.Engine.Tweening;
 /// </remarks>
 public sealed class Sequence : Tween
 {
-    private sealed class Step
+    private struct Step
     {
         public double At;
         public Tween? Tween;
@@ -25,7 +27,10 @@ public sealed class Sequence : Tween
         public bool Fired;
     }
 
-    private readonly List<Step> steps = new();
+    // the steps in a pooled array, handed back when the sequence dies, so sequences made again and
+    // again (one per floating number, say) take no new memory for them
+    private Step[] steps = Array.Empty<Step>();
+    private int count;
     private double lastStart;
     private bool hasLast;
     private double pos;
@@ -76,7 +81,7 @@ public sealed class Sequence : Tween
         if (!Adopt(t)) return this;
         double span = Span(t);
         Shift(span);
-        steps.Insert(0, new Step { At = 0, Tween = t });
+        InsertStep(0, new Step { At = 0, Tween = t });
         if (hasLast) lastStart += span;
         else hasLast = true;
         return this;
@@ -151,9 +156,32 @@ public sealed class Sequence : Tween
 
     private void AddStep(double at, Tween? t, Action? callback)
     {
-        int i = steps.Count;
+        if (IsDead) return;
+        int i = count;
         while (i > 0 && steps[i - 1].At > at) i--;
-        steps.Insert(i, new Step { At = at, Tween = t, Callback = callback });
+        InsertStep(i, new Step { At = at, Tween = t, Callback = callback });
+    }
+
+    private void InsertStep(int index, Step step)
+    {
+        if (count == steps.Length)
+        {
+            var bigger = ArrayPool<Step>.Shared.Rent(Math.Max(4, count * 2));
+            Array.Copy(steps, bigger, count);
+            ReturnSteps();
+            steps = bigger;
+        }
+        Array.Copy(steps, index, steps, index + 1, count - index);
+        steps[index] = step;
+        count++;
+    }
+
+    private void ReturnSteps()
+    {
+        if (steps.Length == 0) return;
+        Array.Clear(steps, 0, count);
+        ArrayPool<Step>.Shared.Return(steps);
+        steps = Array.Empty<Step>();
     }
 
     private void Extend(double end)
@@ -164,14 +192,14 @@ public sealed class Sequence : Tween
     private void Shift(double by)
     {
         if (by <= 0) return;
-        for (int i = 0; i < steps.Count; i++) steps[i].At += by;
+        for (int i = 0; i < count; i++) steps[i].At += by;
         duration += by;
     }
 
     private protected override void Begin()
     {
         // Steps changed after they were added still fit in.
-        for (int i = 0; i < steps.Count; i++)
+        for (int i = 0; i < count; i++)
         {
             var s = steps[i];
             Extend(s.Tween != null ? s.At + Span(s.Tween) : s.At);
@@ -206,7 +234,7 @@ public sealed class Sequence : Tween
     private double NextStop(double from, double to)
     {
         double best = to;
-        for (int i = 0; i < steps.Count; i++)
+        for (int i = 0; i < count; i++)
         {
             var s = steps[i];
             if (s.At >= best - Epsilon) break;
@@ -231,14 +259,14 @@ public sealed class Sequence : Tween
     /// <summary>Brings every step up to <paramref name="target"/>, in start order, running their callbacks.</summary>
     private void PlayTo(double target, bool finishAll)
     {
-        for (int i = 0; i < steps.Count; i++)
+        for (int i = 0; i < count; i++)
         {
             var s = steps[i];
             if (!finishAll && target + Epsilon < s.At) break;
             if (s.Callback != null)
             {
                 if (s.Fired) continue;
-                s.Fired = true;
+                steps[i].Fired = true;
                 s.Callback();
                 if (!IsActive) return;
                 continue;
@@ -264,13 +292,13 @@ public sealed class Sequence : Tween
     /// <summary>Puts every step's values where they are at <paramref name="target"/>, calling nothing.</summary>
     private void SeekValues(double target)
     {
-        for (int i = steps.Count - 1; i >= 0; i--)
+        for (int i = count - 1; i >= 0; i--)
         {
             var s = steps[i];
             if (s.At <= target + Epsilon) break;
             if (s.Tween is { IsDead: false } c) c.Rewind();
         }
-        for (int i = 0; i < steps.Count; i++)
+        for (int i = 0; i < count; i++)
         {
             var s = steps[i];
             if (s.At > target + Epsilon) break;
@@ -281,19 +309,19 @@ public sealed class Sequence : Tween
     private protected override void LoopRestarted(int loopIndex)
     {
         bool backward = loopType == LoopType.Yoyo && (loopIndex & 1) == 1;
-        for (int i = 0; i < steps.Count; i++) steps[i].Fired = false;
+        for (int i = 0; i < count; i++) steps[i].Fired = false;
         if (!backward)
         {
             // After a backward half the values are already back at the start.
             if (loopType != LoopType.Yoyo) Rewind();
-            for (int i = 0; i < steps.Count; i++) steps[i].Tween?.ResetPass();
+            for (int i = 0; i < count; i++) steps[i].Tween?.ResetPass();
         }
         pos = backward ? duration : 0;
     }
 
     internal override void Rewind()
     {
-        for (int i = steps.Count - 1; i >= 0; i--)
+        for (int i = count - 1; i >= 0; i--)
             if (steps[i].Tween is { IsDead: false } c && c.HasBegun) c.Rewind();
     }
 
@@ -301,7 +329,7 @@ public sealed class Sequence : Tween
     {
         base.ResetPass();
         if (IsDead) return;
-        for (int i = 0; i < steps.Count; i++)
+        for (int i = 0; i < count; i++)
         {
             steps[i].Fired = false;
             steps[i].Tween?.ResetPass();
@@ -311,6 +339,14 @@ public sealed class Sequence : Tween
 
     private protected override void Died()
     {
-        for (int i = 0; i < steps.Count; i++) steps[i].Tween?.DieWithParent();
+        // the steps' kill callbacks may make new sequences: the array goes back only after them
+        var own = steps;
+        int n = count;
+        for (int i = 0; i < n; i++) own[i].Tween?.DieWithParent();
+        if (!ReferenceEquals(own, steps)) return;
+        count = 0;
+        Array.Clear(own, 0, n);
+        if (own.Length > 0) ArrayPool<Step>.Shared.Return(own);
+        steps = Array.Empty<Step>();
     }
 }

@@ -20,7 +20,9 @@ public sealed class TweenManager
 {
     private const int ShakeSeed = 0x5EED;
 
-    private readonly List<Tween> active = new();
+    // the live tweens in a plain array: the frame's loop reads and compacts it without list checks
+    private Tween?[] active = new Tween?[64];
+    private int activeCount;
     private readonly List<Tween> pending = new();
     private bool updating;
 
@@ -33,8 +35,8 @@ public sealed class TweenManager
         get
         {
             int n = 0;
-            for (int i = 0; i < active.Count; i++)
-                if (IsLiveTopLevel(active[i])) n++;
+            for (int i = 0; i < activeCount; i++)
+                if (IsLiveTopLevel(active[i]!)) n++;
             for (int i = 0; i < pending.Count; i++)
                 if (IsLiveTopLevel(pending[i])) n++;
             return n;
@@ -50,7 +52,7 @@ public sealed class TweenManager
     public void SetCapacity(int tweens, int sequences)
     {
         int n = Math.Max(0, tweens) + Math.Max(0, sequences);
-        if (active.Capacity < n) active.Capacity = n;
+        if (active.Length < n) Array.Resize(ref active, n);
         if (pending.Capacity < n) pending.Capacity = n;
     }
 
@@ -64,9 +66,13 @@ public sealed class TweenManager
     public void Update(float unscaledDelta)
     {
         if (updating) return;
-        for (int i = 0; i < pending.Count; i++) active.Add(pending[i]);
-        pending.Clear();
-        if (active.Count == 0) return;
+        if (pending.Count > 0)
+        {
+            if (activeCount + pending.Count > active.Length) Array.Resize(ref active, Math.Max(active.Length * 2, activeCount + pending.Count));
+            for (int i = 0; i < pending.Count; i++) active[activeCount++] = pending[i];
+            pending.Clear();
+        }
+        if (activeCount == 0) return;
 
         double step = (double)unscaledDelta * TimeScale;
         if (!(step > 0) || double.IsInfinity(step)) step = 0;
@@ -74,11 +80,13 @@ public sealed class TweenManager
         List<Exception>? more = null;
         updating = true;
         int write = 0;
+        var items = active;
+        int count = activeCount;
         try
         {
-            for (int i = 0; i < active.Count; i++)
+            for (int i = 0; i < count; i++)
             {
-                var t = active[i];
+                var t = items[i]!;
                 if (!IsLiveTopLevel(t)) continue;
                 try
                 {
@@ -103,12 +111,18 @@ public sealed class TweenManager
                         (more ??= new List<Exception> { first }).Add(killEx);
                     }
                 }
-                if (IsLiveTopLevel(t)) active[write++] = t;
+                if (IsLiveTopLevel(t))
+                {
+                    if (write != i) items[write] = t;
+                    write++;
+                }
             }
         }
         finally
         {
-            active.RemoveRange(write, active.Count - write);
+            // slots past the kept ones are let go (a throw that left the loop drops the rest, as a kill would)
+            Array.Clear(items, write, count - write);
+            activeCount = write;
             updating = false;
         }
         if (more != null) throw new AggregateException("Tween callbacks threw.", more);
@@ -144,9 +158,9 @@ public sealed class TweenManager
     public int KillAll(bool complete = false)
     {
         int n = 0;
-        for (int i = 0; i < active.Count; i++)
+        for (int i = 0; i < activeCount; i++)
         {
-            var t = active[i];
+            var t = active[i]!;
             if (!IsLiveTopLevel(t)) continue;
             t.Kill(complete);
             n++;
@@ -170,7 +184,7 @@ public sealed class TweenManager
     {
         ArgumentNullException.ThrowIfNull(survives);
         int n = 0;
-        for (int i = 0; i < active.Count; i++) n += KillUnlessSurviving(active[i], survives);
+        for (int i = 0; i < activeCount; i++) n += KillUnlessSurviving(active[i]!, survives);
         for (int i = 0; i < pending.Count; i++) n += KillUnlessSurviving(pending[i], survives);
         return n;
     }

@@ -23,7 +23,7 @@ public static class TweenShortcuts
 
     /// <summary>Moves the world position.</summary>
     public static Tween DoMove(this GameObject o, Vector3 worldEnd, float d) =>
-        Linked(new Vector3Tween(ManagerOf(o), () => o.Position, v => o.Position = v, worldEnd, d), o);
+        Linked(new Vector3Tween(ManagerOf(o), Access<Vector3>.Property(o, Channel.Position), worldEnd, d), o);
 
     public static Tween DoMoveX(this GameObject o, float worldX, float d) =>
         Linked(new FloatTween(ManagerOf(o), () => o.Position.X, v =>
@@ -34,15 +34,10 @@ public static class TweenShortcuts
         }, worldX, d), o);
 
     public static Tween DoMoveY(this GameObject o, float worldY, float d) =>
-        Linked(new FloatTween(ManagerOf(o), () => o.Position.Y, v =>
-        {
-            var p = o.Position;
-            p.Y = v;
-            o.Position = p;
-        }, worldY, d), o);
+        Linked(new FloatTween(ManagerOf(o), Access<float>.Property(o, Channel.PositionY), worldY, d), o);
 
     public static Tween DoLocalMove(this GameObject o, Vector3 end, float d) =>
-        Linked(new Vector3Tween(ManagerOf(o), () => o.LocalPosition, v => o.LocalPosition = v, end, d), o);
+        Linked(new Vector3Tween(ManagerOf(o), Access<Vector3>.Property(o, Channel.LocalPosition), end, d), o);
 
     public static Tween DoLocalMoveX(this GameObject o, float x, float d) =>
         Linked(new FloatTween(ManagerOf(o), () => o.LocalPosition.X, v =>
@@ -53,12 +48,7 @@ public static class TweenShortcuts
         }, x, d), o);
 
     public static Tween DoLocalMoveY(this GameObject o, float y, float d) =>
-        Linked(new FloatTween(ManagerOf(o), () => o.LocalPosition.Y, v =>
-        {
-            var p = o.LocalPosition;
-            p.Y = v;
-            o.LocalPosition = p;
-        }, y, d), o);
+        Linked(new FloatTween(ManagerOf(o), Access<float>.Property(o, Channel.LocalY), y, d), o);
 
     /// <summary>
     /// <paramref name="numJumps"/> hops to <paramref name="end"/> (an offset with SetRelative):
@@ -66,7 +56,7 @@ public static class TweenShortcuts
     /// <paramref name="jumpPower"/> above the line; ends exactly on the end point.
     /// </summary>
     public static Tween DoLocalJump(this GameObject o, Vector3 end, float jumpPower, int numJumps, float d) =>
-        Linked(new JumpTween(ManagerOf(o), () => o.LocalPosition, v => o.LocalPosition = v, end, jumpPower, numJumps, d), o);
+        Linked(new JumpTween(ManagerOf(o), Access<Vector3>.Property(o, Channel.LocalPosition), end, jumpPower, numJumps, d), o);
 
     /// <summary>
     /// From the current local position through the waypoints in straight segments at constant
@@ -83,7 +73,7 @@ public static class TweenShortcuts
         Linked(new FloatTween(ManagerOf(o), () => o.LocalRotation, v => o.LocalRotation = v, z, d), o);
 
     public static Tween DoScale(this GameObject o, Vector3 end, float d) =>
-        Linked(new Vector3Tween(ManagerOf(o), () => o.LocalScale, v => o.LocalScale = v, end, d), o);
+        Linked(new Vector3Tween(ManagerOf(o), Access<Vector3>.Property(o, Channel.LocalScale), end, d), o);
 
     public static Tween DoScale(this GameObject o, float end, float d) => o.DoScale(new Vector3(end), d);
 
@@ -106,15 +96,15 @@ public static class TweenShortcuts
     /// shrink. Ends exactly on the start value.
     /// </summary>
     public static Tween DoShakeScale(this GameObject o, float d, float strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        Linked(new ShakeTween(ManagerOf(o), () => o.LocalScale, v => o.LocalScale = v, strength, vibrato, randomness, fadeOut, d), o);
+        Linked(new ShakeTween(ManagerOf(o), Access<Vector3>.Property(o, Channel.LocalScale), strength, vibrato, randomness, fadeOut, d), o);
 
     /// <summary>Like <see cref="DoShakeScale"/>, on the local position.</summary>
     public static Tween DoShakePosition(this GameObject o, float d, float strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        Linked(new ShakeTween(ManagerOf(o), () => o.LocalPosition, v => o.LocalPosition = v, strength, vibrato, randomness, fadeOut, d), o);
+        Linked(new ShakeTween(ManagerOf(o), Access<Vector3>.Property(o, Channel.LocalPosition), strength, vibrato, randomness, fadeOut, d), o);
 
     /// <summary>Fades the group alpha.</summary>
     public static Tween DoFade(this CanvasGroup g, float end, float d) =>
-        Linked(new FloatTween(ManagerOf(g.GameObject), () => g.Alpha, v => g.Alpha = v, end, d), g.GameObject);
+        Linked(new FloatTween(ManagerOf(g.GameObject), Access<float>.Property(g, Channel.GroupAlpha), end, d), g.GameObject);
 
     /// <summary>Fades the tint's alpha; the other channels stay.</summary>
     public static Tween DoFade(this Image img, float end, float d) =>

@@ -1,35 +1,151 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zentaru.Engine.Scenes;
 
 namespace Zentaru.Engine.Tweening;
 
-/// <summary>A tween that drives one value through a getter and a setter.</summary>
+/// <summary>What a value tween reads and writes: a property of an object, or a getter and a setter.</summary>
+internal enum Channel : byte
+{
+    Delegates,
+    LocalPosition,
+    Position,
+    LocalScale,
+    LocalY,
+    PositionY,
+    GroupAlpha,
+}
+
+/// <summary>
+/// The way to a tweened value. The common ones (an object's position or scale, a group's alpha)
+/// name the object and the property, so a tween of them carries no delegates of its own.
+/// </summary>
+internal readonly struct Access<T> where T : struct
+{
+    private readonly Func<T>? get;
+    private readonly Action<T>? set;
+    private readonly object? node;
+    private readonly Channel channel;
+
+    private Access(Func<T>? get, Action<T>? set, object? node, Channel channel)
+    {
+        this.get = get;
+        this.set = set;
+        this.node = node;
+        this.channel = channel;
+    }
+
+    public static Access<T> Of(Func<T> get, Action<T> set)
+    {
+        ArgumentNullException.ThrowIfNull(get);
+        ArgumentNullException.ThrowIfNull(set);
+        return new(get, set, null, Channel.Delegates);
+    }
+
+    /// <summary>A property of <paramref name="target"/>; <typeparamref name="T"/> must be the property's type.</summary>
+    public static Access<T> Property(object target, Channel channel) => new(null, null, target, channel);
+
+    public T Read()
+    {
+        switch (channel)
+        {
+            case Channel.LocalPosition:
+            {
+                var v = Unsafe.As<GameObject>(node!).LocalPosition;
+                return Unsafe.As<Vector3, T>(ref v);
+            }
+            case Channel.Position:
+            {
+                var v = Unsafe.As<GameObject>(node!).Position;
+                return Unsafe.As<Vector3, T>(ref v);
+            }
+            case Channel.LocalScale:
+            {
+                var v = Unsafe.As<GameObject>(node!).LocalScale;
+                return Unsafe.As<Vector3, T>(ref v);
+            }
+            case Channel.LocalY:
+            {
+                float v = Unsafe.As<GameObject>(node!).LocalPosition.Y;
+                return Unsafe.As<float, T>(ref v);
+            }
+            case Channel.PositionY:
+            {
+                float v = Unsafe.As<GameObject>(node!).Position.Y;
+                return Unsafe.As<float, T>(ref v);
+            }
+            case Channel.GroupAlpha:
+            {
+                float v = Unsafe.As<Widgets.CanvasGroup>(node!).Alpha;
+                return Unsafe.As<float, T>(ref v);
+            }
+            default:
+                return get!();
+        }
+    }
+
+    public void Write(T value)
+    {
+        switch (channel)
+        {
+            case Channel.LocalPosition:
+                Unsafe.As<GameObject>(node!).LocalPosition = Unsafe.As<T, Vector3>(ref value);
+                break;
+            case Channel.Position:
+                Unsafe.As<GameObject>(node!).Position = Unsafe.As<T, Vector3>(ref value);
+                break;
+            case Channel.LocalScale:
+                Unsafe.As<GameObject>(node!).LocalScale = Unsafe.As<T, Vector3>(ref value);
+                break;
+            case Channel.LocalY:
+            {
+                var o = Unsafe.As<GameObject>(node!);
+                var p = o.LocalPosition;
+                p.Y = Unsafe.As<T, float>(ref value);
+                o.LocalPosition = p;
+                break;
+            }
+            case Channel.PositionY:
+            {
+                var o = Unsafe.As<GameObject>(node!);
+                var p = o.Position;
+                p.Y = Unsafe.As<T, float>(ref value);
+                o.Position = p;
+                break;
+            }
+            case Channel.GroupAlpha:
+                Unsafe.As<Widgets.CanvasGroup>(node!).Alpha = Unsafe.As<T, float>(ref value);
+                break;
+            default:
+                set!(value);
+                break;
+        }
+    }
+}
+
+/// <summary>A tween that drives one value through its <see cref="Access{T}"/>.</summary>
 internal abstract class ValueTween<T> : Tween where T : struct
 {
-    private readonly Func<T> getter;
-    private readonly Action<T> setter;
+    private readonly Access<T> access;
     private protected T target;
     private protected T start;
 
     private protected ValueTween(TweenManager? manager, Func<T> getter, Action<T> setter, T target, float duration)
-        : base(Checked(manager, getter, setter), duration)
+        : this(manager, Access<T>.Of(getter, setter), target, duration)
     {
-        this.getter = getter;
-        this.setter = setter;
-        this.target = target;
     }
 
-    // Checked before the base constructor registers the tween, so a refused tween leaves nothing behind.
-    private static TweenManager? Checked(TweenManager? manager, Func<T> getter, Action<T> setter)
+    // the access is checked (made) before the base constructor registers the tween, so a refused tween leaves nothing behind
+    private protected ValueTween(TweenManager? manager, Access<T> access, T target, float duration)
+        : base(manager, duration)
     {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        return manager;
+        this.access = access;
+        this.target = target;
     }
 
     private protected override void Begin()
     {
-        start = getter();
+        start = access.Read();
         Prepare();
     }
 
@@ -48,12 +164,12 @@ internal abstract class ValueTween<T> : Tween where T : struct
         int cycles = 0;
         if (loopType == LoopType.Yoyo && (loopIndex & 1) == 1) raw = 1f - raw;
         else if (loopType == LoopType.Incremental) cycles = loopIndex;
-        setter(Evaluate(raw, Eases.Evaluate(ease, raw), cycles));
+        access.Write(Evaluate(raw, Eases.Evaluate(ease, raw), cycles));
     }
 
     internal override void Rewind()
     {
-        if (HasBegun) setter(Evaluate(0f, 0f, 0));
+        if (HasBegun) access.Write(Evaluate(0f, 0f, 0));
     }
 
     public override bool ChangeEndValue<TValue>(TValue end)
@@ -71,6 +187,11 @@ internal sealed class FloatTween : ValueTween<float>
 
     public FloatTween(TweenManager? manager, Func<float> getter, Action<float> setter, float target, float duration)
         : base(manager, getter, setter, target, duration)
+    {
+    }
+
+    public FloatTween(TweenManager? manager, Access<float> access, float target, float duration)
+        : base(manager, access, target, duration)
     {
     }
 
@@ -157,6 +278,11 @@ internal class Vector3Tween : ValueTween<Vector3>
     {
     }
 
+    public Vector3Tween(TweenManager? manager, Access<Vector3> access, Vector3 target, float duration)
+        : base(manager, access, target, duration)
+    {
+    }
+
     private protected override void Prepare()
     {
         end = relative ? start + target : target;
@@ -217,8 +343,8 @@ internal sealed class JumpTween : Vector3Tween
     private readonly float power;
     private readonly int jumps;
 
-    public JumpTween(TweenManager? manager, Func<Vector3> getter, Action<Vector3> setter, Vector3 target, float power, int jumps, float duration)
-        : base(manager, getter, setter, target, duration)
+    public JumpTween(TweenManager? manager, Access<Vector3> access, Vector3 target, float power, int jumps, float duration)
+        : base(manager, access, target, duration)
     {
         this.power = float.IsFinite(power) ? power : 0f;
         this.jumps = Math.Max(1, jumps);
@@ -330,15 +456,18 @@ internal sealed class ShakeTween : Vector3Tween
     private readonly float randomness;
     private readonly bool fadeOut;
     private const int MaxJolts = 1000;
-    private readonly Vector3[] offsets;
+    // the jolts' points in a pooled array (given back when the tween dies): a shake per shot takes no new memory
+    private Vector3[] offsets;
+    private readonly int points;
 
-    public ShakeTween(TweenManager? manager, Func<Vector3> getter, Action<Vector3> setter, float strength, int vibrato, float randomness, bool fadeOut, float duration)
-        : base(manager, getter, setter, Vector3.Zero, duration)
+    public ShakeTween(TweenManager? manager, Access<Vector3> access, float strength, int vibrato, float randomness, bool fadeOut, float duration)
+        : base(manager, access, Vector3.Zero, duration)
     {
         this.strength = float.IsFinite(strength) ? strength : 0f;
         this.randomness = float.IsFinite(randomness) ? Math.Clamp(randomness, 0f, 180f) : 90f;
         this.fadeOut = fadeOut;
-        offsets = new Vector3[Math.Clamp(vibrato, 1, MaxJolts) + 2];
+        points = Math.Clamp(vibrato, 1, MaxJolts) + 2;
+        offsets = IsDead ? Array.Empty<Vector3>() : System.Buffers.ArrayPool<Vector3>.Shared.Rent(points);
         ease = Ease.Linear;
     }
 
@@ -347,7 +476,7 @@ internal sealed class ShakeTween : Vector3Tween
         end = start;
         change = Vector3.Zero;
         var random = Manager!.Random;
-        int n = offsets.Length - 2;
+        int n = points - 2;
         float angle = (float)(random.NextDouble() * 360.0);
         offsets[0] = Vector3.Zero;
         for (int k = 1; k <= n; k++)
@@ -364,9 +493,17 @@ internal sealed class ShakeTween : Vector3Tween
     {
         if (raw >= 1f || raw <= 0f) return start;
         float p = Math.Clamp(eased, 0f, 1f);
-        float seg = p * (offsets.Length - 1);
-        int i = Math.Min((int)seg, offsets.Length - 2);
+        float seg = p * (points - 1);
+        int i = Math.Min((int)seg, points - 2);
         return start + Vector3.Lerp(offsets[i], offsets[i + 1], seg - i);
+    }
+
+    private protected override void Died()
+    {
+        base.Died();
+        if (offsets.Length == 0) return;
+        System.Buffers.ArrayPool<Vector3>.Shared.Return(offsets);
+        offsets = Array.Empty<Vector3>();
     }
 }
 

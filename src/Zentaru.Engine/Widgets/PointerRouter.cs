@@ -12,16 +12,18 @@ namespace Zentaru.Engine.Widgets;
 public sealed class PointerRouter
 {
     private const float DragThreshold = 14f;
-    private readonly Func<IEnumerable<GameObject>> roots;
+    private readonly Action<List<GameObject>> collectRoots;
+    private readonly List<GameObject> roots = new();
     private readonly float canvasToWorld;
     private Widget? pressed;
     private Widget? hovered;
     private Vector2 pressStart;
     private Widget? scrollCandidate;
 
-    public PointerRouter(Func<IEnumerable<GameObject>> roots, float canvasToWorld)
+    /// <param name="collectRoots">Puts the roots to route through, in draw order, into the list it is given.</param>
+    public PointerRouter(Action<List<GameObject>> collectRoots, float canvasToWorld)
     {
-        this.roots = roots;
+        this.collectRoots = collectRoots;
         this.canvasToWorld = canvasToWorld;
     }
 
@@ -38,8 +40,10 @@ public sealed class PointerRouter
     {
         var world = CanvasToWorld(canvas);
         Widget? best = null;
-        foreach (var r in roots())
-            Visit(r, world, ref best);
+        roots.Clear();
+        collectRoots(roots);
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], world, ref best);
+        roots.Clear();
         return best;
     }
 

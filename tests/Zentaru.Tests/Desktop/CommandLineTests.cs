@@ -1,4 +1,5 @@
 using Zentaru.Desktop;
+using Zentaru.Desktop.Bench;
 
 namespace Zentaru.Tests.Desktop;
 
@@ -42,6 +43,20 @@ public class CommandLineTests
         Assert.Equal(CommandLineOutcome.Run, CommandLine.Parse(args).Outcome);
 
     [Theory]
+    [InlineData(BenchKind.Frame, 20, "--bench")]
+    [InlineData(BenchKind.Frame, 5, "--bench", "--bench-seconds", "5")]
+    [InlineData(BenchKind.Memory, 600, "--bench-memory", "10")]
+    [InlineData(BenchKind.Start, 20, "--bench-start")]
+    [InlineData(BenchKind.Play, 20, "--bench-play", "--frames", "900")]
+    [InlineData(BenchKind.Hello, 20, "--bench-hello", "--window", "800x600")]
+    public void TheBenchmarksAreChosenOnTheCommandLine(BenchKind kind, int seconds, params string[] args)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.Equal(CommandLineOutcome.Run, r.Outcome);
+        Assert.Equal((kind, seconds), (r.Options.Bench, r.Options.BenchSeconds));
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     [InlineData("--frames", "5", "--help")]
@@ -72,6 +87,10 @@ public class CommandLineTests
     [InlineData("--screenshot")]
     [InlineData("--contact-sheet")]
     [InlineData("--fullscreen=yes")]
+    [InlineData("--bench=1")]
+    [InlineData("--bench-seconds", "0")]
+    [InlineData("--bench-memory")]
+    [InlineData("--bench-memory", "2000")]
     public void MalformedCommandLinesExitWithTwo(params string[] args)
     {
         var r = CommandLine.Parse(args);

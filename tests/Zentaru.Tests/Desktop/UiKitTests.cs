@@ -26,12 +26,20 @@ public class UiKitTests
     }
 
     [Fact]
-    public void SpritePixelsArePremultipliedForBlending()
+    public void SpritePixelsArePremultipliedAndCutToWhatShows()
     {
-        var img = new SpriteImage(2, 1, [200, 100, 50, 255, 200, 100, 50, 128]);
-        var px = SpriteTextures.Premultiply(img);
+        // a 4 × 2 picture whose left column and bottom row are clear
+        var img = new SpriteImage(4, 2, [0, 0, 0, 0, 200, 100, 50, 255, 200, 100, 50, 128, 9, 9, 9, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0]);
+        var cut = SpriteTextures.Cut(img);
+        Assert.Equal((1, 0, 3, 1, false), (cut.X, cut.Y, cut.Width, cut.Height, cut.Opaque));
+        var px = cut.Pixels;
         Assert.Equal((200, 100, 50, 255), (px[0].R, px[0].G, px[0].B, px[0].A));
         Assert.Equal((100, 50, 25, 128), (px[1].R, px[1].G, px[1].B, px[1].A));
+
+        var solid = SpriteTextures.Cut(new SpriteImage(1, 1, [1, 2, 3, 255]));
+        Assert.True(solid.Opaque);
+        var clear = SpriteTextures.Cut(new SpriteImage(2, 2, new byte[16]));
+        Assert.Equal((1, 1, false), (clear.Width, clear.Height, clear.Opaque));
     }
 
     [Theory]

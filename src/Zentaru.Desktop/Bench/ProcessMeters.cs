@@ -1,0 +1,80 @@
+using System.Runtime.InteropServices;
+
+namespace Zentaru.Desktop.Bench;
+
+/// <summary>CPU time of the process and of the calling thread, and the resident memory.</summary>
+public static partial class ProcessMeters
+{
+    private const int ClockThreadCpuTimeLinux = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct ClockReading
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out ClockReading time);
+
+    private static bool threadClockBroken = !OperatingSystem.IsLinux();
+
+    /// <summary>CPU time of every thread of the process so far.</summary>
+    public static TimeSpan ProcessCpu => Environment.CpuUsage.TotalTime;
+
+    /// <summary>CPU time of the calling thread so far; null where the system does not tell.</summary>
+    public static TimeSpan? ThreadCpu
+    {
+        get
+        {
+            if (threadClockBroken) return null;
+            try
+            {
+                if (ClockGetTime(ClockThreadCpuTimeLinux, out var t) != 0) return null;
+                return TimeSpan.FromTicks(t.Seconds * TimeSpan.TicksPerSecond + t.Nanoseconds / 100);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                threadClockBroken = true;
+                return null;
+            }
+        }
+    }
+
+    /// <summary>CPU time of each thread of the process by id, with its name (Linux only; empty elsewhere).</summary>
+    public static Dictionary<int, (string Name, TimeSpan Cpu)> Threads()
+    {
+        var result = new Dictionary<int, (string, TimeSpan)>();
+        if (!OperatingSystem.IsLinux()) return result;
+        try
+        {
+            foreach (var dir in Directory.GetDirectories("/proc/self/task"))
+            {
+                if (!int.TryParse(Path.GetFileName(dir), out int id)) continue;
+                string stat;
+                try
+                {
+                    stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                }
+                catch (IOException)
+                {
+                    continue;
+                }
+                // "id (name) state ..." with user and system ticks as the 14th and 15th fields
+                int open = stat.IndexOf('('), close = stat.LastIndexOf(')');
+                if (open < 0 || close < open) continue;
+                var fields = stat[(close + 2)..].Split(' ');
+                if (fields.Length < 13) continue;
+                long ticks = long.Parse(fields[11], System.Globalization.CultureInfo.InvariantCulture) + long.Parse(fields[12], System.Globalization.CultureInfo.InvariantCulture);
+                result[id] = (stat[(open + 1)..close], TimeSpan.FromSeconds(ticks / 100.0));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+        }
+        return result;
+    }
+
+    /// <summary>Resident memory of the process in bytes.</summary>
+    public static long Resident => Environment.WorkingSet;
+}

@@ -116,7 +116,10 @@ public static class ScreenWindowsBuilder
 
         // the hub of the other windows first, so it is in sight when the window opens
         lay.Title("SettingMenuTitle", "メニュー");
-        var grid = new ButtonGrid(content, lay, count: 10);
+        // a review needs somewhere to go: without a home page there is no button for it
+        bool reviews = window.Scene!.Runtime.Services.HomePage.Length > 0;
+        var grid = new ButtonGrid(content, lay, count: reviews ? 12 : 11);
+        var achievements = grid.Add("AchievementsButton", "実績・ランキング", ButtonStyle.Accent);
         var credit = grid.Add("CreditButton", "クレジット", ButtonStyle.Secondary);
         var zukan = grid.Add("ZukanButton", "通常敵図鑑", ButtonStyle.Secondary);
         var bossZukan = grid.Add("BossZukanButton", "ボス敵図鑑", ButtonStyle.Secondary);
@@ -124,9 +127,10 @@ public static class ScreenWindowsBuilder
         var bossBgm = grid.Add("BossBGMButton", "", ButtonStyle.Primary);
         var tutorial = grid.Add("TutorialButton", "チュートリアル", ButtonStyle.Secondary);
         var help = grid.Add("SettingHelpButton", "ヘルプ", ButtonStyle.Secondary);
-        var rating = grid.Add("RatingButton", "レビューを書く", ButtonStyle.Accent);
+        var rating = reviews ? grid.Add("RatingButton", "レビューを書く", ButtonStyle.Accent) : null;
         var quit = grid.Add("QuitButton", "ゲーム終了", ButtonStyle.Danger);
         var share = grid.Add("ShareButton", "シェア", ButtonStyle.Accent);
+        var privacy = grid.Add("PrivacyButton", "プライバシーポリシー", ButtonStyle.Secondary);
         var bgmText = Ui.Text(bgm.GameObject, "Label", 0, 0, 206, 66, "", 28);
         var bossBgmText = Ui.Text(bossBgm.GameObject, "Label", 0, 0, 206, 66, "", 28);
 
@@ -194,6 +198,8 @@ public static class ScreenWindowsBuilder
             RatingButton = rating,
             QuitButton = quit,
             ShareButton = share,
+            PrivacyButton = privacy,
+            AchievementsButton = achievements,
             VolumeSlider = slider,
             VolumeText = volumeText,
             ResolutionToggles = resolution,

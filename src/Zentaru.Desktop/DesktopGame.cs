@@ -52,7 +52,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly HashSet<Keys> keysDown = new();
     private SdlPointerWatch? pointerWatch;
     private LocalCloudService? cloud;
-    private HouseAdService? ads;
     private MonoGameAudio? audio;
     private GameRuntime? runtime;
     private RenderTarget2D? canvasTarget;
@@ -221,7 +220,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         audio.Probe();
         var opener = new FolderOpener(toasts, log);
         var place = DesktopBackupPlace.Create(paths, opener, log.LogError);
-        cloud = new LocalCloudService(place.Folder, mainThread, toasts, log);
+        cloud = new LocalCloudService(place.Folder, mainThread, log);
         place.Bind(cloud);
         if (place.StartNotice != null) toasts.Show(place.StartNotice);
         var transfer = new DesktopSaveTransfer(paths.ExportFolder, Sdl.SetClipboardText, Sdl.GetClipboardText, opener);
@@ -232,7 +231,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             // a save is read in only on the title, before the battle has the file open
             if (runtime?.CurrentScene?.BuildIndex != 0) toasts.Show(DroppedOutsideTitle);
         };
-        ads = new HouseAdService(mainThread, firstTip: Environment.TickCount & 0xFF);
         var services = new GameServices
         {
             Random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
@@ -244,7 +242,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Share = new DesktopShareService(paths.PicturesFolder, Sdl.SetClipboardText, toasts, log),
             Capture = capture,
             Cloud = cloud,
-            Ads = ads,
+            // no advertising network: the game's own card stands in for a rewarded video
+            Ads = new HouseAdService(),
             Storage = paths,
             SaveStorage = new FileSaveStorage(paths.DataFolder),
             Sprites = ContentSources.CreateSprites(FontFolder),
@@ -254,6 +253,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Window = lifecycle,
             BackupPlace = place,
             Transfer = transfer,
+            HomePage = HomePageSetting.Configured,
         };
         var scenes = GameSetup.CreateScenes();
         GallerySceneBuilder.Register(scenes);
@@ -409,7 +409,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         FeedPointer();
         mainThread.Drain(onServiceError);
         toasts.Update(Step);
-        ads?.Update(Step);
         audio?.Update();
         TellOnceWhenSilent();
         progressTimer += Step;
@@ -467,12 +466,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var client = Window.ClientBounds;
         float sx = client.Width > 0 ? GraphicsDevice.PresentationParameters.BackBufferWidth / (float)client.Width : 1f;
         float sy = client.Height > 0 ? GraphicsDevice.PresentationParameters.BackBufferHeight / (float)client.Height : 1f;
-        bool blocked = ads is { IsShowing: true };
         foreach (var e in pointerEvents)
         {
             var canvas = box.WindowToCanvas(new Vector2(e.Position.X * sx, e.Position.Y * sy));
-            // the advertisement card is modal: nothing reaches the game behind it
-            if (blocked && e.Kind != RawPointerKind.Up) continue;
             runtime.Input.Enqueue(e.Kind switch
             {
                 RawPointerKind.Down => InputEvent.Down(canvas),
@@ -499,7 +495,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             SetFullScreen(!graphics.IsFullScreen);
             if (e.Key == Keys.Enter) return;
         }
-        if (ads is { IsShowing: true }) return;
         var key = KeyMap.ToEngine(e.Key);
         if (key != Key.None) runtime?.Input.Enqueue(InputEvent.KeyPress(key));
     }
@@ -679,7 +674,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
                 GraphicsDevice.Clear(ToXna(Palette.CanvasClear));
                 batch!.CountClear(view.TargetWidth, view.TargetHeight);
             }
-            renderer.Draw(runtime!, view, CanvasWidth, CanvasHeight, toasts, ads, advance && pass == 0);
+            renderer.Draw(runtime!, view, CanvasWidth, CanvasHeight, toasts, advance && pass == 0);
             frameWhole = !sprites!.HasQueued;
             if (frameWhole) return;
             sprites.MakeQueued();

@@ -342,10 +342,7 @@ public sealed class Kyouka : Component, IRecyclingRow
         {
             Main.players[count - 1].PlayerSave();
         }
-        int unlocked = 0;
-        foreach (var p in Main.players)
-            if (p.kaihouFlag > 0) unlocked++;
-        Session.Score.charaKaihou.Value = unlocked;
+        Session.Score.charaKaihou.Value = services.ScoreManager.CharactersUnlocked(Main.players);
     }
 
     // A press counts frames from 0: level-ups at 0 and from 30 on, until the pointer leaves or

@@ -85,10 +85,17 @@ public sealed class Gatya : Component
         retryArea.OnPointerDown.Subscribe(_ => Retry()).AddTo(subscriptions);
     }
 
-    private void Close()
+    /// <summary>Closes the results and brings the shop back (not while the draw is still being revealed).</summary>
+    public void Close()
     {
         if (Preparing) return;
         wm.ShowGatya(false, false);
+    }
+
+    /// <summary>The back key on the reveal: the draw resolves at once and its results show.</summary>
+    public void SkipReveal()
+    {
+        if (Preparing) pending!.Complete();
     }
 
     private void Retry()

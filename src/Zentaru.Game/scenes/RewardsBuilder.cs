@@ -44,7 +44,10 @@ public static class RewardsBuilder
             HoutiButton = take,
             HoutiShareButton = share,
         };
-        canvas.AddComponent(new DailyHouti { Session = session, View = view });
+        var bonus = canvas.AddComponent(new DailyHouti { Session = session, View = view });
+        // the back key takes the money without the share, and closes the daily window as OK does
+        session.Windows.AddLayer(houtiWindow, () => bonus.HoutiButton(false));
+        session.Windows.AddLayer(dailyWindow, bonus.DailyButton);
     }
 
     /// <summary>A hidden pop-up over a dimmed screen: its root, and the framed panel to fill.</summary>

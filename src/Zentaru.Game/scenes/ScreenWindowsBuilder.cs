@@ -116,7 +116,10 @@ public static class ScreenWindowsBuilder
 
         // the hub of the other windows first, so it is in sight when the window opens
         lay.Title("SettingMenuTitle", "メニュー");
-        var grid = new ButtonGrid(content, lay, count: 10);
+        // a review needs somewhere to go: without a home page there is no button for it
+        bool reviews = window.Scene!.Runtime.Services.HomePage.Length > 0;
+        var grid = new ButtonGrid(content, lay, count: reviews ? 12 : 11);
+        var achievements = grid.Add("AchievementsButton", "実績・ランキング", ButtonStyle.Accent);
         var credit = grid.Add("CreditButton", "クレジット", ButtonStyle.Secondary);
         var zukan = grid.Add("ZukanButton", "通常敵図鑑", ButtonStyle.Secondary);
         var bossZukan = grid.Add("BossZukanButton", "ボス敵図鑑", ButtonStyle.Secondary);
@@ -124,9 +127,10 @@ public static class ScreenWindowsBuilder
         var bossBgm = grid.Add("BossBGMButton", "", ButtonStyle.Primary);
         var tutorial = grid.Add("TutorialButton", "チュートリアル", ButtonStyle.Secondary);
         var help = grid.Add("SettingHelpButton", "ヘルプ", ButtonStyle.Secondary);
-        var rating = grid.Add("RatingButton", "レビューを書く", ButtonStyle.Accent);
+        var rating = reviews ? grid.Add("RatingButton", "レビューを書く", ButtonStyle.Accent) : null;
         var quit = grid.Add("QuitButton", "ゲーム終了", ButtonStyle.Danger);
         var share = grid.Add("ShareButton", "シェア", ButtonStyle.Accent);
+        var privacy = grid.Add("PrivacyButton", "プライバシーポリシー", ButtonStyle.Secondary);
         var bgmText = Ui.Text(bgm.GameObject, "Label", 0, 0, 206, 66, "", 28);
         var bossBgmText = Ui.Text(bossBgm.GameObject, "Label", 0, 0, 206, 66, "", 28);
 
@@ -198,6 +202,8 @@ public static class ScreenWindowsBuilder
             RatingButton = rating,
             QuitButton = quit,
             ShareButton = share,
+            PrivacyButton = privacy,
+            AchievementsButton = achievements,
             VolumeSlider = slider,
             VolumeText = volumeText,
             ResolutionToggles = resolution,
@@ -305,7 +311,7 @@ public static class ScreenWindowsBuilder
     public static void BuildMonsZukan(GameObject window, BattleSession session)
     {
         var varBase = session.Vars;
-        var zoom = ZukanZoom(window, "MonsZukanZoom");
+        var zoom = ZukanZoom(window, "MonsZukanZoom", session);
         var list = Ui.ScrollingList(window, "MonsZukanList", H - 16, () => MonsZukanRow(varBase, zoom));
         list.RowCount = EnemyDesign.PictureCount / 3;
         // over the list and its scroll bar
@@ -332,7 +338,7 @@ public static class ScreenWindowsBuilder
     public static void BuildBossZukan(GameObject window, BattleSession session)
     {
         var varBase = session.Vars;
-        var zoom = ZukanZoom(window, "BossZukanZoom");
+        var zoom = ZukanZoom(window, "BossZukanZoom", session);
         var list = Ui.ScrollingList(window, "BossZukanList", H - 16, () => BossZukanRow(varBase, zoom));
         list.RowCount = BossDesign.PictureCount / 2;
         // over the list and its scroll bar
@@ -357,7 +363,7 @@ public static class ScreenWindowsBuilder
     }
 
     /// <summary>The enlarged entry over an encyclopedia's list: hidden until a cell is tapped.</summary>
-    private static ZukanZoom ZukanZoom(GameObject window, string name)
+    private static ZukanZoom ZukanZoom(GameObject window, string name, BattleSession session)
     {
         var root = Ui.FullScreenPanel(window, name, PanelStyle.Overlay, square: true).GameObject;
         root.Size = new System.Numerics.Vector2(CanvasBuilder.CanvasWidth, H);
@@ -368,7 +374,10 @@ public static class ScreenWindowsBuilder
         picture.RaycastTarget = false;
         var title = Ui.Text(frame, name + "NameText", 0, -225, 580, 60, "", 40, outline: true);
         var close = Ui.Button(frame, name + "CloseButton", 0, -295, 240, 64, "閉じる", ButtonStyle.Secondary, 28);
-        return window.AddComponent(new ZukanZoom { View = new ZukanZoomView(root, picture, num, title, close, backdrop) });
+        var zoom = window.AddComponent(new ZukanZoom { View = new ZukanZoomView(root, picture, num, title, close, backdrop) });
+        // the back key closes the enlarged entry before it leaves the encyclopedia
+        session.Windows.AddLayer(root, zoom.Close);
+        return zoom;
     }
 
     // ---- Yukkuri list ----

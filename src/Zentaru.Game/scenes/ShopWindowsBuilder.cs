@@ -193,7 +193,10 @@ public static class ShopWindowsBuilder
             RetryArea = retryArea,
             SlotPlaces = places,
         };
-        return gatyaObj.AddComponent(new Gatya { Session = session, View = view });
+        var gatya = gatyaObj.AddComponent(new Gatya { Session = session, View = view });
+        wm.AddLayer(reveal, gatya.SkipReveal);
+        wm.AddLayer(results, gatya.Close);
+        return gatya;
     }
 
     // ---- advertisements ----

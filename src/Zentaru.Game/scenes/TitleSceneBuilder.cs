@@ -5,7 +5,7 @@ using Zentaru.Game.ui;
 
 namespace Zentaru.Game.scenes;
 
-/// <summary>Builds the title scene: the picture, the start tap, the privacy link and the backup menu.</summary>
+/// <summary>Builds the title scene: the picture, the start tap, the privacy link, the backup menu and the quit dialog.</summary>
 public static class TitleSceneBuilder
 {
     /// <summary>Canvas y where the notices over the title start: below the start prompt, above the two buttons.</summary>
@@ -42,6 +42,8 @@ public static class TitleSceneBuilder
         var option = Ui.Button(canvas, "OptionButton", 190, -560, 320, 80, "バックアップ・復元", ButtonStyle.Secondary, 26);
 
         var backup = TitleBackupBuilder.Build(canvas);
+        var overlay = CanvasBuilder.CreateCanvas(scene, "OverlayCanvas");
+        var quit = WindowsBuilder.BuildQuit(overlay, null);
 
         var start = canvas.AddComponent(new StartMain
         {
@@ -64,6 +66,7 @@ public static class TitleSceneBuilder
             retultText = backup.ResultText,
             loadingText = backup.LoadingText,
             backUpText = backup.BackUpText,
+            quitWindow = quit,
         });
         backup.Menu.startMain = start;
         canvas.AddComponent(new Blink { group = blink });

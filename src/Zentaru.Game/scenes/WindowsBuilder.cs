@@ -1,6 +1,7 @@
 using System.Numerics;
 using R3;
 using Zentaru.Engine.Scenes;
+using Zentaru.Engine.Services;
 using Zentaru.Engine.Sprites;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.content;
@@ -63,7 +64,13 @@ public static class WindowsBuilder
         wm.helpWindow = BuildHelp(overlay, session);
         wm.ratingWindow = BuildRating(overlay, wm);
         wm.tutorialWindow = BuildTutorial(overlay, session);
+        // the game's own rewarded card, where the platform has no advertising network
+        if (scene.Runtime.Services.Ads is HouseAdService house) AdCardBuilder.Build(overlay, session, house);
+        AchievementsBuilder.BuildNotice(overlay, session);
         wm.quitWindow = BuildQuit(overlay, varBase);
+        wm.AddLayer(wm.helpWindow, () => wm.ShowHelp(WindowId.Home));
+        wm.AddLayer(wm.ratingWindow, () => wm.HyoukaButton(false));
+        wm.AddLayer(wm.tutorialWindow, () => wm.ShowTutorial(false));
 
         menu.GameObject.AddComponent(new Hotkeys { wm = wm, menu = menu });
         menu.GameObject.AddComponent(new MenuBadges { Session = session, View = menu.View });
@@ -332,12 +339,14 @@ public static class WindowsBuilder
         return root;
     }
 
-    private static GameObject BuildQuit(GameObject overlay, VariableBase varBase)
+    /// <summary>The quit dialog; on the title there are no game variables to save (<paramref name="varBase"/> null).</summary>
+    public static GameObject BuildQuit(GameObject overlay, VariableBase? varBase)
     {
         var root = Ui.Dim(overlay, "QuitWindow");
         var panel = Ui.Panel(root, "QuitPanel", 0, 60, 600, 380, PanelStyle.Window).GameObject;
         Ui.Text(panel, "QuitText", 0, 95, 540, 70, "ゲームを終了しますか？", 40, outline: true);
-        Ui.Text(panel, "QuitNote", 0, 25, 540, 44, "ゲームは一時停止しています", 26, color: Ui.Muted);
+        // on the title nothing is running that could stand still
+        if (varBase != null) Ui.Text(panel, "QuitNote", 0, 25, 540, 44, "ゲームは一時停止しています", 26, color: Ui.Muted);
         var ok = Ui.Button(panel, "QuitOkButton", -135, -100, 230, 88, "はい", ButtonStyle.Danger, 34);
         var cancel = Ui.Button(panel, "QuitCancelButton", 135, -100, 230, 88, "いいえ", ButtonStyle.Secondary, 34);
         root.AddComponent(new QuitMenu { varBase = varBase, okButton = ok, cancelButton = cancel });

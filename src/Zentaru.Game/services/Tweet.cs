@@ -7,9 +7,6 @@ namespace Zentaru.Game.services;
 /// <summary>Shares a screenshot of the game with a short text.</summary>
 public sealed class Tweet : Component
 {
-    public const string AndroidStoreUrl = "https://velmora-zentaru.example/android";
-    public const string IosStoreUrl = "https://velmora-zentaru.example/ios";
-
     public Button? shareButton;
     public string twtext = "";
 
@@ -20,7 +17,10 @@ public sealed class Tweet : Component
     /// </summary>
     public Func<CanvasGroup?>? covering;
 
-    public static string ShareText => "#Velmora Zentaruキャラを育てて敵を倒そう！" + "\n" + "Android→ " + AndroidStoreUrl + "\n" + "iOS→ " + IosStoreUrl;
+    public const string Slogan = "#Velmora Zentaruキャラを育てて敵を倒そう！";
+
+    /// <summary>The slogan, and the game's home page on a line of its own when it has one.</summary>
+    public static string ShareText(string homePage) => homePage.Length > 0 ? Slogan + "\n" + homePage : Slogan;
 
     private bool busy;
 
@@ -58,7 +58,7 @@ public sealed class Tweet : Component
                     services.Notices.Show("スクリーンショットを保存できませんでした。");
                     return;
                 }
-                twtext = ShareText;
+                twtext = ShareText(services.HomePage);
                 services.Share.Share(path, twtext);
             }
             finally

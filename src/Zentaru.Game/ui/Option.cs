@@ -17,9 +17,12 @@ public sealed record SettingsView
     public required Button BossBgmButton { get; init; }
     public required Button TutorialButton { get; init; }
     public required Button HelpButton { get; init; }
-    public required Button RatingButton { get; init; }
+    /// <summary>Only when the game has a home page to send a review to.</summary>
+    public Button? RatingButton { get; init; }
     public required Button QuitButton { get; init; }
     public required Button ShareButton { get; init; }
+    public required Button PrivacyButton { get; init; }
+    public required Button AchievementsButton { get; init; }
     public required Slider VolumeSlider { get; init; }
     public required Text VolumeText { get; init; }
     /// <summary>The render-scale switches, in the order of <see cref="Option.Resolutions"/>.</summary>
@@ -79,7 +82,7 @@ public sealed class Option : Component
     public Button bossBGMButton => View.BossBgmButton;
     public Button tutorialButton => View.TutorialButton;
     public Button helpButton => View.HelpButton;
-    public Button ratingButton => View.RatingButton;
+    public Button? ratingButton => View.RatingButton;
     public Button quitButton => View.QuitButton;
     public Slider volumeSlider => View.VolumeSlider;
     public Text volumeText => View.VolumeText;
@@ -119,8 +122,10 @@ public sealed class Option : Component
         bossBGMButton.OnClick.Subscribe(_ => OpenMusic(true)).AddTo(subscriptions);
         tutorialButton.OnClick.Subscribe(_ => wm.ShowTutorial(true)).AddTo(subscriptions);
         helpButton.OnClick.Subscribe(_ => wm.ShowHelp(WindowId.Battle)).AddTo(subscriptions);
-        ratingButton.OnClick.Subscribe(_ => wm.RatingButton()).AddTo(subscriptions);
+        ratingButton?.OnClick.Subscribe(_ => wm.RatingButton()).AddTo(subscriptions);
         quitButton.OnClick.Subscribe(_ => wm.ShowQuitWindow(true)).AddTo(subscriptions);
+        View.PrivacyButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowId.Privacy)).AddTo(subscriptions);
+        View.AchievementsButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowId.Achievements)).AddTo(subscriptions);
 
         var volume = settings.Volume;
         volumeText.Value = "音量:" + volume.Value.ToString(CultureInfo.InvariantCulture);

@@ -134,9 +134,7 @@ public sealed class Skin : Component, IRecyclingRow
         if (owner.skinFlag == 1) return;
         owner.GetSkin();
         Vars.Isi.Value -= Price;
-        int owned = 0;
-        foreach (var p in players) if (p.skinFlag == 1) owned++;
-        Session.Score.skinKaihou.Value = owned;
+        Session.Score.skinKaihou.Value = services.ScoreManager.SkinsOwned(players);
         Check(count);
     }
 

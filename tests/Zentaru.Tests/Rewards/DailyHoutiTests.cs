@@ -121,7 +121,7 @@ public class DailyHoutiTests
         Assert.Equal(1, capture.Taken);
         var shared = Assert.Single(run.Host.Options.Share.Shared);
         Assert.EndsWith("shared img.png", shared.Image);
-        Assert.StartsWith("#Velmora Zentaruキャラを育てて敵を倒そう！\nAndroid→ ", shared.Text);
+        Assert.Equal("#Velmora Zentaruキャラを育てて敵を倒そう！", shared.Text);
         Assert.False(run.Host.Find("HoutiWindow").ActiveSelf);
     }
 

@@ -57,6 +57,13 @@ public class ListTests
         run.Host.Frame();
         Assert.False(run.Shown(zoom));
 
+        // Escape closes it before it leaves the encyclopedia
+        var here = run.Window();
+        run.Host.Click(row.In("Cell0"));
+        run.Host.Key(Zentaru.Engine.Input.Key.Escape);
+        Assert.False(run.Shown(zoom));
+        Assert.Equal(here, run.Window());
+
         // it is never left open for the next visit
         run.Host.Click(row.In("Cell0"));
         run.Host.Click("CloseButton");

@@ -106,8 +106,12 @@ public sealed class SceneRenderer
         for (int i = 0; i < roots.Count; i++) FindCoverIn(roots[i], area, 2);
         var persistent = runtime.PersistentRoots;
         for (int i = 0; i < persistent.Count; i++) FindCoverIn(persistent[i], area, 2);
+        Background = cover?.GetComponent<Image>()?.Sprite;
         return cover != null;
     }
+
+    /// <summary>The picture that covers the canvas as of the last look (the scene's background); null for none.</summary>
+    public Sprite? Background { get; private set; }
 
     private void FindCoverIn(GameObject o, in Rectangle area, int depth)
     {
@@ -171,7 +175,7 @@ public sealed class SceneRenderer
         }
         skipping = false;
         cover = null;
-        if (toasts != null) DrawToasts(toasts);
+        if (toasts != null) DrawToasts(toasts, scene?.NoticeTop);
         if (clips.Count > 0)
         {
             clips.Clear();
@@ -569,11 +573,11 @@ public sealed class SceneRenderer
     private Frame CanvasFrame(float left, float top, float width, float height) =>
         new(new Vector2(originX + (left + canvasW * 0.5f) * scale, originY + (canvasH * 0.5f - top) * scale), Vector2.UnitX, Vector2.UnitY, width * scale, height * scale);
 
-    private void DrawToasts(ToastBoard board)
+    private void DrawToasts(ToastBoard board, float? sceneTop)
     {
         var shown = board.Shown;
         const float maxWidth = 640f, pad = 22f, size = 26f, gap = 12f;
-        float top = canvasH * 0.5f - 150f;
+        float top = sceneTop ?? canvasH * 0.5f - 150f;
         for (int i = 0; i < shown.Count; i++)
         {
             var toast = shown[i];

@@ -94,6 +94,12 @@ public abstract class EnemyBase : Component
 
     public void LevelReset() => EnemyMove(true);
 
+    /// <summary>How far the walk has come, 0 at the rest point to 1 at its end.</summary>
+    public float WalkDone => Math.Clamp((GameObject.LocalPosition.Y - startPos.Y) / PathLength, 0f, 1f);
+
+    /// <summary>Seconds until the walk ends at its present pace (the slowing skill halves it).</summary>
+    public float SecondsLeft => (1f - WalkDone) * MoveSpeed() / (main.skillFlag[1] ? 0.5f : 1f);
+
     public void EnemyDamege(int dmg, int dmgKeta)
     {
         float y = GameObject.LocalPosition.Y;
@@ -103,7 +109,7 @@ public abstract class EnemyBase : Component
         if (varBase.showDamege == 1)
         {
             var at = enemyBody.Position;
-            damegeText.ShowDamageText(Keta.SetKeta(tmpDmg, tmpDmgKeta, true), new Vector2(at.X, at.Y));
+            damegeText.ShowDamageText(Session.Model.Settings.Damage(tmpDmg, tmpDmgKeta), new Vector2(at.X, at.Y));
         }
         hpSlider.SetValue(hp);
         if (hp <= 0) EnemyDeath();

@@ -39,6 +39,14 @@ public static class KetaNotation
         _ => Keta.SetKeta(num, keta, false),
     };
 
+    /// <summary>A damage number: the myriad form's short cut (leading digits and top unit), else the form itself.</summary>
+    public static string FormatDamage(int num, int keta, Notation notation) => notation switch
+    {
+        Notation.Short => Short(num, keta),
+        Notation.Scientific => Scientific(num, keta),
+        _ => Keta.SetKeta(num, keta, true),
+    };
+
     /// <summary>Three significant digits (four when the leading group has four) and the leading group's unit.</summary>
     public static string Short(int num, int keta)
     {

@@ -8,6 +8,9 @@ namespace Zentaru.Game.scenes;
 /// <summary>Builds the title scene: the picture, the start tap, the privacy link, the backup menu and the quit dialog.</summary>
 public static class TitleSceneBuilder
 {
+    /// <summary>Canvas y where the notices over the title start: below the start prompt, above the two buttons.</summary>
+    public const float NoticeTop = -392f;
+
     public static void Build(Scene scene)
     {
         var atlas = scene.Runtime.Atlas;
@@ -31,6 +34,8 @@ public static class TitleSceneBuilder
         Ui.Image(canvas, "HeroCentre", 0, -40, 300, 450, atlas.GetSprite("charaBig1"));
 
         var prompt = Ui.Text(canvas, "TapToStart", 0, -345, 700, 80, "画面をタップしてスタート", 46, outline: true);
+        // notices (a link that could not be opened, a backup's result) go under the prompt, not over the title
+        scene.NoticeTop = NoticeTop;
         var blink = prompt.GameObject.AddComponent(new CanvasGroup { BlocksRaycasts = false });
 
         var privacy = Ui.Button(canvas, "PrivacyButton", -190, -560, 320, 80, "プライバシーポリシー", ButtonStyle.Secondary, 26);

@@ -31,6 +31,8 @@ public sealed record SettingsView
     public required Toggle BulletToggle { get; init; }
     public required Toggle AutoBackUpToggle { get; init; }
     public required Toggle GatyaToggle { get; init; }
+    /// <summary>How the game writes money, attack and prices, in the order of <see cref="Notation"/>.</summary>
+    public required Dropdown NotationDropdown { get; init; }
     /// <summary>Desktop: silence the game while another window has the focus.</summary>
     public required Toggle MuteInactiveToggle { get; init; }
     public required Text BgmText { get; init; }
@@ -52,6 +54,17 @@ public sealed class Option : Component
     public const int PositionUnlockLevel = 100;
 
     public static readonly int[] Resolutions = { 50, 75, 100 };
+
+    /// <summary>The notation choices, each showing one sample figure written its way.</summary>
+    public static readonly string[] NotationLabels =
+    {
+        "標準 " + KetaNotation.Format(SampleFigure, SampleKeta, Notation.Myriad),
+        "短縮 " + KetaNotation.Format(SampleFigure, SampleKeta, Notation.Short),
+        "指数 " + KetaNotation.Format(SampleFigure, SampleKeta, Notation.Scientific),
+    };
+
+    private const int SampleFigure = 12_345_678;
+    private const int SampleKeta = 2;
 
     private readonly CompositeDisposable subscriptions = new();
 
@@ -78,6 +91,7 @@ public sealed class Option : Component
     public Toggle bulletToggle => View.BulletToggle;
     public Toggle autoBackUpToggle => View.AutoBackUpToggle;
     public Toggle gatyaToggle => View.GatyaToggle;
+    public Dropdown notationDropdown => View.NotationDropdown;
     public Toggle muteInactiveToggle => View.MuteInactiveToggle;
     public Text bgmText => View.BgmText;
     public Text bossBgmText => View.BossBgmText;
@@ -137,6 +151,7 @@ public sealed class Option : Component
         Bind(damegeToggle, settings.ShowDamege);
         Bind(bulletToggle, settings.ShowShot);
         Bind(gatyaToggle, settings.ShowGatya);
+        Bind(notationDropdown, settings.NumberForm, _ => { });
         var mute = settings.MuteInactive;
         muteInactiveToggle.IsOn.Value = mute.Value;
         muteInactiveToggle.IsOn.Subscribe(on =>

@@ -34,7 +34,7 @@ public class SettingsTests
     {
         var run = WindowRun.Start();
         run.Host.Frames(3);
-        string[] shown = { "ShowDamege", "ShowShot", "ShowGatya", "MuteInactive", "AllMaxPosition", "TapMaxPosition" };
+        string[] shown = { "ShowDamege", "ShowShot", "ShowGatya", "Notation", "MuteInactive", "AllMaxPosition", "TapMaxPosition" };
         string[] atStart = { "Isi", "BossLevel", "Resolution", "SpekaMag", "EnemyToubatsu", "BossToubatsu", "ResetNum" };
         var store = run.Vars.saveFile;
         Assert.All(atStart, k => Assert.True(store.HasKey(k), k));

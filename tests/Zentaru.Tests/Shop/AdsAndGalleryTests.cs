@@ -155,6 +155,9 @@ public class GalleryTests
         run.Host.Click(row.In("GetButton"));
         Assert.Equal(23, run.Vars.Isi.Value);
         Assert.Equal("獲得済み", row.Text("IsiText"));
+        // the row says what it gave
+        Assert.Equal("石+20", row.Text("GainText"));
+        Assert.True(row.In("GainText").RequireComponent<Zentaru.Engine.Widgets.CanvasGroup>().Alpha > 0.9f);
         Assert.False(row.Usable("GetButton"));
         Assert.True(row.Usable("ShowButton"));
         run.Host.Click(row.In("GetButton"));

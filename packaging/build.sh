@@ -2,23 +2,26 @@
 # Builds the release packages of Velmora Zentaru: self-contained, so a player needs neither
 # the .NET SDK nor its runtime.
 #
-#   packaging/build.sh [--out DIR] [--version X.Y.Z] [RID ...]
+#   packaging/build.sh [--out DIR] [--version X.Y.Z] [--home-page URL] [RID ...]
 #
 # RIDs: linux-x64 (a .tar.gz), win-x64 (a .zip), osx-arm64 and osx-x64 (a .zip holding the
 # .app bundle). Without RIDs all four are built. Packages land in DIR (default: dist/),
-# with a SHA256SUMS file beside them.
+# with a SHA256SUMS file beside them. --home-page builds in the game's home page (the review
+# button and the address in the share text); without it the game has none.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root="$PWD"
 
 out="$root/dist"
 version="${VERSION:-1.0.0}"
+home_page=""
 rids=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --out) out="$(mkdir -p "$2" && cd "$2" && pwd)"; shift 2;;
     --version) version="$2"; shift 2;;
-    -h|--help) sed -n '2,10p' "$0"; exit 0;;
+    --home-page) home_page="$2"; shift 2;;
+    -h|--help) sed -n '2,12p' "$0"; exit 0;;
     linux-x64|win-x64|osx-arm64|osx-x64) rids+=("$1"); shift;;
     *) echo "unknown argument: $1" >&2; exit 2;;
   esac
@@ -26,6 +29,10 @@ done
 [ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64 osx-x64)
 case "$version" in
   *[!0-9.]*|"") echo "--version must be numbers and dots, like 1.2.0" >&2; exit 2;;
+esac
+case "$home_page" in
+  ""|http://*|https://*) ;;
+  *) echo "--home-page must be an http:// or https:// address" >&2; exit 2;;
 esac
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
@@ -49,7 +56,7 @@ publish() { # $1 = rid, $2 = output folder, rest = extra properties
   echo "== publish $rid"
   dotnet publish "$project" -c Release -r "$rid" --self-contained true \
     -p:PublishReadyToRun=false -p:PublishTrimmed=false -p:PublishSingleFile=false \
-    -p:Version="$version" "$@" -o "$dest" -nologo -v quiet
+    -p:Version="$version" -p:ZentaruHomePage="$home_page" "$@" -o "$dest" -nologo -v quiet
 }
 
 zip_folder() { # $1 = zip file, $2 = folder to hold, $3 = parent of the folder

@@ -52,7 +52,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly HashSet<Keys> keysDown = new();
     private SdlPointerWatch? pointerWatch;
     private LocalCloudService? cloud;
-    private HouseAdService? ads;
     private MonoGameAudio? audio;
     private GameRuntime? runtime;
     private RenderTarget2D? canvasTarget;
@@ -61,6 +60,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private Painter? painter;
     private TextPainter? text;
     private SpriteTextures? sprites;
+    private Backdrop? backdrop;
     private SceneRenderer? renderer;
     private BenchRun? bench;
     private bool frameWhole = true;
@@ -267,7 +267,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         audio = new MonoGameAudio(log);
         var opener = new FolderOpener(toasts, log);
         var place = DesktopBackupPlace.Create(paths, opener, log.LogError);
-        cloud = new LocalCloudService(place.Folder, mainThread, toasts, log);
+        cloud = new LocalCloudService(place.Folder, mainThread, log);
         place.Bind(cloud);
         if (place.StartNotice != null) toasts.Show(place.StartNotice);
         var transfer = new DesktopSaveTransfer(paths.ExportFolder, Sdl.SetClipboardText, Sdl.GetClipboardText, opener);
@@ -278,7 +278,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             // a save is read in only on the title, before the battle has the file open
             if (runtime?.CurrentScene?.BuildIndex != 0) toasts.Show(DroppedOutsideTitle);
         };
-        ads = new HouseAdService(mainThread, firstTip: Environment.TickCount & 0xFF);
         var services = new GameServices
         {
             Random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
@@ -290,7 +289,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Share = new DesktopShareService(paths.PicturesFolder, Sdl.SetClipboardText, toasts, log),
             Capture = capture,
             Cloud = cloud,
-            Ads = ads,
+            // no advertising network: the game's own card stands in for a rewarded video
+            Ads = new HouseAdService(),
             Storage = paths,
             SaveStorage = new FileSaveStorage(paths.DataFolder),
             Sprites = ContentSources.CreateSprites(FontFolder),
@@ -300,6 +300,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Window = lifecycle,
             BackupPlace = place,
             Transfer = transfer,
+            HomePage = HomePageSetting.Configured,
         };
         var scenes = GameSetup.CreateScenes();
         GallerySceneBuilder.Register(scenes);
@@ -318,6 +319,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         text = TextPainter.Load(fontFiles.GetAwaiter().GetResult(), log.LogError, sharedPage.Texture,
             new Microsoft.Xna.Framework.Rectangle(0, 0, SpriteTextures.PageSize, SharedPageBand));
         sprites = new SpriteTextures(GraphicsDevice, sharedPage);
+        backdrop = new Backdrop(GraphicsDevice);
         renderer = new SceneRenderer(painter, text, sprites) { FrameSeconds = Step };
         if (options.Bench != BenchKind.None)
         {
@@ -470,7 +472,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         FeedPointer();
         mainThread.Drain(onServiceError);
         toasts.Update(Step);
-        ads?.Update(Step);
         audio?.Update();
         TellOnceWhenSilent();
         progressTimer += Step;
@@ -528,12 +529,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var client = Window.ClientBounds;
         float sx = client.Width > 0 ? GraphicsDevice.PresentationParameters.BackBufferWidth / (float)client.Width : 1f;
         float sy = client.Height > 0 ? GraphicsDevice.PresentationParameters.BackBufferHeight / (float)client.Height : 1f;
-        bool blocked = ads is { IsShowing: true };
         foreach (var e in pointerEvents)
         {
             var canvas = box.WindowToCanvas(new Vector2(e.Position.X * sx, e.Position.Y * sy));
-            // the advertisement card is modal: nothing reaches the game behind it
-            if (blocked && e.Kind != RawPointerKind.Up) continue;
             runtime.Input.Enqueue(e.Kind switch
             {
                 RawPointerKind.Down => InputEvent.Down(canvas),
@@ -560,7 +558,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             SetFullScreen(!graphics.IsFullScreen);
             if (e.Key == Keys.Enter) return;
         }
-        if (ads is { IsShowing: true }) return;
         var key = KeyMap.ToEngine(e.Key);
         if (key != Key.None) runtime?.Input.Enqueue(InputEvent.KeyPress(key));
     }
@@ -741,7 +738,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
                 GraphicsDevice.Clear(ToXna(Palette.CanvasClear));
                 batch!.CountClear(view.TargetWidth, view.TargetHeight);
             }
-            renderer.Draw(runtime!, view, CanvasWidth, CanvasHeight, toasts, ads, advance && pass == 0);
+            renderer.Draw(runtime!, view, CanvasWidth, CanvasHeight, toasts, advance && pass == 0);
             frameWhole = !sprites!.HasQueued;
             if (frameWhole) return;
             sprites.MakeQueued();
@@ -749,19 +746,35 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
     }
 
-    /// <summary>The letterbox bars around the canvas, and the canvas itself when it was drawn apart.</summary>
+    /// <summary>
+    /// The letterbox bars around the canvas, and the canvas itself when it was drawn apart. The bars show
+    /// a blurred, darkened copy of the canvas's background, mirrored at the canvas's edges so that its sky,
+    /// terrace and field run on into them; a flat colour until the copy is made and for a scene without one.
+    /// </summary>
     private void DrawBars(int x, int y, int w, int h, int width, int height, Texture2D? canvas)
     {
         bool bars = x > 0 || y > 0 || x + w < width || y + h < height;
         if (!bars && canvas == null) return;
-        var col = ToXna(Palette.Letterbox);
         batch!.Begin(width, height);
         if (canvas != null) painter!.Image(new Frame(new Vector2(x, y), Vector2.UnitX, Vector2.UnitY, w, h), TexRegion.Whole(canvas), 0, 0, 1, 1, XColor.White);
-        if (x > 0) painter!.Rect(new Frame(Vector2.Zero, Vector2.UnitX, Vector2.UnitY, x, height), col);
-        if (x + w < width) painter!.Rect(new Frame(new Vector2(x + w, 0), Vector2.UnitX, Vector2.UnitY, width - x - w, height), col);
-        if (y > 0) painter!.Rect(new Frame(new Vector2(x, 0), Vector2.UnitX, Vector2.UnitY, w, y), col);
-        if (y + h < height) painter!.Rect(new Frame(new Vector2(x, y + h), Vector2.UnitX, Vector2.UnitY, w, height - y - h), col);
+        if (bars)
+        {
+            var back = renderer!.Background is { } picture ? backdrop!.For(picture) : null;
+            float fw = w, fh = h;
+            // texture coordinates: 0 … 1 across the canvas, mirrored past its edges (the sampler holds the far edge)
+            if (x > 0) Bar(back, 0, 0, x, height, x / fw, -y / fh, 0, (height - y) / fh);
+            if (x + w < width) Bar(back, x + w, 0, width - x - w, height, 1, -y / fh, 1 - (width - x - w) / fw, (height - y) / fh);
+            if (y > 0) Bar(back, x, 0, w, y, 0, y / fh, 1, 0);
+            if (y + h < height) Bar(back, x, y + h, w, height - y - h, 0, 1, 1, 1 - (height - y - h) / fh);
+        }
         batch.End();
+    }
+
+    private void Bar(Texture2D? back, int bx, int by, int bw, int bh, float u0, float v0, float u1, float v1)
+    {
+        var frame = new Frame(new Vector2(bx, by), Vector2.UnitX, Vector2.UnitY, bw, bh);
+        if (back == null) painter!.Rect(frame, ToXna(Palette.Letterbox));
+        else painter!.Image(frame, TexRegion.Whole(back), u0, v0, u1, v1, XColor.White);
     }
 
     /// <summary>The frame drawn afresh at the canvas's full size (whatever the window and the render scale) as PNG.</summary>
@@ -843,6 +856,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         canvasTarget?.Dispose();
         sprites?.Dispose();
+        backdrop?.Dispose();
         sharedPage?.Dispose();
         text?.Dispose();
         painter?.Dispose();

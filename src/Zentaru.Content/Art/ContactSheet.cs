@@ -34,6 +34,7 @@ public static class ContactSheet
         names.Add("gallery3");
         names.Add("0");
         names.Add("icon_boss");
+        names.Add("trophy");
         names.Add("coin");
         names.Add("rare_aura");
         return names.Where(ArtNames.Contains).ToArray();

@@ -78,19 +78,8 @@ public static class IconArt
                 break;
             }
             case 1:
-            {
-                using var top = Shapes.Polygon(new SKPoint(30, 18), new SKPoint(70, 18), new SKPoint(50, 50));
-                using var bottom = Shapes.Polygon(new SKPoint(50, 50), new SKPoint(70, 82), new SKPoint(30, 82));
-                ink.Shade(top, new SKColor(0xE8, 0xF6, 0xFF, 220));
-                ink.Shade(bottom, new SKColor(0xE8, 0xF6, 0xFF, 220));
-                using var sand = Shapes.Polygon(new SKPoint(50, 60), new SKPoint(64, 80), new SKPoint(36, 80));
-                ink.Flat(sand, Ink.Hsl(40, 0.8f, 0.6f), outline: false);
-                using var frameT = Shapes.RoundRect(24, 12, 52, 7, 3);
-                using var frameB = Shapes.RoundRect(24, 81, 52, 7, 3);
-                ink.Shade(frameT, Ink.Hsl(30, 0.5f, 0.4f));
-                ink.Shade(frameB, Ink.Hsl(30, 0.5f, 0.4f));
+                Hourglass(ink);
                 break;
-            }
             default:
             {
                 MoneyBag(ink, 46, 56, 1f);
@@ -100,22 +89,51 @@ public static class IconArt
         }
     }
 
+    /// <summary>An hourglass of sand, 52 × 76 at full size, centred at (<paramref name="cx"/>, <paramref name="cy"/>).</summary>
+    public static void Hourglass(Ink ink, float cx = 50, float cy = 50, float s = 1f)
+    {
+        var c = ink.Canvas;
+        c.Save();
+        c.Translate(cx, cy);
+        c.Scale(s);
+        c.Translate(-50, -50);
+        using var top = Shapes.Polygon(new SKPoint(30, 18), new SKPoint(70, 18), new SKPoint(50, 50));
+        using var bottom = Shapes.Polygon(new SKPoint(50, 50), new SKPoint(70, 82), new SKPoint(30, 82));
+        ink.Shade(top, new SKColor(0xE8, 0xF6, 0xFF, 220));
+        ink.Shade(bottom, new SKColor(0xE8, 0xF6, 0xFF, 220));
+        using var sand = Shapes.Polygon(new SKPoint(50, 60), new SKPoint(64, 80), new SKPoint(36, 80));
+        ink.Flat(sand, Ink.Hsl(40, 0.8f, 0.6f), outline: false);
+        using var frameT = Shapes.RoundRect(24, 12, 52, 7, 3);
+        using var frameB = Shapes.RoundRect(24, 81, 52, 7, 3);
+        ink.Shade(frameT, Ink.Hsl(30, 0.5f, 0.4f));
+        ink.Shade(frameB, Ink.Hsl(30, 0.5f, 0.4f));
+        c.Restore();
+    }
+
     /// <summary>The sixteen rows of the item window.</summary>
     public static void Item(Ink ink, int row)
     {
         switch (row)
         {
-            case 0: // a video screen that pays stones
+            case 0: // a break: a framed picture to look at for a while, an hourglass, and the stones it pays
             {
-                using var tv = Shapes.RoundRect(10, 20, 80, 56, 10);
-                ink.Shade(tv, Ink.Hsl(220, 0.3f, 0.35f));
-                using var screen = Shapes.RoundRect(17, 27, 66, 42, 6);
-                ink.Vertical(screen, Ink.Hsl(200, 0.7f, 0.7f), Ink.Hsl(220, 0.7f, 0.5f));
-                using var play = Shapes.Polygon(new SKPoint(42, 36), new SKPoint(60, 48), new SKPoint(42, 60));
-                ink.Flat(play, SKColors.White);
-                ink.LineSeg(38, 76, 30, 88, Ink.Outline, 3);
-                ink.LineSeg(62, 76, 70, 88, Ink.Outline, 3);
-                Stone(ink, 80, 78, 0.38f);
+                using var frame = Shapes.RoundRect(12, 14, 76, 62, 6);
+                ink.Shade(frame, Ink.Darken(Gold, 0.15f));
+                using var view = Shapes.RoundRect(19, 21, 62, 48, 3);
+                ink.Vertical(view, Ink.Hsl(205, 0.65f, 0.72f), Ink.Hsl(35, 0.8f, 0.8f));
+                using var sun = Shapes.Circle(64, 34, 7);
+                ink.Flat(sun, Ink.Hsl(45, 0.95f, 0.65f), outline: false);
+                using var hill = new SKPath();
+                hill.MoveTo(19, 69);
+                hill.CubicTo(30, 44, 46, 46, 58, 58);
+                hill.CubicTo(66, 52, 74, 52, 81, 58);
+                hill.LineTo(81, 69);
+                hill.Close();
+                ink.Flat(hill, Ink.Hsl(120, 0.45f, 0.45f), outline: false);
+                ink.Stroke(view, 0.6f);
+                // the hourglass stands in front of the frame's corner
+                Hourglass(ink, 24, 76, 0.45f);
+                Stone(ink, 80, 80, 0.38f);
                 break;
             }
             case 1:
@@ -288,6 +306,37 @@ public static class IconArt
         ink.Shade(tie, Ink.Hsl(355, 0.7f, 0.5f));
         Coin(ink, 50, 62, 0.34f);
         c.Restore();
+    }
+
+    // ---- achievements ----
+
+    /// <summary>A golden cup with a star, for the achievements; drawn dark for the ones still to do.</summary>
+    public static void Trophy(Ink ink)
+    {
+        ink.Glow(50, 44, 46, new SKColor(0xFF, 0xD8, 0x60, 110));
+        // the handles first, so the bowl covers their inner ends
+        using var left = Shapes.Ellipse(24, 34, 14, 15);
+        ink.Curve(left, Ink.Darken(Gold, 0.2f), 7);
+        using var right = Shapes.Ellipse(76, 34, 14, 15);
+        ink.Curve(right, Ink.Darken(Gold, 0.2f), 7);
+        using var bowl = new SKPath();
+        bowl.MoveTo(24, 16);
+        bowl.LineTo(76, 16);
+        bowl.CubicTo(78, 44, 66, 58, 50, 60);
+        bowl.CubicTo(34, 58, 22, 44, 24, 16);
+        bowl.Close();
+        ink.Shade(bowl, Gold);
+        using var rim = Shapes.RoundRect(20, 12, 60, 8, 4);
+        ink.Shade(rim, Ink.Lighten(Gold, 0.2f));
+        using var stem = Shapes.Polygon(new SKPoint(45, 58), new SKPoint(55, 58), new SKPoint(58, 74), new SKPoint(42, 74));
+        ink.Shade(stem, Ink.Darken(Gold, 0.15f));
+        using var foot = Shapes.RoundRect(30, 73, 40, 9, 3);
+        ink.Shade(foot, Ink.Darken(Gold, 0.1f));
+        using var plinth = Shapes.RoundRect(24, 81, 52, 10, 3);
+        ink.Shade(plinth, Ink.Hsl(18, 0.45f, 0.38f));
+        using var star = Shapes.Star(50, 36, 12, 5, 5);
+        ink.Flat(star, Ink.Lighten(Gold, 0.6f));
+        ink.Gloss(36, 26, 5, 9, 0.7f);
     }
 
     // ---- menu ----

@@ -184,5 +184,6 @@ internal static partial class Painters
         for (int i = 0; i < GalleryContent.All.Count; i++)
             yield return ("gallery" + i, i, 512, 768, n => Picture.Render(512, 768, 100, (_, ink) => GalleryArt.Draw(ink, GalleryContent.All[n].Scene, n)));
         yield return ("rare_aura", 0, 256, 256, _ => Picture.Render(256, 256, 100, (_, ink) => IconArt.RareAura(ink)));
+        yield return ("trophy", 0, 96, 96, _ => Picture.Render(96, 96, 100, (_, ink) => IconArt.Trophy(ink)));
     }
 }

@@ -59,9 +59,13 @@ public static class TutorialArt
         TextArt.Draw(c, Pages[page].Caption, 50, py + 8.6f, size, Text, lineGap: 1.45f * 4.6f / size);
     }
 
-    /// <summary>The real menu bar's buttons, icon and label, the boss button last as a new game shows it.</summary>
-    public static (string Icon, string Label)[] MenuBarItems() =>
-        WindowsBuilder.MenuItems.Select(m => (m.Icon, m.Label)).Append(("icon_boss", MenuButton.BossLabel(false))).ToArray();
+    /// <summary>
+    /// The real menu bar's buttons, icon and label, the boss button last as a new game shows it, with its
+    /// consecutive-mode badge (the other buttons have none).
+    /// </summary>
+    public static (string Icon, string Label, string? Badge)[] MenuBarItems() =>
+        WindowsBuilder.MenuItems.Select(m => (m.Icon, m.Label, (string?)null))
+            .Append(("icon_boss", MenuButton.BossCaption, MenuButton.BossLabel(false))).ToArray();
 
     /// <summary>A battle screen in the game's own units (100 × Height), with the page's explanation drawn on it.</summary>
     private static void MiniScreen(Ink ink, int page)
@@ -107,6 +111,15 @@ public static class TutorialArt
             // a long label shrinks to the button's pitch, as on the real bar
             float size = 2.6f * Math.Min(1f, 12f / TextArt.Width(items[i].Label, 2.6f));
             TextArt.Draw(c, items[i].Label, x, my + 17.6f, size, SKColors.White);
+            if (items[i].Badge is { } badge)
+            {
+                // the consecutive mode's pill on the icon's corner, as on the real button
+                using var pill = Shapes.RoundRect(x - 1.4f, my + 1.6f, 7.6f, 3.2f, 1.6f);
+                ink.Flat(pill, new SKColor(0x3A, 0x30, 0x50), outline: false);
+                ink.Curve(pill, new SKColor(0x9C, 0x93, 0xB5), 0.25f);
+                float bs = 1.9f * Math.Min(1f, 6.8f / TextArt.Width(badge, 1.9f));
+                TextArt.Draw(c, badge, x + 2.4f, my + 3.95f, bs, SKColors.White);
+            }
         }
 
         switch (page)

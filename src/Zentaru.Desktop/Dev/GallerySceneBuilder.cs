@@ -145,14 +145,8 @@ public static class GallerySceneBuilder
             sw.AddComponent(new Panel { Style = panelStyles[i], CornerRadius = 12, Border = Palette.Gold, BorderWidth = i == 0 ? 2 : 0 });
             Label(sw, "Name", 0, 0, 100, 40, panelStyles[i].ToString(), 20);
         }
-        var toastButton = MakeButton(header, "ToastButton", 300, 26, 120, 46, "通知", ButtonStyle.Secondary, 24);
+        var toastButton = MakeButton(header, "ToastButton", 300, 0, 120, 46, "通知", ButtonStyle.Secondary, 24);
         toastButton.GetComponent<Button>()!.OnClick.Subscribe(_ => scene.Runtime.Services.Notices.Show("セーブしました。通知は数秒で消えます。"));
-        var adButton = MakeButton(header, "AdButton", 300, -26, 120, 46, "広告", ButtonStyle.Accent, 24);
-        adButton.GetComponent<Button>()!.OnClick.Subscribe(_ =>
-            scene.Runtime.Services.Ads.ShowRewarded(
-                () => scene.Runtime.Services.Notices.Show("石を 5 個受け取りました。"),
-                () => { },
-                e => scene.Runtime.Services.Notices.Show(e)));
     }
 
     /// <summary>Escape leaves the gallery (the game itself opens its quit dialog instead).</summary>

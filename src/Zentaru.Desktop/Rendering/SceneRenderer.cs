@@ -51,12 +51,6 @@ public sealed class SceneRenderer
     private readonly List<Rectangle> clips = new();
     private readonly Dictionary<ToastBoard.Toast, TextLayout> toastLayouts = new();
     private readonly List<ToastBoard.Toast> toastGone = new();
-    private readonly TextLayout adTitle = new();
-    private readonly TextLayout adTip = new();
-    private readonly TextLayout adCount = new();
-    private readonly TextLayout adCaption = new();
-    private readonly string[] countdownWords = new string[16];
-    private readonly string[] countdownCaptions = new string[16];
     private Matrix3x2 view;
     private float scale = 1f;
     private float originX;
@@ -78,11 +72,6 @@ public sealed class SceneRenderer
         this.painter = painter;
         this.text = text;
         this.sprites = sprites;
-        for (int i = 0; i < countdownWords.Length; i++)
-        {
-            countdownWords[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            countdownCaptions[i] = $"報酬まであと {i} 秒";
-        }
     }
 
     /// <summary>Objects visited in the last frame (for the frame statistics).</summary>
@@ -117,8 +106,12 @@ public sealed class SceneRenderer
         for (int i = 0; i < roots.Count; i++) FindCoverIn(roots[i], area, 2);
         var persistent = runtime.PersistentRoots;
         for (int i = 0; i < persistent.Count; i++) FindCoverIn(persistent[i], area, 2);
+        Background = cover?.GetComponent<Image>()?.Sprite;
         return cover != null;
     }
+
+    /// <summary>The picture that covers the canvas as of the last look (the scene's background); null for none.</summary>
+    public Sprite? Background { get; private set; }
 
     private void FindCoverIn(GameObject o, in Rectangle area, int depth)
     {
@@ -157,7 +150,7 @@ public sealed class SceneRenderer
     /// drawing of the same frame (a screenshot), which must not move the kit's little animations on.
     /// Call <see cref="FindCover"/> with the same view first.
     /// </summary>
-    public void Draw(GameRuntime runtime, in CanvasView v, float canvasWidth, float canvasHeight, ToastBoard? toasts, HouseAdService? ads, bool advance = true)
+    public void Draw(GameRuntime runtime, in CanvasView v, float canvasWidth, float canvasHeight, ToastBoard? toasts, bool advance = true)
     {
         SetView(v, canvasWidth, canvasHeight);
         animate = advance;
@@ -182,8 +175,7 @@ public sealed class SceneRenderer
         }
         skipping = false;
         cover = null;
-        if (toasts != null) DrawToasts(toasts);
-        if (ads is { IsShowing: true }) DrawAdCard(ads);
+        if (toasts != null) DrawToasts(toasts, scene?.NoticeTop);
         if (clips.Count > 0)
         {
             clips.Clear();
@@ -581,11 +573,11 @@ public sealed class SceneRenderer
     private Frame CanvasFrame(float left, float top, float width, float height) =>
         new(new Vector2(originX + (left + canvasW * 0.5f) * scale, originY + (canvasH * 0.5f - top) * scale), Vector2.UnitX, Vector2.UnitY, width * scale, height * scale);
 
-    private void DrawToasts(ToastBoard board)
+    private void DrawToasts(ToastBoard board, float? sceneTop)
     {
         var shown = board.Shown;
         const float maxWidth = 640f, pad = 22f, size = 26f, gap = 12f;
-        float top = canvasH * 0.5f - 150f;
+        float top = sceneTop ?? canvasH * 0.5f - 150f;
         for (int i = 0; i < shown.Count; i++)
         {
             var toast = shown[i];
@@ -617,34 +609,5 @@ public sealed class SceneRenderer
             foreach (var t in toastGone) toastLayouts.Remove(t);
             toastGone.Clear();
         }
-    }
-
-    private void DrawAdCard(HouseAdService ads)
-    {
-        painter.Rect(CanvasFrame(-canvasW * 0.5f, canvasH * 0.5f, canvasW, canvasH), Painter.Col(EColor.Hex("#03041AE0")));
-        const float w = 620f, h = 720f;
-        var card = CanvasFrame(-w * 0.5f, h * 0.5f, w, h);
-        float r = 28 * scale;
-        painter.Shadow(card.Offset(new Vector2(0, 8 * scale)), r, 24 * scale, Painter.Col(Palette.Shadow));
-        painter.RoundRectGradient(card, r, Painter.Col(Palette.Lighten(Palette.CardFill, 0.12f)), Painter.Col(Palette.Darken(Palette.CardFill, 0.35f)));
-        painter.Ring(card, r, 4 * scale, Painter.Col(Palette.Gold));
-        var titleBox = CanvasFrame(-w * 0.5f + 30, h * 0.5f - 30, w - 60, 70);
-        text?.Layout(adTitle, "Velmora Zentaru からのお知らせ", 34, w - 60, 70, false, true, 1.15f);
-        text?.Draw(painter.Batch, titleBox, adTitle, scale, TextAlign.Center, VerticalAlign.Middle, Painter.Col(Palette.Gold), Painter.Col(Palette.Ink), true);
-        painter.Rect(CanvasFrame(-w * 0.5f + 60, h * 0.5f - 112, w - 120, 2), Painter.Col(Palette.GoldSoft));
-        var tipBox = CanvasFrame(-w * 0.5f + 50, h * 0.5f - 150, w - 100, 300);
-        text?.Layout(adTip, ads.CardTip, 36, w - 100, 300, true, true, 1.4f);
-        text?.Draw(painter.Batch, tipBox, adTip, scale, TextAlign.Center, VerticalAlign.Middle, Painter.Col(Palette.Cream), default, false);
-        int left = Math.Clamp(ads.SecondsLeft, 0, countdownWords.Length - 1);
-        var ring = CanvasFrame(-60, -130, 120, 120);
-        painter.RoundRect(ring, 60 * scale, Painter.Col(Palette.InsetFill));
-        float done = 1f - ads.Remaining / HouseAdService.RewardedSeconds;
-        painter.RadialImage(ring, painter.GlowTexture, 0, 0, 1, 1, 1f - done, Painter.Additive(Palette.Gold, 0.8f, 0.6f));
-        painter.Ring(ring, 60 * scale, 4 * scale, Painter.Col(Palette.Gold));
-        text?.Layout(adCount, countdownWords[left], 64, 120, 120, false, true, 1f);
-        text?.Draw(painter.Batch, ring, adCount, scale, TextAlign.Center, VerticalAlign.Middle, Painter.Col(Palette.Cream), Painter.Col(Palette.Ink), true);
-        var capBox = CanvasFrame(-w * 0.5f + 30, -h * 0.5f + 110, w - 60, 60);
-        text?.Layout(adCaption, countdownCaptions[left], 28, w - 60, 60, false, true, 1.15f);
-        text?.Draw(painter.Batch, capBox, adCaption, scale, TextAlign.Center, VerticalAlign.Middle, Painter.Col(Palette.CreamDim), default, false);
     }
 }

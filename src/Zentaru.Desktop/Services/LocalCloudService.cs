@@ -8,8 +8,9 @@ namespace Zentaru.Desktop.Services;
 /// <summary>
 /// The cloud game service kept in a local folder (which the player may point at a synced
 /// folder): each cloud variable is one file under "variables", achievement progress and
-/// leaderboard scores live in "progress.json". File work runs off the game's thread, one
-/// job after another; every completion comes back through the main-thread queue.
+/// leaderboard scores live in "progress.json", each with the time it was reached. File work
+/// runs off the game's thread, one job after another; every completion comes back through
+/// the main-thread queue.
 /// </summary>
 public sealed class LocalCloudService : ICloudService
 {
@@ -17,20 +18,20 @@ public sealed class LocalCloudService : ICloudService
     public const string VariablesFolder = "variables";
 
     private readonly MainThreadQueue mainThread;
-    private readonly INoticeBoard? notices;
     private readonly IDebugLog? log;
+    private readonly Func<DateTime> now;
     private readonly object gate = new();
-    private readonly Dictionary<string, (double Current, double Goal)> achievements = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, long> scores = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AchievementRecord> achievements = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ScoreRecord> scores = new(StringComparer.Ordinal);
     private Task chain = Task.CompletedTask;
     private bool progressDirty;
 
-    public LocalCloudService(string folder, MainThreadQueue mainThread, INoticeBoard? notices = null, IDebugLog? log = null)
+    public LocalCloudService(string folder, MainThreadQueue mainThread, IDebugLog? log = null, Func<DateTime>? now = null)
     {
         this.folder = folder;
         this.mainThread = mainThread;
-        this.notices = notices;
         this.log = log;
+        this.now = now ?? (() => DateTime.Now);
         LoadProgress();
     }
 
@@ -65,20 +66,30 @@ public sealed class LocalCloudService : ICloudService
 
     public event Action<bool>? SaveCompleted;
 
-    public IReadOnlyDictionary<string, (double Current, double Goal)> Achievements
+    public IReadOnlyDictionary<string, AchievementRecord> Achievements
     {
         get
         {
-            lock (gate) return new Dictionary<string, (double, double)>(achievements);
+            lock (gate) return new Dictionary<string, AchievementRecord>(achievements);
         }
     }
 
-    public IReadOnlyDictionary<string, long> Scores
+    public IReadOnlyDictionary<string, ScoreRecord> Scores
     {
         get
         {
-            lock (gate) return new Dictionary<string, long>(scores);
+            lock (gate) return new Dictionary<string, ScoreRecord>(scores);
         }
+    }
+
+    public AchievementRecord? Achievement(string achievementId)
+    {
+        lock (gate) return achievements.TryGetValue(achievementId, out var a) ? a : null;
+    }
+
+    public ScoreRecord? BestScore(string leaderboardId)
+    {
+        lock (gate) return scores.TryGetValue(leaderboardId, out var s) ? s : null;
     }
 
     public void SignIn(Action<bool> done) => mainThread.Post(() => done(true));
@@ -134,7 +145,10 @@ public sealed class LocalCloudService : ICloudService
         lock (gate)
         {
             achievements.TryGetValue(achievementId, out var old);
-            var next = (Math.Max(old.Current, current), goal);
+            double best = Math.Max(old.Current, current);
+            // the time it was first reached stays, whatever comes after
+            var unlocked = old.UnlockedAt ?? (goal > 0 && best >= goal ? now() : null);
+            var next = new AchievementRecord(best, goal, unlocked);
             if (next == old) return;
             achievements[achievementId] = next;
             progressDirty = true;
@@ -145,23 +159,11 @@ public sealed class LocalCloudService : ICloudService
     {
         lock (gate)
         {
-            // a leaderboard keeps the player's best
-            if (scores.TryGetValue(leaderboardId, out var old) && old >= score) return;
-            scores[leaderboardId] = score;
+            // a leaderboard keeps the player's best, and when it was set
+            if (scores.TryGetValue(leaderboardId, out var old) && old.Score >= score) return;
+            scores[leaderboardId] = new ScoreRecord(score, now());
             progressDirty = true;
         }
-    }
-
-    public void ShowOverview()
-    {
-        int done, total, boards;
-        lock (gate)
-        {
-            total = achievements.Count;
-            done = achievements.Values.Count(a => a.Goal > 0 && a.Current >= a.Goal);
-            boards = scores.Count;
-        }
-        notices?.Show($"実績 {done}/{total} 達成・ランキング {boards} 件（{Folder}）");
     }
 
     /// <summary>Writes the progress file in the background when something changed.</summary>
@@ -237,16 +239,32 @@ public sealed class LocalCloudService : ICloudService
                 w.WriteStartObject(id);
                 w.WriteNumber("current", a.Current);
                 w.WriteNumber("goal", a.Goal);
+                if (a.UnlockedAt is { } t) w.WriteString("unlocked", t);
                 w.WriteEndObject();
             }
             w.WriteEndObject();
             w.WriteStartObject("leaderboards");
-            foreach (var (id, s) in scores.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(id, s);
+            foreach (var (id, s) in scores.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                w.WriteStartObject(id);
+                w.WriteNumber("score", s.Score);
+                if (s.SetAt is { } t) w.WriteString("set", t);
+                w.WriteEndObject();
+            }
             w.WriteEndObject();
             w.WriteEndObject();
         }
         return ms.ToArray();
     }
+
+    // a hand-edited file may hold anything: a value of the wrong kind reads as nothing
+    private static double Number(JsonElement o, string name) =>
+        o.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) ? d : 0;
+
+    private static DateTime? Time(JsonElement o, string name) =>
+        o.TryGetProperty(name, out var t) && t.ValueKind == JsonValueKind.String && t.TryGetDateTime(out var v) ? v : null;
+
+    private static DateTime? Earlier(DateTime? a, DateTime? b) => a is { } x && b is { } y ? (x < y ? x : y) : a ?? b;
 
     private void LoadProgress()
     {
@@ -272,16 +290,28 @@ public sealed class LocalCloudService : ICloudService
                 foreach (var p in a.EnumerateObject())
                 {
                     if (p.Value.ValueKind != JsonValueKind.Object) continue;
-                    double cur = p.Value.TryGetProperty("current", out var c) && c.TryGetDouble(out var cv) ? cv : 0;
-                    double goal = p.Value.TryGetProperty("goal", out var g) && g.TryGetDouble(out var gv) ? gv : 0;
-                    // another folder's progress may be ahead or behind: keep the better
-                    achievements[p.Name] = achievements.TryGetValue(p.Name, out var had) ? (Math.Max(had.Current, cur), goal) : (cur, goal);
+                    double cur = Number(p.Value, "current");
+                    double goal = Number(p.Value, "goal");
+                    var unlocked = Time(p.Value, "unlocked");
+                    // another folder's progress may be ahead or behind: keep the better, and the earlier unlock
+                    if (achievements.TryGetValue(p.Name, out var had))
+                        achievements[p.Name] = new AchievementRecord(Math.Max(had.Current, cur), goal, Earlier(had.UnlockedAt, unlocked));
+                    else achievements[p.Name] = new AchievementRecord(cur, goal, unlocked);
                 }
             }
             if (root.TryGetProperty("leaderboards", out var l) && l.ValueKind == JsonValueKind.Object)
             {
                 foreach (var p in l.EnumerateObject())
-                    if (p.Value.TryGetInt64(out var s)) scores[p.Name] = scores.TryGetValue(p.Name, out var had) ? Math.Max(had, s) : s;
+                {
+                    // older files hold the bare score
+                    ScoreRecord read;
+                    if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt64(out var bare)) read = new ScoreRecord(bare, null);
+                    else if (p.Value.ValueKind == JsonValueKind.Object && p.Value.TryGetProperty("score", out var sv)
+                        && sv.ValueKind == JsonValueKind.Number && sv.TryGetInt64(out var sc))
+                        read = new ScoreRecord(sc, Time(p.Value, "set"));
+                    else continue;
+                    if (!scores.TryGetValue(p.Name, out var had) || read.Score > had.Score) scores[p.Name] = read;
+                }
             }
         }
         catch (JsonException e)

@@ -28,4 +28,7 @@ public sealed class GameServices
     public IGameWindow Window { get; init; } = new RecordingGameWindow();
     public IBackupPlace BackupPlace { get; init; } = new MemoryBackupPlace();
     public ISaveTransfer Transfer { get; init; } = new MemorySaveTransfer();
+
+    /// <summary>The game's home page (where reviews go, the address the share text carries); empty when the game has none.</summary>
+    public string HomePage { get; init; } = "";
 }

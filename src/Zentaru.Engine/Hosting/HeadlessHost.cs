@@ -24,6 +24,7 @@ public sealed class HeadlessHost
         var o = new HeadlessOptions();
         configure?.Invoke(o);
         Options = o;
+        o.Cloud.Clock ??= o.Clock;
         Services = new GameServices
         {
             Random = o.Random,
@@ -45,6 +46,7 @@ public sealed class HeadlessHost
             Window = o.Window,
             BackupPlace = o.BackupPlace,
             Transfer = o.Transfer,
+            HomePage = o.HomePage,
         };
         Runtime = new GameRuntime(Services, scenes);
         Runtime.LoopError += ex => Errors.Add(ex);
@@ -172,7 +174,8 @@ public sealed class HeadlessOptions
     public MemoryLog Log { get; set; } = new();
     public MemoryNoticeBoard Notices { get; set; } = new();
     public MemoryCloudService Cloud { get; set; } = new();
-    public NullAdService Ads { get; set; } = new();
+    /// <summary>The game's own advertisements, as on the desktop; a <see cref="NullAdService"/> stands for a network with none ready.</summary>
+    public IAdService Ads { get; set; } = new HouseAdService();
     public ISaveStorage SaveStorage { get; set; } = new MemorySaveStorage();
     public ISpriteSource Sprites { get; set; } = new PlainSpriteSource();
     public IAudioClipSource AudioClips { get; set; } = new NoAudioClips();
@@ -182,4 +185,5 @@ public sealed class HeadlessOptions
     public IGameWindow Window { get; set; } = new RecordingGameWindow();
     public MemoryBackupPlace BackupPlace { get; set; } = new();
     public MemorySaveTransfer Transfer { get; set; } = new();
+    public string HomePage { get; set; } = "";
 }

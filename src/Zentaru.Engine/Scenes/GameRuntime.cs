@@ -41,6 +41,9 @@ public sealed class GameRuntime
 
     public PointerRouter Pointer { get; }
 
+    /// <summary>The option lists and such open over everything, newest last.</summary>
+    public PopupStack Popups { get; } = new();
+
     public TweenManager Tweens { get; } = new();
 
     public LoopFrameProvider Frames { get; } = new();
@@ -127,6 +130,7 @@ public sealed class GameRuntime
     {
         var old = CurrentScene;
         old?.Unload();
+        Popups.Clear();
         Tweens.KillForSceneChange(IsPersistent);
         var scene = new Scene(this, entry.Name, entry.Index);
         CurrentScene = scene;

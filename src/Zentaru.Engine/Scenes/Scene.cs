@@ -31,6 +31,12 @@ public sealed class Scene
 
     public TriggerWorld Physics { get; }
 
+    /// <summary>
+    /// Canvas y (y up, origin at the centre) of the top of the first notice the host shows over this scene;
+    /// null for the host's own place near the top. A scene whose top carries its title puts them lower.
+    /// </summary>
+    public float? NoticeTop { get; set; }
+
     public IReadOnlyList<GameObject> Roots => roots;
 
     public bool Building { get; private set; } = true;

@@ -75,6 +75,15 @@ public interface IScreenCapture
     void Capture(Action<byte[]?> done);
 }
 
+/// <summary>What the cloud game service holds for one achievement: the best value reported, the goal, and when it was reached.</summary>
+public readonly record struct AchievementRecord(double Current, double Goal, DateTime? UnlockedAt)
+{
+    public bool Unlocked => Goal > 0 && Current >= Goal;
+}
+
+/// <summary>The player's best on one leaderboard and when it was set (unknown for old records).</summary>
+public readonly record struct ScoreRecord(long Score, DateTime? SetAt);
+
 /// <summary>The cloud game service.</summary>
 public interface ICloudService
 {
@@ -93,8 +102,11 @@ public interface ICloudService
 
     void SubmitScore(string leaderboardId, long score);
 
-    /// <summary>Opens the overlay that lists achievements and leaderboards.</summary>
-    void ShowOverview();
+    /// <summary>The progress recorded for an achievement; null when none has been reported.</summary>
+    AchievementRecord? Achievement(string achievementId);
+
+    /// <summary>The player's best on a leaderboard; null when nothing has been submitted.</summary>
+    ScoreRecord? BestScore(string leaderboardId);
 }
 
 /// <summary>Advertisements: the banner strip and rewarded advertisements.</summary>

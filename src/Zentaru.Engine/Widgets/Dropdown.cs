@@ -11,6 +11,7 @@ namespace Zentaru.Engine.Widgets;
 public sealed class Dropdown : Widget
 {
     private GameObject? list;
+    private Action? closeList;
 
     public Dropdown() => RaycastTarget = true;
 
@@ -61,6 +62,8 @@ public sealed class Dropdown : Widget
         box.Size = new Vector2(size.X * scale.X, rowH * Options.Count);
         box.AddComponent(new Panel { Style = PanelStyle.Inset, RaycastTarget = true });
         top.AddChild(list);
+        closeList ??= Close;
+        Runtime.Popups.Push(closeList);
         var anchor = GameObject.Position;
         var topInv = Matrix3x2.Invert(top.WorldMatrix, out var inv) ? inv : Matrix3x2.Identity;
         var local = Vector2.Transform(new Vector2(anchor.X, anchor.Y), topInv);
@@ -88,6 +91,7 @@ public sealed class Dropdown : Widget
         if (list == null) return;
         var l = list;
         list = null;
+        if (closeList != null) l.Scene?.Runtime.Popups.Remove(closeList);
         l.Scene?.Destroy(l);
     }
 

@@ -5,7 +5,7 @@ namespace Zentaru.Game.battle;
 
 /// <summary>
 /// The battle controller's own widgets: the two background layers, the three skill icons with
-/// their gauges, the result banner and the two bulk level-up buttons.
+/// their gauges, the result banner with the stones won and the two bulk level-up buttons.
 /// </summary>
 public sealed record BattleUiView
 {
@@ -16,6 +16,11 @@ public sealed record BattleUiView
     public required GameObject ResultWindow { get; init; }
     public required Text ResultText { get; init; }
     public required Text DescriptionText { get; init; }
+    /// <summary>Fades the result banner out.</summary>
+    public required CanvasGroup ResultGroup { get; init; }
+    /// <summary>The stones a won boss paid, on the banner.</summary>
+    public required GameObject ResultStones { get; init; }
+    public required Text ResultStonesText { get; init; }
     public required Button AllMaxButton { get; init; }
     public required Button TapMaxButton { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Sprites;
 
 namespace Zentaru.Game.battle;
@@ -32,11 +33,27 @@ public sealed class Boss : EnemyBase
             main.ItemDrop(new Vector2(at.X, at.Y));
         }
         Session.Score.bossToubatsu.Value += 1;
-        varBase.Isi.Value += EnemyFormulas.BossStones(level);
+        stonesWon = EnemyFormulas.BossStones(level);
+        varBase.Isi.Value += stonesWon;
+        // back to back there is no banner: the stones show where the boss fell
+        if (varBase.renzokuBoss == 1) ShowStones();
         varBase.BossLevel.Value = level + 1;
         if (varBase.BossLevel.Value % 100 == 1) main.ChangeBackGround(3f, varBase.renzokuBoss == 1 ? 0f : 1f);
         Result(true);
     }
+
+    /// <summary>The stones the last boss paid.</summary>
+    public long stonesWon { get; private set; }
+
+    public static readonly Color StoneColor = new(0, 0, 1, 1);
+
+    private void ShowStones()
+    {
+        var at = enemyBody.Position;
+        damegeText.ShowText(StonesText(stonesWon), new Vector2(at.X, at.Y + 1f), StoneColor);
+    }
+
+    public static string StonesText(long stones) => "石+" + stones.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     protected override void ShowResting(bool resting)
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zentaru.Engine.Scenes;
-using Zentaru.Game.core;
 
 namespace Zentaru.Game.battle;
 
@@ -49,14 +48,11 @@ public sealed class DamegeTextMain : Component
         t.DamageText(main.gameMode.Value, main.skillFlag[1]);
     }
 
-    // a damage number is written into the text's own characters: hits make no strings
-    private readonly char[] number = new char[Keta.MaxChars];
-
-    /// <summary>The damage number num × 10^keta in the short form of the damage texts.</summary>
-    public void ShowDamageText(int num, int keta, Vector2 pos)
+    /// <summary>A damage number written into characters (no string made for it).</summary>
+    public void ShowDamageText(ReadOnlySpan<char> str, Vector2 pos)
     {
         var t = Next();
-        t.TextInit(number.AsSpan(0, Keta.WriteKeta(number, num, keta, true)), pos, Color.Red);
+        t.TextInit(str, pos, Color.Red);
         t.DamageText(main.gameMode.Value, main.skillFlag[1]);
     }
 }

@@ -98,6 +98,14 @@ public abstract class EnemyBase : Component
 
     public void LevelReset() => EnemyMove(true);
 
+    /// <summary>How far the walk has come, 0 at the rest point to 1 at its end.</summary>
+    public float WalkDone => Math.Clamp((GameObject.LocalPosition.Y - startPos.Y) / PathLength, 0f, 1f);
+
+    /// <summary>Seconds until the walk ends at its present pace (the slowing skill halves it).</summary>
+    public float SecondsLeft => (1f - WalkDone) * MoveSpeed() / (main.skillFlag[1] ? 0.5f : 1f);
+
+    private readonly char[] damage = new char[KetaNotation.MaxChars];
+
     public void EnemyDamege(int dmg, int dmgKeta)
     {
         float y = GameObject.LocalPosition.Y;
@@ -107,7 +115,9 @@ public abstract class EnemyBase : Component
         if (varBase.showDamege == 1)
         {
             var at = enemyBody.Position;
-            damegeText.ShowDamageText(tmpDmg, tmpDmgKeta, new Vector2(at.X, at.Y));
+            // written into characters of its own: a hit makes no string
+            int n = Session.Model.Settings.WriteDamage(damage, tmpDmg, tmpDmgKeta);
+            damegeText.ShowDamageText(damage.AsSpan(0, n), new Vector2(at.X, at.Y));
         }
         hpSlider.SetValue(hp);
         if (hp <= 0) EnemyDeath();

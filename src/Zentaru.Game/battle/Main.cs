@@ -121,7 +121,11 @@ public sealed class Main : Component
             if (gameMode.Value == BossBattle) enemy.EnemyStatusInit();
         }).AddTo(subscriptions);
         gameMode.Where(m => m == Normal).Subscribe(_ => BattleInit(false)).AddTo(subscriptions);
-        gameMode.Where(m => m == BossBattle).Subscribe(_ => BattleInit(true)).AddTo(subscriptions);
+        gameMode.Where(m => m == BossBattle).Subscribe(_ =>
+        {
+            HideResultWindow();
+            BattleInit(true);
+        }).AddTo(subscriptions);
         gameMode.Where(m => m == Win).Subscribe(_ => ShowResultWindow(Win)).AddTo(subscriptions);
         gameMode.Where(m => m == Lose).Subscribe(_ => ShowResultWindow(Lose)).AddTo(subscriptions);
         gameMode.Value = Normal;
@@ -151,6 +155,15 @@ public sealed class Main : Component
         else enemy.EnemyMove(true);
     }
 
+    /// <summary>The battle goes back to normal this long after a result.</summary>
+    public const float ResultSeconds = 1f;
+
+    /// <summary>The banner stays up this long to be read (normal battle has resumed under it), then fades.</summary>
+    public const float BannerSeconds = 3f;
+    public const float BannerFadeSeconds = 0.4f;
+
+    private Tween? banner;
+
     public void ShowResultWindow(string str)
     {
         bool win = str == Win;
@@ -159,12 +172,28 @@ public sealed class Main : Component
         descriptionText.Value = win
             ? "敵が強化されます"
             : Runtime.Services.Random.Range(0, 2) == 0 ? "パワーが＋0％になります" : "進めなくなったら設定の\n強くてニューゲームをしよう";
+        View.ResultStones.SetActive(win);
+        if (win) View.ResultStonesText.Value = "+" + boss.stonesWon.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        banner?.Kill();
+        View.ResultGroup.Alpha = 1f;
+        resultWindow.SetActive(true);
+        banner = Runtime.Tweens.Sequence()
+            .AppendInterval(BannerSeconds - BannerFadeSeconds)
+            .Append(View.ResultGroup.DoFade(0f, BannerFadeSeconds))
+            .OnComplete(HideResultWindow)
+            .SetLink(GameObject);
         Runtime.Tweens.Sequence()
-            .OnStart(() => resultWindow.SetActive(true))
-            .AppendInterval(1f)
-            .AppendCallback(() => resultWindow.SetActive(false))
+            .AppendInterval(ResultSeconds)
             .OnComplete(() => gameMode.Value = Normal)
             .SetLink(GameObject);
+    }
+
+    /// <summary>Takes the banner down; a new boss battle does so at once.</summary>
+    public void HideResultWindow()
+    {
+        banner?.Kill();
+        banner = null;
+        resultWindow.SetActive(false);
     }
 
     /// <summary>Picture number of the background for a difficulty: 1, 2, 3 by hundreds, repeating.</summary>
@@ -263,7 +292,7 @@ public sealed class Main : Component
         varBase.MoneySave();
     }
 
-    private bool FarBehindThePurse(IUpgradable c) => c.PriceKeta < varBase.moneyKeta - 8;
+    private static bool FarBehindThePurse(int priceKeta, int purseKeta) => priceKeta < purseKeta - 8;
 
     public void TapLvUp()
     {

@@ -52,11 +52,18 @@ public sealed class PlayerGatya : PlayerBase
 
     public override void StatusInit()
     {
-        if (lv < 1) return;
-        allAtk = main.tapAttack.allAtk;
-        atkKeta = main.tapAttack.atkKeta;
-        atkString = Keta.SetKeta(allAtk, atkKeta, false);
+        if (lv >= 1)
+        {
+            allAtk = main.tapAttack.allAtk;
+            atkKeta = main.tapAttack.atkKeta;
+        }
+        UpdateText();
     }
+
+    /// <summary>A fighter strikes with the tap attack's attack and has no price; one not owned has no attack to show.</summary>
+    public override void UpdateText() => atkString = lv < 1 ? Unknown : Session.Model.Settings.Figure(allAtk, atkKeta);
+
+    public const string Unknown = "???";
 
     public override void PlayerSave()
     {

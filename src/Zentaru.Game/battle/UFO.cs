@@ -93,7 +93,7 @@ public sealed class UFO : Component
                     moneyKeta += 1;
                 }
                 varBase.AddMoney(money, moneyKeta);
-                damegeText.ShowText(Keta.SetKeta(money, moneyKeta, false), where, new Color(1f, 235f / 255f, 4f / 255f, 1f));
+                damegeText.ShowText(varBase.Model.Settings.Figure(money, moneyKeta), where, new Color(1f, 235f / 255f, 4f / 255f, 1f));
                 break;
             default:
                 int s = r < 60 ? 2 : r < 94 ? 5 : 10;

@@ -84,6 +84,16 @@ public static class GameContent
         var helpOrder = ui.WindowTable.Rows.Where(r => r.HelpPosition != null).OrderByDescending(r => r.HelpPosition).Select(r => r.Name).ToArray();
         v.Require(HelpText.Sections.Select(s => s.Title).SequenceEqual(helpOrder), "HelpText: sections must run " + string.Join(", ", helpOrder));
         foreach (var s in HelpText.Sections) v.Text("HelpText " + s.Title, s.Body);
+        v.RowCount("Achievements", AchievementList.All, 25);
+        v.RowCount("Leaderboards", AchievementList.Leaderboards, 4);
+        v.Unique("Achievement ids", AchievementList.All.Select(a => a.Id));
+        v.Unique("Achievement names", AchievementList.All.Select(a => a.Name));
+        foreach (var goal in AchievementList.All)
+        {
+            v.Text("Achievement " + goal.Id, goal.Name);
+            v.Text("Achievement " + goal.Id, goal.Goal);
+            v.Require(goal.Target > 0, "Achievement " + goal.Id + ": the goal must be above 0");
+        }
         if (pictures != null)
         {
             // every picture the game asks the atlas for by a computed name

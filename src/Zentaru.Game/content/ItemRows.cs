@@ -28,7 +28,7 @@ public static class ItemRows
     {
         var rows = new List<ItemDataList>
         {
-            new() { itemSprite = "item0", itemName = "動画を見る", itemDescription = "動画を見て石をもらう\n5回目・10回目ごとにボーナス" },
+            new() { itemSprite = "item0", itemName = "ひと休み", itemDescription = "30秒ひと休みして石をもらう\n5回目・10回目ごとにボーナス" },
             new() { itemSprite = "item1", itemName = "攻撃力アップ", itemDescription = "攻撃力アップ\n30秒間 与えるダメージが1.5倍", itemIsi = 3 },
             new() { itemSprite = "item2", itemName = "スロウ", itemDescription = "スロウ\n30秒間 敵の歩く速さが半分", itemIsi = 5 },
             new() { itemSprite = "item3", itemName = "お金アップ", itemDescription = "お金アップ\n30秒間 取得金額が1.5倍", itemIsi = 5 },

@@ -141,6 +141,48 @@ public static class Keta
         return (m, k);
     }
 
+    /// <summary>
+    /// (m, k) minus a smaller (m2, k2), exact to the leading eight digits (the rest dropped): what a
+    /// run of purchases took from a purse, from the purse before and after it.
+    /// </summary>
+    public static (int Money, int Keta) Difference(int m, int k, int m2, int k2)
+    {
+        int d = k - k2;
+        if (d < 0 || (d == 0 && m2 >= m)) return (0, 0);
+        int keta = k2;
+        long v;
+        if (d <= 9)
+        {
+            // at most 10^9 × 10^9: exact in 64 bits
+            v = m;
+            for (int i = 0; i < d; i++) v *= 10;
+            v -= m2;
+        }
+        else
+        {
+            // the smaller one lies ten or more digit places below: only a borrow can reach the kept digits
+            var wide = m * System.Numerics.BigInteger.Pow(10, d) - m2;
+            while (wide >= long.MaxValue / 10)
+            {
+                wide /= 10;
+                keta += 1;
+            }
+            v = (long)wide;
+        }
+        while (v >= Limit)
+        {
+            v /= 10;
+            keta += 1;
+        }
+        // back to the normal form: eight digits whenever Keta is above 0
+        while (v < Floor && keta > 0)
+        {
+            v *= 10;
+            keta -= 1;
+        }
+        return ((int)v, keta);
+    }
+
     /// <summary>True when the cost (c, ck) is affordable from the purse (m, mk).</summary>
     public static bool Affordable(int c, int ck, int m, int mk) => ck < mk || (ck == mk && m >= c);
 

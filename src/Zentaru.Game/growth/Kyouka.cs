@@ -1,10 +1,12 @@
 using System.Globalization;
 using R3;
 using Zentaru.Engine.Scenes;
+using Zentaru.Engine.Tweening;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
 using Zentaru.Game.model;
+using Zentaru.Game.scenes;
 using Zentaru.Game.ui;
 
 namespace Zentaru.Game.growth;
@@ -25,6 +27,16 @@ public sealed record KyoukaRowView
     public required Button Button100 { get; init; }
     public required Button Button1000 { get; init; }
     public required Button SkinButton { get; init; }
+    /// <summary>The levels MAX, ×10, ×100 and ×1000 would buy now, under their names.</summary>
+    public required Text MaxCount { get; init; }
+    public required Text Count10 { get; init; }
+    public required Text Count100 { get; init; }
+    public required Text Count1000 { get; init; }
+    /// <summary>Lights the row up for a moment after a purchase.</summary>
+    public required Image Flash { get; init; }
+    /// <summary>"+N Lv" over the portrait after a purchase, with the group that fades it.</summary>
+    public required Text GainText { get; init; }
+    public required CanvasGroup GainGroup { get; init; }
 }
 
 /// <summary>
@@ -41,7 +53,16 @@ public sealed class Kyouka : Component, IRecyclingRow
     /// <summary>Frames of a held press that pass before the level-ups repeat (one on every frame after).</summary>
     public const int RepeatFrame = 30;
 
+    /// <summary>Colour of the bulk previews and of the levels a purchase gained.</summary>
+    public static readonly Color GainColor = Color.Hex("#7CF2A0");
+
+    /// <summary>Frames between two refreshes of the bulk previews while the purse keeps changing.</summary>
+    public const int PreviewFrames = 6;
+
     public const string MaxedPrice = "MAX";
+
+    /// <summary>Before the price of a whole bulk purchase on the price line.</summary>
+    public const string TotalPrefix = "合計 ";
     public const string MaxedLabel = "最大";
     public const string BuyLabel = "強化";
 
@@ -73,6 +94,24 @@ public sealed class Kyouka : Component, IRecyclingRow
     private readonly CompositeDisposable subscriptions = new();
     private IDisposable? hold;
 
+    /// <summary>The bulk buttons in the order of <see cref="BulkSteps"/>, with their level counts.</summary>
+    private Button[] bulk = Array.Empty<Button>();
+    private Text[] bulkCounts = Array.Empty<Text>();
+
+    /// <summary>What MAX, ×10, ×100 and ×1000 ask for.</summary>
+    public static readonly int[] BulkSteps = { -1, 10, 100, 1000 };
+
+    /// <summary>The runs the bulk buttons would buy, as of the last refresh.</summary>
+    private readonly BulkPlan[] plans = new BulkPlan[4];
+    private (int Money, int Keta, long Level, int Price, int PriceKeta, int Row) planned = (-1, -1, -1, -1, -1, -2);
+    private int planAge = PreviewFrames;
+    private int hovered = -1;
+
+    /// <summary>The level last shown, to tell a purchase from a new row.</summary>
+    private long shownLevel = -1;
+    private long gained;
+    private Tween? flashTween;
+    private Tween? gainTween;
     private Main Main => wm.main;
 
     private VariableBase Vars => wm.varBase;
@@ -92,6 +131,8 @@ public sealed class Kyouka : Component, IRecyclingRow
     protected override void OnCreated()
     {
         count = -1;
+        bulk = new[] { maxKyoukaButton, Button10, Button100, Button1000 };
+        bulkCounts = new[] { View.MaxCount, View.Count10, View.Count100, View.Count1000 };
 
         kyoukaButton.OnPointerDown.Subscribe(_ => StartHold()).AddTo(subscriptions);
         maxKyoukaButton.OnClick.Subscribe(_ => MaxLevelUp(-1)).AddTo(subscriptions);
@@ -113,19 +154,85 @@ public sealed class Kyouka : Component, IRecyclingRow
     {
         // a press held while the list moves on belongs to the row it started on
         if (hold != null && index != count) EndHold();
+        if (index != count) StopFeedback();
         count = index;
+        shownLevel = -1;
         Check();
     }
 
     protected override void OnShown()
     {
-        if (count != -1) Check();
+        if (count == -1) return;
+        // what changed while the list was away is no purchase made here
+        shownLevel = -1;
+        Check();
     }
 
     protected override void OnUpdate(float deltaTime)
     {
         if (!HasRow) return;
         ButtonCheck(BuyCheck() && !IsCapped);
+        RefreshPlans();
+        int over = -1;
+        for (int i = 0; i < bulk.Length; i++)
+            if (bulk[i].IsHovered && bulk[i].Interactable) over = i;
+        if (over != hovered)
+        {
+            hovered = over;
+            ShowPrice();
+        }
+    }
+
+    /// <summary>The plan a bulk button would buy now: <paramref name="step"/> is an entry of <see cref="BulkSteps"/>.</summary>
+    public BulkPlan Preview(int step)
+    {
+        RefreshPlans(force: true);
+        return plans[Array.IndexOf(BulkSteps, step)];
+    }
+
+    // the previews follow the purse and the level, at most every few frames while they keep changing
+    private void RefreshPlans(bool force = false)
+    {
+        planAge++;
+        var a = Attacker;
+        var purse = Session.Model.Purse;
+        var key = (purse.Money, purse.MoneyKeta, a.lv, a.money, a.moneyKeta, count);
+        if (key == planned || (!force && planAge < PreviewFrames)) return;
+        planned = key;
+        planAge = 0;
+        for (int i = 0; i < plans.Length; i++)
+        {
+            plans[i] = Upgrades.Plan(Upgrade, BulkSteps[i]);
+            bulkCounts[i].Value = LevelsText(plans[i].Levels);
+        }
+        if (hovered >= 0) ShowPrice();
+    }
+
+    private static readonly string[] gainTexts = new string[1001];
+
+    /// <summary>"+N Lv"; empty for no level. The texts up to 1,000 are made once.</summary>
+    public static string LevelsText(long levels)
+    {
+        if (levels <= 0) return "";
+        if (levels < gainTexts.Length) return gainTexts[levels] ??= Make(levels);
+        return Make(levels);
+
+        static string Make(long n) => "+" + n.ToString(CultureInfo.InvariantCulture) + " Lv";
+    }
+
+    // the price line shows what the hovered bulk button would cost, else the next level's price
+    private void ShowPrice()
+    {
+        if (!HasRow) return;
+        if (hovered >= 0 && plans[hovered].Levels > 0)
+        {
+            var p = plans[hovered];
+            moneyText.Value = TotalPrefix + Session.Model.Settings.Figure(p.Cost, p.CostKeta);
+            moneyText.Color = GainColor;
+            return;
+        }
+        moneyText.Value = IsCapped ? MaxedPrice : Attacker.moneyString;
+        moneyText.Color = Ui.Gold;
     }
 
     public bool BuyCheck()
@@ -165,8 +272,44 @@ public sealed class Kyouka : Component, IRecyclingRow
             skinButton.Interactable = c.lv > 0;
         }
         bool capped = IsCapped;
-        moneyText.Value = capped ? MaxedPrice : a.moneyString;
         kyoukaLabel.Value = capped ? MaxedLabel : BuyLabel;
+        ShowPrice();
+        if (shownLevel >= 0 && a.lv > shownLevel) Gained(a.lv - shownLevel);
+        shownLevel = a.lv;
+    }
+
+    // ---- what a purchase looks like ----
+
+    public const float FlashSeconds = 0.5f;
+    public const float GainSeconds = 0.9f;
+
+    /// <summary>Levels shown by the running "+N Lv"; purchases in quick succession add up.</summary>
+    public long GainShown => gainTween is { IsActive: true } ? gained : 0;
+
+    private void Gained(long levels)
+    {
+        gained = GainShown + levels;
+        var flash = View.Flash;
+        flashTween?.Kill();
+        flash.Color = flash.Color.WithAlpha(0.5f);
+        flashTween = flash.DoFade(0f, FlashSeconds).SetEase(Ease.InQuad).SetLink(GameObject);
+
+        gainTween?.Kill();
+        View.GainText.Value = LevelsText(gained);
+        gainTween = View.GainGroup.Rise(new System.Numerics.Vector2(GainX, GainY), 36f, GainSeconds);
+    }
+
+    /// <summary>Where "+N Lv" starts: over the portrait, rising from there inside the row.</summary>
+    public const float GainX = -287f;
+    public const float GainY = -16f;
+
+    private void StopFeedback()
+    {
+        flashTween?.Kill();
+        gainTween?.Kill();
+        View.Flash.Color = View.Flash.Color.WithAlpha(0f);
+        View.GainGroup.Alpha = 0f;
+        gained = 0;
     }
 
     /// <summary>Buys one level when the purse allows it; the level is saved when the press ends.</summary>
@@ -199,10 +342,7 @@ public sealed class Kyouka : Component, IRecyclingRow
         {
             Main.players[count - 1].PlayerSave();
         }
-        int unlocked = 0;
-        foreach (var p in Main.players)
-            if (p.kaihouFlag > 0) unlocked++;
-        Session.Score.charaKaihou.Value = unlocked;
+        Session.Score.charaKaihou.Value = services.ScoreManager.CharactersUnlocked(Main.players);
     }
 
     // A press counts frames from 0: level-ups at 0 and from 30 on, until the pointer leaves or

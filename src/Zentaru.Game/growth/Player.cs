@@ -70,6 +70,9 @@ public sealed class Player : PlayerBase, IUpgradable
         PlayerSave();
     }
 
+    public (int Price, int PriceKeta) PriceAfter(long level, int price, int priceKeta) =>
+        Status.formulas.LvUpMoney(charaNum, level, price, priceKeta);
+
     public void LevelUp(bool loop)
     {
         lv += 1;

@@ -54,10 +54,12 @@ public abstract class PlayerBase : Component
         bulletCount = 0;
     }
 
-    public void UpdateText()
+    /// <summary>Writes attack and price in the chosen notation.</summary>
+    public virtual void UpdateText()
     {
-        atkString = Keta.SetKeta(allAtk, atkKeta, false);
-        moneyString = Keta.SetKeta(money, moneyKeta, false);
+        var settings = Session.Model.Settings;
+        atkString = settings.Figure(allAtk, atkKeta);
+        moneyString = settings.Figure(money, moneyKeta);
     }
 
     /// <summary>True when the purse can pay this attacker's next level.</summary>
@@ -68,6 +70,17 @@ public abstract class PlayerBase : Component
     public int Price => money;
     public int PriceKeta => moneyKeta;
 
+    /// <summary>The last level of the growth tables.</summary>
+    public long LevelCap => StatusFormulas.MaxAttackLevel;
+
     /// <summary>True once the attacker has reached the last level of the growth tables.</summary>
-    public bool IsCapped => lv >= StatusFormulas.MaxAttackLevel;
+    public bool IsCapped => lv >= LevelCap;
+
+    /// <summary>Takes a run of levels bought in loop mode; attack and texts wait for the closing save.</summary>
+    public void TakeLevels(long level, int price, int priceKeta)
+    {
+        lv = level;
+        money = price;
+        moneyKeta = priceKeta;
+    }
 }

@@ -1,3 +1,4 @@
+using R3;
 using Zentaru.Engine.Scenes;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
@@ -37,9 +38,17 @@ public sealed class StatusManager : Component
         for (int i = 0; i < players.Count; i++) players[i].PlayerInit(i - 1);
     }
 
+    private IDisposable? notation;
+
     public void StatusStart()
     {
         foreach (var p in players) p.PlayerStart();
+        // every attack and price text is rewritten when the player picks another notation
+        notation?.Dispose();
+        notation = main.Session.Model.Settings.NumberForm.Skip(1).Subscribe(_ =>
+        {
+            foreach (var p in players) p.UpdateText();
+        });
     }
 
     public void StatusReset()
@@ -94,6 +103,7 @@ public sealed class StatusManager : Component
 
     protected override void OnDestroyed()
     {
+        notation?.Dispose();
         if (ReferenceEquals(instance, this)) instance = null;
     }
 }

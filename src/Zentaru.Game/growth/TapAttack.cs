@@ -45,6 +45,9 @@ public sealed class TapAttack : PlayerBase, IUpgradable
         PlayerSave();
     }
 
+    public (int Price, int PriceKeta) PriceAfter(long level, int price, int priceKeta) =>
+        Status.formulas.TapLvUpMoney(level, price, priceKeta);
+
     public void LevelUp(bool loop)
     {
         lv += 1;

@@ -13,9 +13,9 @@ public sealed class GameModel
     public GameModel(SaveStore store)
     {
         Store = store;
-        Purse = new Purse(store);
-        Progress = new Progress(store);
         Settings = new GameSettings(store);
+        Purse = new Purse(store, Settings);
+        Progress = new Progress(store);
         Upgrades = new Upgrades(Purse);
     }
 

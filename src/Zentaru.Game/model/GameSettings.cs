@@ -1,4 +1,5 @@
 using Zentaru.Engine.Save;
+using Zentaru.Game.core;
 
 namespace Zentaru.Game.model;
 
@@ -25,6 +26,7 @@ public sealed class GameSettings
         AllMaxPosition = SavedValue<int>.Int(store, SaveKeys.AllMaxPosition, 0);
         TapMaxPosition = SavedValue<int>.Int(store, SaveKeys.TapMaxPosition, 0);
         SpekaMag = SavedValue<int>.Int(store, SaveKeys.SpekaMag, 0);
+        NumberForm = SavedValue<int>.Int(store, SaveKeys.Notation, (int)core.Notation.Myriad);
     }
 
     /// <summary>Music volume in percent; written when a drag of its slider ends, not on every step.</summary>
@@ -69,6 +71,21 @@ public sealed class GameSettings
     /// <summary>The status window's purchase step: 10 to the power of it spell-card levels a press.</summary>
     public SavedValue<int> SpekaMag { get; }
 
+    /// <summary>How money, attack, prices and bonuses are written: the <see cref="core.Notation"/> by number.</summary>
+    public SavedValue<int> NumberForm { get; }
+
+    /// <summary>The chosen notation; a number the game does not know reads as the myriad form.</summary>
+    public Notation Notation => NumberForm.Value is >= 0 and <= (int)Notation.Scientific ? (Notation)NumberForm.Value : Notation.Myriad;
+
+    /// <summary>A money, attack, price or bonus figure in the chosen notation.</summary>
+    public string Figure(int num, int keta) => KetaNotation.Format(num, keta, Notation);
+
+    /// <summary>A floating damage number in the chosen notation (the myriad form keeps its short cut).</summary>
+    public string Damage(int num, int keta) => KetaNotation.FormatDamage(num, keta, Notation);
+
+    /// <summary><see cref="Damage"/>'s text written into <paramref name="text"/> (at least <see cref="KetaNotation.MaxChars"/> long); its length.</summary>
+    public int WriteDamage(Span<char> text, int num, int keta) => KetaNotation.WriteDamage(text, num, keta, Notation);
+
     /// <summary>The settings the battle's start-up reads (the music ones are the music's own).</summary>
     public void LoadBattleSettings()
     {
@@ -83,6 +100,7 @@ public sealed class GameSettings
         AllMaxPosition.Load();
         TapMaxPosition.Load();
         SpekaMag.Load();
+        NumberForm.Load();
     }
 
     public void LoadMusicSettings()

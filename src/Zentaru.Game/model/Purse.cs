@@ -11,22 +11,29 @@ namespace Zentaru.Game.model;
 public sealed class Purse
 {
     private readonly SaveStore store;
+    private readonly GameSettings settings;
     private readonly ReactiveProperty<string> text = new("0");
 
-    public Purse(SaveStore store) => this.store = store;
+    public Purse(SaveStore store, GameSettings settings)
+    {
+        this.store = store;
+        this.settings = settings;
+        // the shown text follows the notation setting
+        settings.NumberForm.Skip(1).Subscribe(_ => Redraw());
+    }
 
     public int Money { get; set; }
 
     public int MoneyKeta { get; set; }
 
-    /// <summary>The full text form of the purse as of its last save or load.</summary>
+    /// <summary>The purse in the chosen notation as of its last save or load.</summary>
     public ReadOnlyReactiveProperty<string> Text => text;
 
     public void Load()
     {
         Money = store.LoadInt(SaveKeys.Money, 0);
         MoneyKeta = store.LoadInt(SaveKeys.MoneyKeta, 0);
-        text.Value = Keta.SetKeta(Money, MoneyKeta, false);
+        Redraw();
     }
 
     public void Add(int num, int keta)
@@ -44,8 +51,10 @@ public sealed class Purse
     {
         store.SaveInt(SaveKeys.Money, Money);
         store.SaveInt(SaveKeys.MoneyKeta, MoneyKeta);
-        text.Value = Keta.SetKeta(Money, MoneyKeta, false);
+        Redraw();
     }
+
+    private void Redraw() => text.Value = settings.Figure(Money, MoneyKeta);
 
     /// <summary>Empties the purse and saves (New Game+).</summary>
     public void Empty()

@@ -30,6 +30,7 @@ public static class SaveKeys
     public const string AllMaxPosition = "AllMaxPosition";
     public const string TapMaxPosition = "TapMaxPosition";
     public const string SpekaMag = "SpekaMag";
+    public const string Notation = "Notation";
     public const string Volume = "Volume";
     public const string BGM = "BGM";
     public const string BossBGM = "BossBGM";

@@ -16,6 +16,10 @@ public sealed record WelcomeBackView
     public required GameObject IosButton { get; init; }
     public required GameObject AndroidButton { get; init; }
     public required Text BonusText { get; init; }
+    /// <summary>How long the player was away ("2時間15分ぶり").</summary>
+    public Text? AwayText { get; init; }
+    /// <summary>The line over the money; says when the time away was longer than it pays for.</summary>
+    public Text? InfoText { get; init; }
     public required Text DailyText { get; init; }
     public required Button DailyButton { get; init; }
     public required Button HoutiButton { get; init; }
@@ -84,12 +88,31 @@ public sealed class DailyHouti : Component
         }
         if (houtiTime >= 600)
         {
+            if (View.AwayText != null) View.AwayText.Value = AwayText(houtiTime);
+            if (View.InfoText != null) View.InfoText.Value = houtiTime > MaxPaidSeconds ? EarnedNoteCapped : EarnedNote;
             houtiWindow.SetActive(true);
             iosButton.SetActive(false);
             androidButton.SetActive(true);
             Houti();
         }
         varBase.SaveTime();
+    }
+
+    public const string EarnedNote = "留守のあいだに稼いだお金";
+    public const string EarnedNoteCapped = "留守のあいだに稼いだお金（最大24時間分）";
+
+    /// <summary>Time away beyond this pays nothing more.</summary>
+    public const long MaxPaidSeconds = 24 * 60 * 60;
+
+    /// <summary>How long the player was away, to the minute: "45分ぶり", "2時間15分ぶり", "3日と4時間ぶり".</summary>
+    public static string AwayText(long seconds)
+    {
+        var c = CultureInfo.InvariantCulture;
+        long minutes = Math.Max(0, seconds) / 60;
+        long days = minutes / 1440, hours = minutes % 1440 / 60, mins = minutes % 60;
+        if (days > 0) return hours > 0 ? string.Format(c, "{0}日と{1}時間ぶり", days, hours) : string.Format(c, "{0}日ぶり", days);
+        if (hours > 0) return mins > 0 ? string.Format(c, "{0}時間{1}分ぶり", hours, mins) : string.Format(c, "{0}時間ぶり", hours);
+        return string.Format(c, "{0}分ぶり", mins);
     }
 
     /// <summary>The idle money: 12 per four minutes away (a day at most), grown over the difficulty like enemy money.</summary>
@@ -117,7 +140,7 @@ public sealed class DailyHouti : Component
     {
         (money, moneyKeta, tmp) = IdleMoney(houtiTime, varBase.bonus, FighterLv(3),
             main.itemLv[6], main.itemLv[7], main.itemLv[8], varBase.BossLevel.Value, varBase.verNo);
-        bonusText.Value = Keta.SetKeta((int)money, (int)moneyKeta, false);
+        bonusText.Value = Session.Model.Settings.Figure((int)money, (int)moneyKeta);
         varBase.AddMoney((int)money, (int)moneyKeta);
     }
 

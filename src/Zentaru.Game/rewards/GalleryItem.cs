@@ -29,6 +29,9 @@ public sealed class GalleryItem : Component, IRecyclingRow
     public Button getButton = null!;
     /// <summary>The illustration's thumbnail on the show button; a dark silhouette while locked.</summary>
     public Image? thumbnail;
+    /// <summary>"石+N" rising from the take button once the reward is paid, with the group that fades it.</summary>
+    public Text? gainText;
+    public CanvasGroup? gainGroup;
     public int count = -1;
     public long isi;
     public bool getFlag;
@@ -62,6 +65,12 @@ public sealed class GalleryItem : Component, IRecyclingRow
 
     public void onUpdateItem(int index)
     {
+        if (index != count)
+        {
+            // the rising stones belong to the row they were paid on
+            gain?.Kill();
+            if (gainGroup != null) gainGroup.Alpha = 0f;
+        }
         count = index;
         Check(count);
     }
@@ -96,7 +105,18 @@ public sealed class GalleryItem : Component, IRecyclingRow
         Vars.Isi.Value += isi;
         Vars.SaveFlag(RewardKey(Rows[count].floor), true);
         Check(count);
+        if (gainText != null && gainGroup != null)
+        {
+            gainText.Value = battle.Boss.StonesText(isi);
+            gain?.Kill();
+            gain = gainGroup.Rise(GainFrom, 40f, 1.2f);
+        }
     }
+
+    /// <summary>Where "石+N" starts: over the take button.</summary>
+    public static readonly System.Numerics.Vector2 GainFrom = new(256, -20);
+
+    private Zentaru.Engine.Tweening.Tween? gain;
 
     protected override void OnDestroyed() => subscriptions.Dispose();
 }

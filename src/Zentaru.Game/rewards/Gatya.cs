@@ -8,6 +8,7 @@ using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
 using Zentaru.Game.data;
+using Zentaru.Game.growth;
 using Zentaru.Game.model;
 using Zentaru.Game.ui;
 
@@ -84,10 +85,17 @@ public sealed class Gatya : Component
         retryArea.OnPointerDown.Subscribe(_ => Retry()).AddTo(subscriptions);
     }
 
-    private void Close()
+    /// <summary>Closes the results and brings the shop back (not while the draw is still being revealed).</summary>
+    public void Close()
     {
         if (Preparing) return;
         wm.ShowGatya(false, false);
+    }
+
+    /// <summary>The back key on the reveal: the draw resolves at once and its results show.</summary>
+    public void SkipReveal()
+    {
+        if (Preparing) pending!.Complete();
     }
 
     private void Retry()
@@ -179,11 +187,13 @@ public sealed class Gatya : Component
         int a = Runtime.Services.Random.Range(0, charaNum.Count);
         result = a;
         int entry = charaNum[a];
+        PlayerBase owner = entry == 0 ? Main.tapAttack : Main.players[entry - 1];
+        long before = owner.itemLv;
         if (entry == 0) Main.tapAttack.ItemLvUp(gCount);
         else Main.players[entry - 1].ItemLvUp(gCount);
         var rows = Vars.playerStatus.pDataList;
-        if (entry < rows.Count) ShowResult(i, Runtime.Atlas.GetSprite(rows[entry].charaSprite), rows[entry].SpecaName);
-        else ShowResult(i, null, "スペルカード");
+        if (entry < rows.Count) ShowResult(i, Runtime.Atlas.GetSprite(rows[entry].charaSprite), rows[entry].SpecaName, before, owner.itemLv);
+        else ShowResult(i, null, "スペルカード", before, owner.itemLv);
     }
 
     public void ItemGatya(int i, int gCount)
@@ -194,12 +204,13 @@ public sealed class Gatya : Component
         int r = random.Range(0, GradeBound(Vars.maxLevel));
         result2 = r;
         result += Grade(r);
+        long before = Main.itemLv[result];
         Main.itemLv[result] += gCount;
         Vars.SaveLong(SaveKeys.ItemLv[result], Main.itemLv[result]);
         var rows = Main.itemData.ItemList;
         int row = result + ItemData.FirstItemRow;
-        if (row < rows.Count) ShowResult(i, Runtime.Atlas.GetSprite(rows[row].itemSprite), rows[row].itemName);
-        else ShowResult(i, null, Main.ItemName(result));
+        if (row < rows.Count) ShowResult(i, Runtime.Atlas.GetSprite(rows[row].itemSprite), rows[row].itemName, before, Main.itemLv[result]);
+        else ShowResult(i, null, Main.ItemName(result), before, Main.itemLv[result]);
     }
 
     public void YukkuriGatya(int i, int gCount)
@@ -207,11 +218,12 @@ public sealed class Gatya : Component
         int a = Runtime.Services.Random.Range(0, Main.playerGatyas.Count);
         result = a;
         var fighter = Main.playerGatyas[a];
+        long before = fighter.lv;
         fighter.lv += gCount;
         fighter.PlayerSave();
         var rows = Vars.gatyaStatus.pDataList;
-        if (a < rows.Count) ShowResult(i, Runtime.Atlas.GetSprite(rows[a].charaSprite), rows[a].Name);
-        else ShowResult(i, null, "ゆっくり");
+        if (a < rows.Count) ShowResult(i, Runtime.Atlas.GetSprite(rows[a].charaSprite), rows[a].Name, before, fighter.lv);
+        else ShowResult(i, null, "ゆっくり", before, fighter.lv);
         if (a == 1)
         {
             RefreshAttack();
@@ -230,6 +242,16 @@ public sealed class Gatya : Component
         if (i < resultText.Count)
             resultText[i].Value = timeNum >= 10 ? name + "\n×" + timeNum.ToString(CultureInfo.InvariantCulture) : name;
     }
+
+    /// <summary>A result slot that also says what the draw raised: "Lv 3 → 4" under the caption.</summary>
+    public void ShowResult(int i, Sprite? sprite, string name, long from, long to)
+    {
+        ShowResult(i, sprite, name);
+        if (i >= 0 && i < resultText.Count) resultText[i].Value += "\n" + LevelChange(from, to);
+    }
+
+    public static string LevelChange(long from, long to) =>
+        "Lv " + from.ToString(CultureInfo.InvariantCulture) + " → " + to.ToString(CultureInfo.InvariantCulture);
 
     protected override void OnDestroyed() => subscriptions.Dispose();
 }

@@ -42,7 +42,7 @@ public sealed class ItemWindow : Component, IRecyclingRow
     public Text isiText => View.IsiText;
     public Image charaImage => View.CharaImage;
     public Button buyButton => View.BuyButton;
-    /// <summary>The buy button's caption under the price (watch, buy, draw).</summary>
+    /// <summary>The buy button's caption under the price (take a break, buy, draw).</summary>
     public Text buyLabel => View.BuyLabel;
 
     /// <summary>The data row shown.</summary>
@@ -124,7 +124,7 @@ public sealed class ItemWindow : Component, IRecyclingRow
         itemDataList = row;
         charaImage.Sprite = Runtime.Atlas.GetSprite(row.itemSprite);
         buyButton.GameObject.SetActive(row.isShowButton);
-        buyLabel.Value = count == AdRow ? "動画を見る" : count <= 3 ? "購入" : "ガチャ";
+        buyLabel.Value = count == AdRow ? "ひと休み" : count <= 3 ? "購入" : "ガチャ";
         if (count == AdRow)
         {
             nameText.Value = row.itemDescription;

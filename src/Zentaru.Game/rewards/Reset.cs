@@ -57,6 +57,9 @@ public sealed class Reset : Component
 
     protected override void OnShown() => Check();
 
+    /// <summary>True when a reset at this difficulty would raise the money bonus (it also pays stones).</summary>
+    public static bool RaisesBonus(int stage, int bonus) => stage >= MinStage && stage / 5 * 5 > bonus;
+
     /// <summary>Stones a reset pays at a difficulty, with Yukkuri fighter 4 at the given level.</summary>
     public static long Reward(int stage, long fighter4Lv)
     {

@@ -30,9 +30,16 @@ public static class BattleSceneBuilder
     public const int WallLayer = 3;
     public const int YukkuriLayer = 4;
 
-    /// <summary>Where the enemies rest (behind the menu bar) and how far they walk: to the characters.</summary>
-    public static readonly Vector2 EnemyRest = new(0, -600);
-    public static readonly Vector2 BossRest = new(0, -640);
+    /// <summary>
+    /// Where the enemies rest, just above the menu bar: a resting enemy is hidden, and one that has walked
+    /// far enough to be hit (25 units) shows whole, its HP bar too, above the bar. The walk of 865 ends at the characters.
+    /// </summary>
+    public static readonly Vector2 EnemyRest = new(0, -540);
+    public static readonly Vector2 BossRest = new(0, -540);
+
+    /// <summary>Heights of the enemy and boss pictures; the boss's head passes under the header only at the very end.</summary>
+    public const float EnemySize = 190f;
+    public const float BossSize = 270f;
 
     public static void Build(Scene scene)
     {
@@ -71,9 +78,9 @@ public static class BattleSceneBuilder
 
         BuildField(field, session, damegeText);
         varBase.Header = BuildHeader(canvas, model);
-        main.View = BuildBattleUi(canvas, backgrounds);
+        main.View = BuildBattleUi(canvas, main, backgrounds);
         // the share component comes first: the settings window hands it its button
-        session.Share = canvas.AddComponent(new Tweet());
+        session.Share = canvas.AddComponent(new Tweet { covering = () => session.Windows.windowBase.GetComponent<CanvasGroup>() });
         WindowsBuilder.Build(canvas, session);
         RewardsBuilder.Build(canvas, session);
     }
@@ -133,7 +140,7 @@ public static class BattleSceneBuilder
         });
 
 
-        main.enemy = CreateEnemy(field, "Enemy", EnemyRest, 190, 70, () => new Enemy { Session = session }, session, damegeText);
+        main.enemy = CreateEnemy(field, "Enemy", EnemyRest, EnemySize, 70, () => new Enemy { Session = session }, session, damegeText);
         main.enemy.reaAnim = main.enemy.GameObject.AddComponent(new Animator());
         var rare = Ui.Node(main.enemy.GameObject, "RareAura", 0, 95, 240, 240);
         rare.AddComponent(new SpriteRenderer { Sprite = varBase.charaAtlas.GetSprite("rare_aura") }).Enabled = false;
@@ -142,7 +149,7 @@ public static class BattleSceneBuilder
         {
             if (name == "Rea") rareRenderer.Enabled = on;
         };
-        main.boss = CreateEnemy(field, "Boss", BossRest, 300, 110, () => new Boss { Session = session }, session, damegeText);
+        main.boss = CreateEnemy(field, "Boss", BossRest, BossSize, 100, () => new Boss { Session = session }, session, damegeText);
 
         var ufo = Ui.Node(field, "UFO", -330, 200, 1, 1);
         var ufoPicture = Ui.Node(ufo, "Picture", 0, 0, 130, 130);
@@ -202,8 +209,9 @@ public static class BattleSceneBuilder
         var sprite = pic.AddComponent(new SpriteRenderer());
         var barObj = Ui.Node(o, "HpBar", 0, -18, size * 0.9f, 16);
         var bar = barObj.AddComponent(new Slider { Interactable = false, FillColor = Color.Hex("#E8423F"), RaycastTarget = false });
-        // the body sits at the picture's middle: bullets aim just above it, damage numbers rise from it
-        var body = Ui.Node(o, "Body", 0, size * 0.3f, 1, 1);
+        // the body sits at the feet: bullets aim 75 units above it, into the trigger area, and the damage
+        // numbers hop about it, under the face whatever the picture
+        var body = Ui.Node(o, "Body", 0, 0, 1, 1);
         var e = make();
         e.main = session.Main;
         e.varBase = session.Vars;
@@ -239,15 +247,20 @@ public static class BattleSceneBuilder
         return o;
     }
 
-    private static BattleUiView BuildBattleUi(GameObject canvas, IReadOnlyList<Image> backgrounds)
+    /// <summary>Canvas y of the skill icons (bottom left of the field) and of the boss timer (under the header).</summary>
+    public const float SkillIconY = -490f;
+    public const float BossTimerY = 515f;
+
+    private static BattleUiView BuildBattleUi(GameObject canvas, Main main, IReadOnlyList<Image> backgrounds)
     {
         var atlas = canvas.Scene!.Runtime.Atlas;
         var skills = new Image[3];
         var gauges = new Image[3];
         for (int i = 0; i < skills.Length; i++)
         {
+            // bottom left of the field, on the grass beside the path, clear of the scenery above
             float x = -320 + i * 76;
-            var icon = Ui.Image(canvas, "Skill" + i, x, 505, 64, 64, atlas.GetSprite("skill" + i));
+            var icon = Ui.Image(canvas, "Skill" + i, x, SkillIconY, 64, 64, atlas.GetSprite("skill" + i));
             icon.GameObject.SetActive(false);
             var gauge = Ui.Image(icon.GameObject, "SkillTime" + i, 0, -38, 64, 10, null, Color.Hex("#7CF2A0"));
             gauge.FillMethod = FillMethod.Horizontal;
@@ -257,17 +270,29 @@ public static class BattleSceneBuilder
         }
 
         // a light card, so that both the red win and the blue loss read clearly
-        var card = Ui.Panel(canvas, "ResultWindow", 0, 120, 600, 280, PanelStyle.Plain, blocks: false);
+        var card = Ui.Panel(canvas, "ResultWindow", 0, 120, 600, 330, PanelStyle.Plain, blocks: false);
         card.Fill = Color.Hex("#FFF4DCF2");
         card.Border = Ui.Gold;
         card.BorderWidth = 6;
         card.CornerRadius = 28;
         var result = card.GameObject;
-        var resultText = Ui.Text(result, "ResultText", 0, 40, 560, 140, "", 120, outline: true);
+        var resultGroup = result.AddComponent(new CanvasGroup { BlocksRaycasts = false });
+        var resultText = Ui.Text(result, "ResultText", 0, 70, 560, 140, "", 120, outline: true);
         resultText.OutlineColor = new Color(1, 1, 1, 0.95f);
-        var description = Ui.Text(result, "DescriptionText", 0, -80, 560, 90, "", 34, color: Ui.Ink);
+        var description = Ui.Text(result, "DescriptionText", 0, -42, 560, 80, "", 34, color: Ui.Ink);
         description.Wrap = true;
+        var stones = Ui.Node(result, "ResultStones", 0, -118, 300, 60);
+        Ui.Image(stones, "ResultIsiIcon", -50, 0, 56, 56, atlas.GetSprite("isi"));
+        var stonesText = Ui.Text(stones, "ResultIsiText", 70, 0, 170, 60, "", 46, TextAlign.Left, Color.Hex("#2C5BE0"), outline: true);
+        stonesText.OutlineColor = new Color(1, 1, 1, 0.95f);
+        stones.SetActive(false);
         result.SetActive(false);
+
+        // under the header during a boss battle: the walk the boss still has ahead
+        var timer = Ui.Bar(canvas, "BossTimer", 0, BossTimerY, 420, 40, 1, Color.Hex("#E8423F"));
+        var timerText = Ui.Text(timer.GameObject, "BossTimerText", 0, 0, 400, 40, BossTimer.Text(18), 28, outline: true);
+        timer.GameObject.SetActive(false);
+        canvas.AddComponent(new BossTimer { Main = main, View = new BossTimerView(timer.GameObject, timer, timerText) });
 
         return new BattleUiView
         {
@@ -277,6 +302,9 @@ public static class BattleSceneBuilder
             ResultWindow = result,
             ResultText = resultText,
             DescriptionText = description,
+            ResultGroup = resultGroup,
+            ResultStones = stones,
+            ResultStonesText = stonesText,
             AllMaxButton = Ui.Button(canvas, "AllMaxButton", 0, 0, 200, 72, "全員強化", ButtonStyle.Accent),
             TapMaxButton = Ui.Button(canvas, "TapMaxButton", 0, 0, 200, 72, "タップ強化", ButtonStyle.Accent),
         };

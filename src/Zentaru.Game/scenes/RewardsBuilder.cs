@@ -13,9 +13,10 @@ public static class RewardsBuilder
         var atlas = canvas.Scene!.Runtime.Atlas;
 
         var (houtiWindow, houti) = Overlay(canvas, "HoutiWindow", 600, 520, "おかえりなさい");
-        Ui.Text(houti, "HoutiInfo", 0, 110, 540, 50, "留守のあいだに稼いだお金", 30);
-        Ui.Image(houti, "HoutiCoin", -230, 30, 60, 60, atlas.GetSprite("coin"));
-        var bonusText = Ui.Text(houti, "HoutiBonusText", 30, 30, 460, 80, "0", 50, TextAlign.Left, Ui.Gold, outline: true);
+        var away = Ui.Text(houti, "HoutiAwayText", 0, 128, 540, 48, "", 36, color: Ui.Gold, outline: true);
+        var info = Ui.Text(houti, "HoutiInfo", 0, 84, 540, 40, DailyHouti.EarnedNote, 26);
+        Ui.Image(houti, "HoutiCoin", -230, 22, 60, 60, atlas.GetSprite("coin"));
+        var bonusText = Ui.Text(houti, "HoutiBonusText", 30, 22, 460, 76, "0", 50, TextAlign.Left, Ui.Gold, outline: true);
         var android = Ui.Node(houti, "AndroidButton", 0, -130, 560, 200);
         var take = Ui.Button(android, "HoutiTakeButton", 0, 40, 420, 84, "受け取る", ButtonStyle.Primary, 32);
         var share = Ui.Button(android, "HoutiShareButton", 0, -60, 420, 84, "シェアしてもう一度受け取る", ButtonStyle.Accent, 28);
@@ -36,12 +37,17 @@ public static class RewardsBuilder
             IosButton = ios,
             AndroidButton = android,
             BonusText = bonusText,
+            AwayText = away,
+            InfoText = info,
             DailyText = dailyText,
             DailyButton = ok,
             HoutiButton = take,
             HoutiShareButton = share,
         };
-        canvas.AddComponent(new DailyHouti { Session = session, View = view });
+        var bonus = canvas.AddComponent(new DailyHouti { Session = session, View = view });
+        // the back key takes the money without the share, and closes the daily window as OK does
+        session.Windows.AddLayer(houtiWindow, () => bonus.HoutiButton(false));
+        session.Windows.AddLayer(dailyWindow, bonus.DailyButton);
     }
 
     /// <summary>A hidden pop-up over a dimmed screen: its root, and the framed panel to fill.</summary>

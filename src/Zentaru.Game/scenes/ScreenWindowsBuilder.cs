@@ -93,9 +93,9 @@ public static class ScreenWindowsBuilder
         var frame = Ui.Panel(row, "SkinPictureFrame", -287, 0, 126, 126, PanelStyle.Inset, blocks: false).GameObject;
         var picture = Ui.Image(frame, "SkinImage", 0, 0, 116, 116, null);
         var name = Ui.Text(row, "SkinNameText", -50, 0, 320, 60, "", 30, TextAlign.Left, outline: true);
-        var wear = Ui.Button(row, "WearButton", 240, 32, 200, 62, "着せる", ButtonStyle.Primary, 28);
+        var wear = Ui.Button(row, "WearButton", 240, 32, 200, 62, Skin.WearLabel, ButtonStyle.Primary, 28, out var wearLabel);
         var buy = Ui.Button(row, "BuyButton", 240, -38, 200, 62, "石5で購入", ButtonStyle.Accent, 26);
-        row.AddComponent(new Skin { Session = session, nameText = name, charaImage = picture, skinButton = wear, buyButton = buy });
+        row.AddComponent(new Skin { Session = session, nameText = name, charaImage = picture, skinButton = wear, buyButton = buy, wearText = wearLabel });
         return row;
     }
 
@@ -116,7 +116,10 @@ public static class ScreenWindowsBuilder
 
         // the hub of the other windows first, so it is in sight when the window opens
         lay.Title("SettingMenuTitle", "メニュー");
-        var grid = new ButtonGrid(content, lay, count: 10);
+        // a review needs somewhere to go: without a home page there is no button for it
+        bool reviews = window.Scene!.Runtime.Services.HomePage.Length > 0;
+        var grid = new ButtonGrid(content, lay, count: reviews ? 12 : 11);
+        var achievements = grid.Add("AchievementsButton", "実績・ランキング", ButtonStyle.Accent);
         var credit = grid.Add("CreditButton", "クレジット", ButtonStyle.Secondary);
         var zukan = grid.Add("ZukanButton", "通常敵図鑑", ButtonStyle.Secondary);
         var bossZukan = grid.Add("BossZukanButton", "ボス敵図鑑", ButtonStyle.Secondary);
@@ -124,9 +127,10 @@ public static class ScreenWindowsBuilder
         var bossBgm = grid.Add("BossBGMButton", "", ButtonStyle.Primary);
         var tutorial = grid.Add("TutorialButton", "チュートリアル", ButtonStyle.Secondary);
         var help = grid.Add("SettingHelpButton", "ヘルプ", ButtonStyle.Secondary);
-        var rating = grid.Add("RatingButton", "レビューを書く", ButtonStyle.Accent);
+        var rating = reviews ? grid.Add("RatingButton", "レビューを書く", ButtonStyle.Accent) : null;
         var quit = grid.Add("QuitButton", "ゲーム終了", ButtonStyle.Danger);
         var share = grid.Add("ShareButton", "シェア", ButtonStyle.Accent);
+        var privacy = grid.Add("PrivacyButton", "プライバシーポリシー", ButtonStyle.Secondary);
         var bgmText = Ui.Text(bgm.GameObject, "Label", 0, 0, 206, 66, "", 28);
         var bossBgmText = Ui.Text(bossBgm.GameObject, "Label", 0, 0, 206, 66, "", 28);
 
@@ -152,6 +156,10 @@ public static class ScreenWindowsBuilder
         float t2 = lay.Take(64);
         var gatya = Switch(content, "GatyaToggle", -285, t2, "ガチャ演出", 220);
         var backUp = Switch(content, "AutoBackUpToggle", 55, t2, "自動バックアップ", 230);
+        float ny = lay.Take(76);
+        Ui.Text(content, "NotationLabel", -200, ny, 280, 50, "数字の表記", 28, TextAlign.Left);
+        var notation = Ui.Node(content, "NotationDropdown", 150, ny, 330, 60).AddComponent(new Dropdown());
+        notation.Options.AddRange(Option.NotationLabels);
 
         lay.Gap(16);
         lay.Title("SettingBackupTitle", "バックアップ先");
@@ -194,6 +202,8 @@ public static class ScreenWindowsBuilder
             RatingButton = rating,
             QuitButton = quit,
             ShareButton = share,
+            PrivacyButton = privacy,
+            AchievementsButton = achievements,
             VolumeSlider = slider,
             VolumeText = volumeText,
             ResolutionToggles = resolution,
@@ -201,6 +211,7 @@ public static class ScreenWindowsBuilder
             BulletToggle = bullet,
             AutoBackUpToggle = backUp,
             GatyaToggle = gatya,
+            NotationDropdown = notation,
             MuteInactiveToggle = muteInactive,
             BgmText = bgmText,
             BossBgmText = bossBgmText,
@@ -300,20 +311,25 @@ public static class ScreenWindowsBuilder
     public static void BuildMonsZukan(GameObject window, BattleSession session)
     {
         var varBase = session.Vars;
-        var list = Ui.ScrollingList(window, "MonsZukanList", H - 16, () => MonsZukanRow(varBase));
+        var zoom = ZukanZoom(window, "MonsZukanZoom", session);
+        var list = Ui.ScrollingList(window, "MonsZukanList", H - 16, () => MonsZukanRow(varBase, zoom));
         list.RowCount = EnemyDesign.PictureCount / 3;
+        // over the list and its scroll bar
+        zoom.View.Root.SetAsLastSibling();
     }
 
-    public static GameObject MonsZukanRow(VariableBase varBase)
+    public static GameObject MonsZukanRow(VariableBase varBase, ZukanZoom? zoom = null)
     {
         var row = Ui.Row("MonsZukanRow");
-        var z = new MonsZukan { variableBase = varBase, monsName = GameContent.EnemyNames };
+        var z = new MonsZukan { variableBase = varBase, monsName = GameContent.EnemyNames, zoom = zoom };
         for (int j = 0; j < 3; j++)
         {
             float x = -236 + j * 236;
+            z.cellButton[j] = Ui.Button(row, "Cell" + j, x, 0, 228, 142, "", ButtonStyle.Invisible);
             z.numText[j] = Ui.Text(row, "NumText" + j, x, 55, 220, 32, "", 22, color: Ui.Muted);
             z.charaImage[j] = Ui.Image(row, "CharaImage" + j, x, 2, 92, 92, null);
             z.nameText[j] = Ui.Text(row, "NameText" + j, x, -53, 226, 38, "", 26, outline: true);
+            z.charaImage[j].RaycastTarget = false;
         }
         row.AddComponent(z);
         return row;
@@ -322,23 +338,46 @@ public static class ScreenWindowsBuilder
     public static void BuildBossZukan(GameObject window, BattleSession session)
     {
         var varBase = session.Vars;
-        var list = Ui.ScrollingList(window, "BossZukanList", H - 16, () => BossZukanRow(varBase));
+        var zoom = ZukanZoom(window, "BossZukanZoom", session);
+        var list = Ui.ScrollingList(window, "BossZukanList", H - 16, () => BossZukanRow(varBase, zoom));
         list.RowCount = BossDesign.PictureCount / 2;
+        // over the list and its scroll bar
+        zoom.View.Root.SetAsLastSibling();
     }
 
-    public static GameObject BossZukanRow(VariableBase varBase)
+    public static GameObject BossZukanRow(VariableBase varBase, ZukanZoom? zoom = null)
     {
         var row = Ui.Row("BossZukanRow");
-        var z = new BossZukan { variableBase = varBase, bossName = GameContent.BossNames };
+        var z = new BossZukan { variableBase = varBase, bossName = GameContent.BossNames, zoom = zoom };
         for (int j = 0; j < 2; j++)
         {
             float x = -177 + j * 354;
+            z.cellButton[j] = Ui.Button(row, "Cell" + j, x, 0, 346, 142, "", ButtonStyle.Invisible);
             z.charaImage[j] = Ui.Image(row, "CharaImage" + j, x - 95, 0, 130, 130, null);
             z.numText[j] = Ui.Text(row, "NumText" + j, x + 70, 30, 200, 34, "", 24, TextAlign.Left, Ui.Muted);
             z.nameText[j] = Ui.Text(row, "NameText" + j, x + 70, -18, 200, 44, "", 28, TextAlign.Left, outline: true);
+            z.charaImage[j].RaycastTarget = false;
         }
         row.AddComponent(z);
         return row;
+    }
+
+    /// <summary>The enlarged entry over an encyclopedia's list: hidden until a cell is tapped.</summary>
+    private static ZukanZoom ZukanZoom(GameObject window, string name, BattleSession session)
+    {
+        var root = Ui.FullScreenPanel(window, name, PanelStyle.Overlay, square: true).GameObject;
+        root.Size = new System.Numerics.Vector2(CanvasBuilder.CanvasWidth, H);
+        var backdrop = root.AddComponent(new Button { Style = ButtonStyle.Invisible });
+        var frame = Ui.Panel(root, name + "Frame", 0, 20, 620, 680, PanelStyle.Window).GameObject;
+        var num = Ui.Text(frame, name + "NumText", 0, 300, 560, 40, "", 28, color: Ui.Muted);
+        var picture = Ui.Image(frame, name + "Image", 0, 40, 460, 460, null);
+        picture.RaycastTarget = false;
+        var title = Ui.Text(frame, name + "NameText", 0, -225, 580, 60, "", 40, outline: true);
+        var close = Ui.Button(frame, name + "CloseButton", 0, -295, 240, 64, "閉じる", ButtonStyle.Secondary, 28);
+        var zoom = window.AddComponent(new ZukanZoom { View = new ZukanZoomView(root, picture, num, title, close, backdrop) });
+        // the back key closes the enlarged entry before it leaves the encyclopedia
+        session.Windows.AddLayer(root, zoom.Close);
+        return zoom;
     }
 
     // ---- Yukkuri list ----

@@ -78,6 +78,8 @@ public static class ShopWindowsBuilder
         Ui.Image(row, "IsiIcon", 186, 36, 34, 34, atlas.GetSprite("isi")).RaycastTarget = false;
         var isi = Ui.Text(row, "IsiText", 272, 36, 130, 44, "", 26, TextAlign.Left, Ui.Gold, outline: true);
         var get = Ui.Button(row, "GetButton", 256, -30, 180, 66, "受け取る", ButtonStyle.Accent, 28);
+        var gain = Ui.Text(row, "GainText", GalleryItem.GainFrom.X, GalleryItem.GainFrom.Y, 200, 50, "", 36, color: Color.Hex("#8FD3FF"), outline: true);
+        var gainGroup = gain.GameObject.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
 
         row.AddComponent(new GalleryItem
         {
@@ -88,6 +90,8 @@ public static class ShopWindowsBuilder
             isiText = isi,
             getButton = get,
             thumbnail = thumb,
+            gainText = gain,
+            gainGroup = gainGroup,
         });
         return row;
     }
@@ -189,7 +193,10 @@ public static class ShopWindowsBuilder
             RetryArea = retryArea,
             SlotPlaces = places,
         };
-        return gatyaObj.AddComponent(new Gatya { Session = session, View = view });
+        var gatya = gatyaObj.AddComponent(new Gatya { Session = session, View = view });
+        wm.AddLayer(reveal, gatya.SkipReveal);
+        wm.AddLayer(results, gatya.Close);
+        return gatya;
     }
 
     // ---- advertisements ----

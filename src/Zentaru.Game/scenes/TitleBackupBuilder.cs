@@ -24,8 +24,9 @@ public sealed record TitleBackupView(
     BackupMenu Menu);
 
 /// <summary>
-/// Builds the backup window of the title: the menu with the backup folder, the backup and
-/// restore pages, the page that moves the save as text, the running and the result pages.
+/// Builds the window of the title: the backup menu with the backup folder, the backup and
+/// restore pages, the page that moves the save as text, the running and the result pages,
+/// and the privacy policy.
 /// </summary>
 public static class TitleBackupBuilder
 {
@@ -100,6 +101,9 @@ public static class TitleBackupBuilder
         var resultButton = Ui.Button(resultPage, "ResultButton", 0, -90, 300, 90, "OK", ButtonStyle.Primary, 34);
         var resultUndo = Ui.Button(resultPage, "ResultUndoButton", 0, -210, 300, 80, "元に戻す", ButtonStyle.Danger, 30);
 
+        var privacyPage = Page("PrivacyPage");
+        PrivacyBuilder.Build(privacyPage, "TitlePrivacy", canvas.Scene!.Runtime.Services.HomePage.Length > 0);
+
         windowBase.SetActive(false);
 
         var menu = canvas.AddComponent(new BackupMenu
@@ -121,8 +125,8 @@ public static class TitleBackupBuilder
             transferCloseButton = tClose,
         });
         return new TitleBackupView(windowBase, titleText, close,
-            [StartMain.Menu, StartMain.BackUpPage, StartMain.RestorePage, StartMain.TransferPage, StartMain.Running, StartMain.ResultPage],
-            [menuPage, backUpPage, restorePage, transferPage, runningPage, resultPage],
+            [StartMain.Menu, StartMain.BackUpPage, StartMain.RestorePage, StartMain.TransferPage, StartMain.Running, StartMain.ResultPage, StartMain.PrivacyPage],
+            [menuPage, backUpPage, restorePage, transferPage, runningPage, resultPage, privacyPage],
             bWindow, backUpButton, backUpText, bClose, rWindow, restoreButton, rClose, resultButton, result, loading, menu);
     }
 }

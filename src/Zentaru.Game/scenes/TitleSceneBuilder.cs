@@ -5,9 +5,12 @@ using Zentaru.Game.ui;
 
 namespace Zentaru.Game.scenes;
 
-/// <summary>Builds the title scene: the picture, the start tap, the privacy link and the backup menu.</summary>
+/// <summary>Builds the title scene: the picture, the start tap, the privacy link, the backup menu and the quit dialog.</summary>
 public static class TitleSceneBuilder
 {
+    /// <summary>Canvas y where the notices over the title start: below the start prompt, above the two buttons.</summary>
+    public const float NoticeTop = -392f;
+
     public static void Build(Scene scene)
     {
         var atlas = scene.Runtime.Atlas;
@@ -31,12 +34,16 @@ public static class TitleSceneBuilder
         Ui.Image(canvas, "HeroCentre", 0, -40, 300, 450, atlas.GetSprite("charaBig1"));
 
         var prompt = Ui.Text(canvas, "TapToStart", 0, -345, 700, 80, "画面をタップしてスタート", 46, outline: true);
+        // notices (a link that could not be opened, a backup's result) go under the prompt, not over the title
+        scene.NoticeTop = NoticeTop;
         var blink = prompt.GameObject.AddComponent(new CanvasGroup { BlocksRaycasts = false });
 
         var privacy = Ui.Button(canvas, "PrivacyButton", -190, -560, 320, 80, "プライバシーポリシー", ButtonStyle.Secondary, 26);
         var option = Ui.Button(canvas, "OptionButton", 190, -560, 320, 80, "バックアップ・復元", ButtonStyle.Secondary, 26);
 
         var backup = TitleBackupBuilder.Build(canvas);
+        var overlay = CanvasBuilder.CreateCanvas(scene, "OverlayCanvas");
+        var quit = WindowsBuilder.BuildQuit(overlay, null);
 
         var start = canvas.AddComponent(new StartMain
         {
@@ -59,6 +66,7 @@ public static class TitleSceneBuilder
             retultText = backup.ResultText,
             loadingText = backup.LoadingText,
             backUpText = backup.BackUpText,
+            quitWindow = quit,
         });
         backup.Menu.startMain = start;
         canvas.AddComponent(new Blink { group = blink });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using R3;
 using Zentaru.Engine.Scenes;
+using Zentaru.Engine.Services;
 using Zentaru.Engine.Sprites;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.content;
@@ -63,9 +64,16 @@ public static class WindowsBuilder
         wm.helpWindow = BuildHelp(overlay, session);
         wm.ratingWindow = BuildRating(overlay, wm);
         wm.tutorialWindow = BuildTutorial(overlay, session);
+        // the game's own rewarded card, where the platform has no advertising network
+        if (scene.Runtime.Services.Ads is HouseAdService house) AdCardBuilder.Build(overlay, session, house);
+        AchievementsBuilder.BuildNotice(overlay, session);
         wm.quitWindow = BuildQuit(overlay, varBase);
+        wm.AddLayer(wm.helpWindow, () => wm.ShowHelp(WindowId.Home));
+        wm.AddLayer(wm.ratingWindow, () => wm.HyoukaButton(false));
+        wm.AddLayer(wm.tutorialWindow, () => wm.ShowTutorial(false));
 
         menu.GameObject.AddComponent(new Hotkeys { wm = wm, menu = menu });
+        menu.GameObject.AddComponent(new MenuBadges { Session = session, View = menu.View });
     }
 
     // ---- content frame ----
@@ -75,6 +83,8 @@ public static class WindowsBuilder
         var wm = session.Windows;
         var frame = Ui.Panel(canvas, "WindowBase", 0, (FrameTop + FrameBottom) / 2f, CanvasBuilder.CanvasWidth, FrameHeight, PanelStyle.Window).GameObject;
         wm.windowBase = frame;
+        // the screenshot share fades the frame out for its picture
+        frame.AddComponent(new CanvasGroup());
         BuildHeader(frame, session);
 
         var names = new List<string>();
@@ -148,11 +158,17 @@ public static class WindowsBuilder
         Ui.Image(row, "CoinIcon", -196, -44, 30, 30, atlas.GetSprite("coin"));
         var money = Ui.Text(row, "MoneyText", -38, -44, 260, 42, "", 28, TextAlign.Left, Ui.Gold, outline: true);
 
-        var max = Ui.Button(row, "MaxKyoukaButton", 138, 34, 116, 62, "MAX", ButtonStyle.Accent, 26);
+        var (max, maxCount) = BulkButton(row, "MaxKyoukaButton", 138, 34, 116, 62, "MAX", ButtonStyle.Accent);
         var kyouka = Ui.Button(row, "KyoukaButton", 281, 34, 146, 70, Kyouka.BuyLabel, ButtonStyle.Primary, 32, out var kyoukaLabel);
-        var b10 = Ui.Button(row, "Button10", 124, -38, 88, 52, "×10", ButtonStyle.Secondary, 24);
-        var b100 = Ui.Button(row, "Button100", 217, -38, 88, 52, "×100", ButtonStyle.Secondary, 24);
-        var b1000 = Ui.Button(row, "Button1000", 310, -38, 88, 52, "×1000", ButtonStyle.Secondary, 24);
+        var (b10, count10) = BulkButton(row, "Button10", 124, -38, 88, 52, "×10", ButtonStyle.Secondary);
+        var (b100, count100) = BulkButton(row, "Button100", 217, -38, 88, 52, "×100", ButtonStyle.Secondary);
+        var (b1000, count1000) = BulkButton(row, "Button1000", 310, -38, 88, 52, "×1000", ButtonStyle.Secondary);
+
+        // a purchase lights the row up and shows the levels it gained beside the level
+        var flash = Ui.Image(row, "PurchaseFlash", 0, 0, Ui.RowWidth, Ui.RowHeight, null, new Color(1f, 0.95f, 0.7f, 0f));
+        flash.RaycastTarget = false;
+        var gain = Ui.Text(row, "GainText", Kyouka.GainX, Kyouka.GainY, 150, 44, "", 34, color: Kyouka.GainColor, outline: true);
+        var gainGroup = gain.GameObject.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
 
         var view = new KyoukaRowView
         {
@@ -168,9 +184,25 @@ public static class WindowsBuilder
             Button100 = b100,
             Button1000 = b1000,
             SkinButton = skin,
+            MaxCount = maxCount,
+            Count10 = count10,
+            Count100 = count100,
+            Count1000 = count1000,
+            Flash = flash,
+            GainText = gain,
+            GainGroup = gainGroup,
         };
         row.AddComponent(new Kyouka { Session = session, View = view });
         return row;
+    }
+
+    /// <summary>A bulk button: its name over the levels a press would buy now.</summary>
+    private static (Button, Text) BulkButton(GameObject row, string name, float x, float y, float w, float h, string label, ButtonStyle style)
+    {
+        var b = Ui.Button(row, name, x, y, w, h, "", style);
+        Ui.Text(b.GameObject, "Label", 0, h * 0.17f, w - 10, h * 0.48f, label, h * 0.38f);
+        var count = Ui.Text(b.GameObject, "Count", 0, -h * 0.23f, w - 6, h * 0.4f, "", h * 0.35f, color: Kyouka.GainColor, outline: true);
+        return (b, count);
     }
 
     // ---- menu bar and banner ----
@@ -184,16 +216,22 @@ public static class WindowsBuilder
         foreach (var (window, name, icon, label) in MenuItems)
         {
             float x = -CanvasBuilder.Right + step * (entries.Count + 0.5f);
-            entries.Add(new MenuEntry(window, MenuItem(bar, name, x, step - 6, atlas.GetSprite(icon), label, ButtonStyle.Menu)));
+            var button = MenuItem(bar, name, x, step - 6, atlas.GetSprite(icon), label, ButtonStyle.Menu);
+            entries.Add(new MenuEntry(window, button) { Badge = Badge(button.GameObject, step - 6) });
         }
 
         float bx = -CanvasBuilder.Right + step * 7.5f;
         var boss = Ui.Button(bar, "BossButton", bx, 0, step - 6, MenuHeight - 8, "", ButtonStyle.Danger);
         var bossIcon = Ui.Image(boss.GameObject, "BossIcon", 0, 12, 46, 46, atlas.GetSprite("icon_boss"));
         bossIcon.RaycastTarget = false;
-        var bossText = Ui.Text(boss.GameObject, "BossText", 0, -25, step - 10, 26, "", 19, outline: true);
+        Ui.Text(boss.GameObject, "Label", 0, -25, step - 10, 26, MenuButton.BossCaption, 19, outline: true);
+        // the consecutive mode as a small badge on the icon's corner
+        var badge = Ui.Panel(boss.GameObject, "BossBadge", 14, 28, 62, 22, PanelStyle.Plain, blocks: false);
+        badge.CornerRadius = 11;
+        badge.BorderWidth = 1.5f;
+        var bossText = Ui.Text(badge.GameObject, "BossText", 0, 0, 58, 20, "", 13);
 
-        return bar.AddComponent(new MenuButton { Session = session, View = new MenuBarView(entries, boss, bossText) });
+        return bar.AddComponent(new MenuButton { Session = session, View = new MenuBarView(entries, boss, bossText) { BossBadge = badge } });
     }
 
     private static Button MenuItem(GameObject bar, string name, float x, float w, Sprite? icon, string label, ButtonStyle style)
@@ -202,6 +240,19 @@ public static class WindowsBuilder
         Ui.Image(b.GameObject, "Icon", 0, 12, 46, 46, icon).RaycastTarget = false;
         Ui.Text(b.GameObject, "Label", 0, -25, w - 4, 26, label, 19, outline: true);
         return b;
+    }
+
+    /// <summary>A red dot with "!" on a menu button's top right corner; hidden until something can be taken.</summary>
+    private static GameObject Badge(GameObject button, float w)
+    {
+        var dot = Ui.Panel(button, "Badge", w / 2f - 14, MenuHeight / 2f - 16, 26, 26, PanelStyle.Plain, blocks: false);
+        dot.Fill = Color.Hex("#FF4D5E");
+        dot.Border = Ui.Cream;
+        dot.BorderWidth = 2;
+        dot.CornerRadius = 13;
+        Ui.Text(dot.GameObject, "BadgeMark", 0, 0, 24, 24, "!", 18, outline: true);
+        dot.GameObject.SetActive(false);
+        return dot.GameObject;
     }
 
     private static (GameObject Strip, Text Tip) BuildBanner(GameObject canvas)
@@ -288,12 +339,14 @@ public static class WindowsBuilder
         return root;
     }
 
-    private static GameObject BuildQuit(GameObject overlay, VariableBase varBase)
+    /// <summary>The quit dialog; on the title there are no game variables to save (<paramref name="varBase"/> null).</summary>
+    public static GameObject BuildQuit(GameObject overlay, VariableBase? varBase)
     {
         var root = Ui.Dim(overlay, "QuitWindow");
         var panel = Ui.Panel(root, "QuitPanel", 0, 60, 600, 380, PanelStyle.Window).GameObject;
         Ui.Text(panel, "QuitText", 0, 95, 540, 70, "ゲームを終了しますか？", 40, outline: true);
-        Ui.Text(panel, "QuitNote", 0, 25, 540, 44, "ゲームは一時停止しています", 26, color: Ui.Muted);
+        // on the title nothing is running that could stand still
+        if (varBase != null) Ui.Text(panel, "QuitNote", 0, 25, 540, 44, "ゲームは一時停止しています", 26, color: Ui.Muted);
         var ok = Ui.Button(panel, "QuitOkButton", -135, -100, 230, 88, "はい", ButtonStyle.Danger, 34);
         var cancel = Ui.Button(panel, "QuitCancelButton", 135, -100, 230, 88, "いいえ", ButtonStyle.Secondary, 34);
         root.AddComponent(new QuitMenu { varBase = varBase, okButton = ok, cancelButton = cancel });

@@ -9,7 +9,8 @@ namespace Zentaru.Game.services;
 /// <summary>
 /// The banner along the bottom of the battle screen (on the desktop it carries the game's own
 /// tips, turning every few seconds) and one rewarded advertisement kept loaded for the shop's
-/// advertisement row; its reward is paid a frame later through <see cref="WindowManager.GetReward"/>.
+/// advertisement row (on the desktop the game's own 30-second card, <see cref="RewardedAdCard"/>);
+/// its reward is paid a frame later through <see cref="WindowManager.GetReward"/>.
 /// </summary>
 public sealed class AdsBottom : Component
 {
@@ -25,7 +26,7 @@ public sealed class AdsBottom : Component
         "ヒント：画面をすばやくタップするとパワーが上がり、ダメージが最大50%アップ",
         "ヒント：石はアイテムのガチャやスキルに使えます。石が多いほど大きなガチャに",
         "ヒント：スペルカードはレベルが1上がるごとに攻撃力が20%アップ",
-        "ヒント：動画を見ると石がもらえます。5回目と10回目ごとにボーナス",
+        "ヒント：アイテムの「ひと休み」で30秒待つと石がもらえます。5回目と10回目ごとにボーナス",
         "ヒント：難易度の節目をクリアすると報酬・ギャラリーで石とイラストがもらえます",
         "ヒント：ゆっくりはガチャで仲間になり、敵に体当たりしてくれます",
         "ヒント：進めなくなったら強くてニューゲームで石とお金のボーナスを",

@@ -1,6 +1,9 @@
 using R3;
 using Zentaru.Engine.Scenes;
+using Zentaru.Game.content;
 using Zentaru.Game.core;
+using Zentaru.Game.data;
+using Zentaru.Game.growth;
 using Zentaru.Game.model;
 
 namespace Zentaru.Game.services;
@@ -37,16 +40,14 @@ public sealed class ScoreManager : Component
 
     private readonly CompositeDisposable subscriptions = new();
 
-    private static readonly string[] Zako = { "zako100", "zako1000", "zako10000", "zako100000" };
-    private static readonly double[] ZakoGoal = { 100, 1_000, 10_000, 100_000 };
-    private static readonly string[] BossIds = { "boss10", "boss100", "boss1000" };
-    private static readonly double[] BossGoal = { 10, 100, 1_000 };
-    private static readonly string[] DifficultyIds = { "difficulty10", "difficulty50", "difficulty100" };
-    private static readonly double[] DifficultyGoal = { 11, 51, 101 };
-    private static readonly string[] CharaIds = { "chara1", "chara10", "chara20", "chara30", "chara40", "chara50", "chara60" };
-    private static readonly double[] CharaGoal = { 2, 10, 20, 30, 40, 50, 60 };
-    private static readonly string[] SkinIds = { "skin1", "skin10", "skin20", "skin30", "skin40", "skin50", "skin60" };
-    private static readonly double[] SkinGoal = { 1, 10, 20, 30, 40, 50, 60 };
+    private static readonly AchievementData[] Zako = AchievementList.Of(AchievementCounter.Enemies);
+    private static readonly AchievementData[] AllBoss = AchievementList.Of(AchievementCounter.Bosses);
+    // the first boss is reported at every defeat, the rest with the tenths
+    private static readonly AchievementData[] FirstBoss = AllBoss[..1];
+    private static readonly AchievementData[] BossIds = AllBoss[1..];
+    private static readonly AchievementData[] DifficultyIds = AchievementList.Of(AchievementCounter.Difficulty);
+    private static readonly AchievementData[] CharaIds = AchievementList.Of(AchievementCounter.Characters);
+    private static readonly AchievementData[] SkinIds = AchievementList.Of(AchievementCounter.Skins);
 
     private Zentaru.Engine.Services.ICloudService Cloud => Runtime.Services.Cloud;
 
@@ -72,23 +73,30 @@ public sealed class ScoreManager : Component
             Observable.Interval(TimeSpan.FromSeconds(60), time).Subscribe(_ => SendRanking()).AddTo(subscriptions)).AddTo(subscriptions);
     }
 
-    private void Report(string[] ids, double[] goals, int value)
+    // an achievement the service holds as done only after this report has just been completed
+    private void Report(AchievementData[] achievements, int value)
     {
-        for (int i = 0; i < ids.Length; i++) Cloud.ReportProgress(ids[i], value, goals[i]);
+        var cloud = Cloud;
+        foreach (var a in achievements)
+        {
+            bool before = cloud.Achievement(a.Id)?.Unlocked == true;
+            cloud.ReportProgress(a.Id, value, a.Target);
+            if (!before && cloud.Achievement(a.Id)?.Unlocked == true) Records.Unlocked.OnNext(a);
+        }
     }
 
     public void EnemyAchievement(int num, bool sendFlag)
     {
         varBase.SaveOption(SaveKeys.EnemyToubatsu, num);
-        if (num % 10 == 0 || sendFlag) Report(Zako, ZakoGoal, num);
+        if (num % 10 == 0 || sendFlag) Report(Zako, num);
         Records.Enemies.Value = new RecordLine(num, nowEnemyKO);
     }
 
     public void BossAchievement(int num, bool sendFlag)
     {
         varBase.SaveOption(SaveKeys.BossToubatsu, num);
-        Cloud.ReportProgress("boss1", num, 1);
-        if (num % 10 == 0 || sendFlag) Report(BossIds, BossGoal, num);
+        Report(FirstBoss, num);
+        if (num % 10 == 0 || sendFlag) Report(BossIds, num);
         Records.Bosses.Value = new RecordLine(num, nowBossKO);
     }
 
@@ -99,7 +107,7 @@ public sealed class ScoreManager : Component
             nowMaxLevel += 1;
             varBase.maxLevel = level;
             varBase.SaveOption(SaveKeys.MaxLevel, level);
-            Report(DifficultyIds, DifficultyGoal, level);
+            Report(DifficultyIds, level);
         }
         Records.Best.Value = new RecordLine(varBase.maxLevel, nowMaxLevel);
     }
@@ -110,9 +118,27 @@ public sealed class ScoreManager : Component
         Records.Resets.Value = new RecordLine(num, nowReset);
     }
 
-    public void CharaAchievement(int n) => Report(CharaIds, CharaGoal, n);
+    public void CharaAchievement(int n) => Report(CharaIds, n);
 
-    public void SkinAchievement(int n) => Report(SkinIds, SkinGoal, n);
+    public void SkinAchievement(int n) => Report(SkinIds, n);
+
+    /// <summary>The characters whose unlock flag is set, as the upgrade list counts them.</summary>
+    public static int CharactersUnlocked(IReadOnlyList<Player> players)
+    {
+        int n = 0;
+        foreach (var p in players)
+            if (p.kaihouFlag > 0) n++;
+        return n;
+    }
+
+    /// <summary>The characters whose skin has been bought, as the skin list counts them.</summary>
+    public static int SkinsOwned(IReadOnlyList<Player> players)
+    {
+        int n = 0;
+        foreach (var p in players)
+            if (p.skinFlag == 1) n++;
+        return n;
+    }
 
     public void SendRanking()
     {
@@ -129,6 +155,22 @@ public sealed class ScoreManager : Component
         MaxLevelAchievement(varBase.maxLevel);
         CharaAchievement(charaKaihou.Value);
         SkinAchievement(skinKaihou.Value);
+    }
+
+    /// <summary>
+    /// Brings the service up to date with every counter before the player looks at it: the full
+    /// send, the best difficulty (otherwise reported only at a new best, so a fresh backup folder
+    /// would show none) and the leaderboards.
+    /// </summary>
+    public void SendAll()
+    {
+        // the lists count these only when something is bought; count them now as they would
+        var players = Session.Main.players;
+        charaKaihou.Value = CharactersUnlocked(players);
+        skinKaihou.Value = SkinsOwned(players);
+        SendScore();
+        Report(DifficultyIds, varBase.maxLevel);
+        SendRanking();
     }
 
     protected override void OnDestroyed()

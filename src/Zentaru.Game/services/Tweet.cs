@@ -7,13 +7,20 @@ namespace Zentaru.Game.services;
 /// <summary>Shares a screenshot of the game with a short text.</summary>
 public sealed class Tweet : Component
 {
-    public const string AndroidStoreUrl = "https://velmora-zentaru.example/android";
-    public const string IosStoreUrl = "https://velmora-zentaru.example/ios";
-
     public Button? shareButton;
     public string twtext = "";
 
-    public static string ShareText => "#Velmora Zentaruキャラを育てて敵を倒そう！" + "\n" + "Android→ " + AndroidStoreUrl + "\n" + "iOS→ " + IosStoreUrl;
+    /// <summary>
+    /// What covers the battle while the player shares (the window that holds the share button): faded out
+    /// for the picture only, so the picture shows the battle. The screen never shows it faded, as the host
+    /// draws the capture before the frame it puts on screen.
+    /// </summary>
+    public Func<CanvasGroup?>? covering;
+
+    public const string Slogan = "#Velmora Zentaruキャラを育てて敵を倒そう！";
+
+    /// <summary>The slogan, and the game's home page on a line of its own when it has one.</summary>
+    public static string ShareText(string homePage) => homePage.Length > 0 ? Slogan + "\n" + homePage : Slogan;
 
     private bool busy;
 
@@ -25,9 +32,13 @@ public sealed class Tweet : Component
         busy = true;
         if (shareButton != null) shareButton.Interactable = false;
         var services = Runtime.Services;
+        var cover = covering?.Invoke();
+        float alpha = cover?.Alpha ?? 1f;
+        if (cover != null) cover.Alpha = 0f;
         // the picture is taken once the frame has been drawn
         services.Capture.Capture(png =>
         {
+            if (cover != null) cover.Alpha = alpha;
             try
             {
                 if (png == null)
@@ -47,7 +58,7 @@ public sealed class Tweet : Component
                     services.Notices.Show("スクリーンショットを保存できませんでした。");
                     return;
                 }
-                twtext = ShareText;
+                twtext = ShareText(services.HomePage);
                 services.Share.Share(path, twtext);
             }
             finally

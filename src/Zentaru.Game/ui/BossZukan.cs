@@ -13,9 +13,14 @@ public sealed class BossZukan : Component, IRecyclingRow
     public Text[] numText = new Text[2];
     public Image[] charaImage = new Image[2];
     public int count = -1;
+    /// <summary>A tap on cell j opens its entry large; null leaves the cells as pictures only.</summary>
+    public Button?[] cellButton = new Button?[2];
+    public ZukanZoom? zoom;
     public IReadOnlyList<string> bossName = Array.Empty<string>();
 
     protected override void OnShown() => Check(count);
+
+    protected override void OnCreated() => ZukanZoom.WireCells(cellButton, zoom, charaImage, numText, nameText);
 
     public void onUpdateItem(int index)
     {

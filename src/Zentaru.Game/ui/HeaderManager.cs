@@ -39,10 +39,7 @@ public sealed class HeaderManager : Component
         }).AddTo(subscriptions);
         AllMaxButton.OnClick.Subscribe(_ => wm.main.AllLvUp()).AddTo(subscriptions);
         helpButton.OnClick.Subscribe(_ => wm.ShowHelp(wm.nowWindowName.Value)).AddTo(subscriptions);
-        closeButton.OnClick.Subscribe(_ =>
-        {
-            if (ParentOf(wm.nowWindowName.Value) is { } parent) wm.CheckWindow(parent);
-        }).AddTo(subscriptions);
+        closeButton.OnClick.Subscribe(_ => wm.CloseWindow()).AddTo(subscriptions);
     }
 
     private void ShowHeader(string name)

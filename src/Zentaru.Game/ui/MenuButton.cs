@@ -5,15 +5,22 @@ using Zentaru.Engine.Tweening;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.battle;
 using Zentaru.Game.core;
+using Zentaru.Game.scenes;
 
 namespace Zentaru.Game.ui;
 
-/// <summary>One window button of the menu bar and the window it opens.</summary>
-public sealed record MenuEntry(WindowId Window, Button Button);
+/// <summary>One window button of the menu bar, the window it opens and its badge (shown while something there can be taken).</summary>
+public sealed record MenuEntry(WindowId Window, Button Button)
+{
+    public GameObject? Badge { get; init; }
+}
 
-/// <summary>The menu bar's controls: the window buttons in menu order, the boss button and its caption.</summary>
+/// <summary>The menu bar's controls: the window buttons in menu order, the boss button and its consecutive-mode badge.</summary>
 public sealed record MenuBarView(IReadOnlyList<MenuEntry> Windows, Button BossButton, Text BossText)
 {
+    /// <summary>The pill behind <see cref="BossText"/>; lit while the consecutive mode is on.</summary>
+    public Panel? BossBadge { get; init; }
+
     public Button For(WindowId window)
     {
         foreach (var e in Windows)
@@ -87,10 +94,25 @@ public sealed class MenuButton : Component
     private void Wire(Button b, WindowId window) =>
         b.OnClick.Subscribe(_ => wm.CheckWindow(window)).AddTo(subscriptions);
 
-    private void SetBossText() => bossText.Value = BossLabel(varBase.renzokuBoss != 0);
+    private void SetBossText()
+    {
+        bool on = varBase.renzokuBoss != 0;
+        bossText.Value = BossLabel(on);
+        bossText.Color = on ? Ui.Ink : Ui.Cream;
+        if (View.BossBadge is { } badge)
+        {
+            badge.Fill = on ? Ui.Gold : BadgeOff;
+            badge.Border = on ? Ui.Cream : Ui.Muted;
+        }
+    }
 
-    /// <summary>The boss button's caption (the tutorial's pictures show it too).</summary>
+    /// <summary>The boss button's label (the tutorial's pictures show it too).</summary>
+    public const string BossCaption = "ボス";
+
+    /// <summary>The boss button's badge: the consecutive-boss mode.</summary>
     public static string BossLabel(bool renzoku) => renzoku ? "連続 ON" : "連続 OFF";
+
+    private static readonly Color BadgeOff = Color.Hex("#3A3050");
 
     private void BossPress()
     {

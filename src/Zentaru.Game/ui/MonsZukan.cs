@@ -20,9 +20,14 @@ public sealed class MonsZukan : Component, IRecyclingRow
     public Text[] numText = new Text[3];
     public Image[] charaImage = new Image[3];
     public int count = -1;
+    /// <summary>A tap on cell j opens its entry large; null leaves the cells as pictures only.</summary>
+    public Button?[] cellButton = new Button?[3];
+    public ZukanZoom? zoom;
     public IReadOnlyList<string> monsName = Array.Empty<string>();
 
     protected override void OnShown() => Check(count);
+
+    protected override void OnCreated() => ZukanZoom.WireCells(cellButton, zoom, charaImage, numText, nameText);
 
     public void onUpdateItem(int index)
     {

@@ -17,9 +17,12 @@ public sealed record SettingsView
     public required Button BossBgmButton { get; init; }
     public required Button TutorialButton { get; init; }
     public required Button HelpButton { get; init; }
-    public required Button RatingButton { get; init; }
+    /// <summary>Only when the game has a home page to send a review to.</summary>
+    public Button? RatingButton { get; init; }
     public required Button QuitButton { get; init; }
     public required Button ShareButton { get; init; }
+    public required Button PrivacyButton { get; init; }
+    public required Button AchievementsButton { get; init; }
     public required Slider VolumeSlider { get; init; }
     public required Text VolumeText { get; init; }
     /// <summary>The render-scale switches, in the order of <see cref="Option.Resolutions"/>.</summary>
@@ -28,6 +31,8 @@ public sealed record SettingsView
     public required Toggle BulletToggle { get; init; }
     public required Toggle AutoBackUpToggle { get; init; }
     public required Toggle GatyaToggle { get; init; }
+    /// <summary>How the game writes money, attack and prices, in the order of <see cref="Notation"/>.</summary>
+    public required Dropdown NotationDropdown { get; init; }
     /// <summary>Desktop: silence the game while another window has the focus.</summary>
     public required Toggle MuteInactiveToggle { get; init; }
     public required Text BgmText { get; init; }
@@ -50,6 +55,17 @@ public sealed class Option : Component
 
     public static readonly int[] Resolutions = { 50, 75, 100 };
 
+    /// <summary>The notation choices, each showing one sample figure written its way.</summary>
+    public static readonly string[] NotationLabels =
+    {
+        "標準 " + KetaNotation.Format(SampleFigure, SampleKeta, Notation.Myriad),
+        "短縮 " + KetaNotation.Format(SampleFigure, SampleKeta, Notation.Short),
+        "指数 " + KetaNotation.Format(SampleFigure, SampleKeta, Notation.Scientific),
+    };
+
+    private const int SampleFigure = 12_345_678;
+    private const int SampleKeta = 2;
+
     private readonly CompositeDisposable subscriptions = new();
 
     /// <summary>The battle this component belongs to.</summary>
@@ -66,7 +82,7 @@ public sealed class Option : Component
     public Button bossBGMButton => View.BossBgmButton;
     public Button tutorialButton => View.TutorialButton;
     public Button helpButton => View.HelpButton;
-    public Button ratingButton => View.RatingButton;
+    public Button? ratingButton => View.RatingButton;
     public Button quitButton => View.QuitButton;
     public Slider volumeSlider => View.VolumeSlider;
     public Text volumeText => View.VolumeText;
@@ -75,6 +91,7 @@ public sealed class Option : Component
     public Toggle bulletToggle => View.BulletToggle;
     public Toggle autoBackUpToggle => View.AutoBackUpToggle;
     public Toggle gatyaToggle => View.GatyaToggle;
+    public Dropdown notationDropdown => View.NotationDropdown;
     public Toggle muteInactiveToggle => View.MuteInactiveToggle;
     public Text bgmText => View.BgmText;
     public Text bossBgmText => View.BossBgmText;
@@ -105,8 +122,10 @@ public sealed class Option : Component
         bossBGMButton.OnClick.Subscribe(_ => OpenMusic(true)).AddTo(subscriptions);
         tutorialButton.OnClick.Subscribe(_ => wm.ShowTutorial(true)).AddTo(subscriptions);
         helpButton.OnClick.Subscribe(_ => wm.ShowHelp(WindowId.Battle)).AddTo(subscriptions);
-        ratingButton.OnClick.Subscribe(_ => wm.RatingButton()).AddTo(subscriptions);
+        ratingButton?.OnClick.Subscribe(_ => wm.RatingButton()).AddTo(subscriptions);
         quitButton.OnClick.Subscribe(_ => wm.ShowQuitWindow(true)).AddTo(subscriptions);
+        View.PrivacyButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowId.Privacy)).AddTo(subscriptions);
+        View.AchievementsButton.OnClick.Subscribe(_ => wm.CheckWindow(WindowId.Achievements)).AddTo(subscriptions);
 
         var volume = settings.Volume;
         volumeText.Value = "音量:" + volume.Value.ToString(CultureInfo.InvariantCulture);
@@ -132,6 +151,7 @@ public sealed class Option : Component
         Bind(damegeToggle, settings.ShowDamege);
         Bind(bulletToggle, settings.ShowShot);
         Bind(gatyaToggle, settings.ShowGatya);
+        Bind(notationDropdown, settings.NumberForm, _ => { });
         var mute = settings.MuteInactive;
         muteInactiveToggle.IsOn.Value = mute.Value;
         muteInactiveToggle.IsOn.Subscribe(on =>

@@ -11,7 +11,8 @@ namespace Zentaru.Game.ui;
 /// </summary>
 public sealed class QuitMenu : Component
 {
-    public VariableBase varBase = null!;
+    /// <summary>The game variables to stamp and save on opening; none on the title.</summary>
+    public VariableBase? varBase;
     public Button okButton = null!;
     public Button cancelButton = null!;
 
@@ -26,8 +27,8 @@ public sealed class QuitMenu : Component
 
     protected override void OnShown()
     {
-        varBase.SaveTime();
-        varBase.Save();
+        varBase?.SaveTime();
+        varBase?.Save();
         GameStop(true);
     }
 

@@ -19,6 +19,8 @@ public sealed class Skin : Component, IRecyclingRow
 
     public const int Price = 5;
     public const string DefaultName = "デフォルトスキン";
+    public const string WearLabel = "着せる";
+    public const string WornLabel = "着用中";
 
     /// <summary>
     /// The worn look ("SpriteNum" + n) of a character that wears the skin of character m is SkinBase + m; a
@@ -31,6 +33,8 @@ public sealed class Skin : Component, IRecyclingRow
     public Image charaImage = null!;
     public Button skinButton = null!;
     public Button buyButton = null!;
+    /// <summary>The wear button's caption: 着用中 on the look the selected character wears.</summary>
+    public Text? wearText;
     public int count = -1;
 
     private readonly CompositeDisposable subscriptions = new();
@@ -61,6 +65,7 @@ public sealed class Skin : Component, IRecyclingRow
     public void Check(int count)
     {
         if (wm == null || count < 0 || count > Main.players.Count) return;
+        ShowWorn(count);
         var rows = Vars.playerStatus.pDataList;
         if (count == 0)
         {
@@ -81,6 +86,23 @@ public sealed class Skin : Component, IRecyclingRow
         skinButton.GameObject.SetActive(flag != 0);
         buyButton.GameObject.SetActive(flag != 1);
         buyButton.Interactable = Vars.Isi.Value > Price - 1;
+    }
+
+    /// <summary>True when the selected character wears the look of skin row <paramref name="row"/>.</summary>
+    public bool IsWorn(int row)
+    {
+        int n = wm.selectNo - 1;
+        if (n < 0 || n >= Main.players.Count) return false;
+        int worn = Main.players[n].spriteNum;
+        return row == 0 ? worn == n : worn == SkinBase + row - 1;
+    }
+
+    private void ShowWorn(int row)
+    {
+        if (wearText == null) return;
+        bool worn = IsWorn(row);
+        wearText.Value = worn ? WornLabel : WearLabel;
+        skinButton.Style = worn ? ButtonStyle.Secondary : ButtonStyle.Primary;
     }
 
     private void Wear()
@@ -112,9 +134,7 @@ public sealed class Skin : Component, IRecyclingRow
         if (owner.skinFlag == 1) return;
         owner.GetSkin();
         Vars.Isi.Value -= Price;
-        int owned = 0;
-        foreach (var p in players) if (p.skinFlag == 1) owned++;
-        Session.Score.skinKaihou.Value = owned;
+        Session.Score.skinKaihou.Value = services.ScoreManager.SkinsOwned(players);
         Check(count);
     }
 

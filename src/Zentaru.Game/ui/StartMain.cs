@@ -20,8 +20,8 @@ public sealed class StartMain : Component
     /// <summary>Desktop: the save as text, to the clipboard or a file and back.</summary>
     public const string TransferPage = "書き出し・読み込み";
 
-    /// <summary>The privacy-policy page (a configuration value).</summary>
-    public const string PrivacyPolicyUrl = "https://velmora-zentaru.example/privacy";
+    /// <summary>The privacy policy the game carries, shown in the title's window.</summary>
+    public const string PrivacyPage = content.PrivacyText.Title;
 
     public CanvasGroup eventSystem = null!;
     public GameObject windowBase = null!;
@@ -38,6 +38,8 @@ public sealed class StartMain : Component
     public Text retultText = null!;
     public Text loadingText = null!;
     public Text backUpText = null!;
+    /// <summary>The quit dialog over the title, opened by the back key.</summary>
+    public GameObject quitWindow = null!;
     public bool flag;
     public string nowWindowName = "";
 
@@ -73,14 +75,48 @@ public sealed class StartMain : Component
         restoreButton.OnClick.Subscribe(_ => CloudLoad()).AddTo(subscriptions);
         rCloseButton.OnClick.Subscribe(_ => ShowWindow(Menu)).AddTo(subscriptions);
         resultButton.OnClick.Subscribe(_ => ShowWindow(Home)).AddTo(subscriptions);
-        closeButton.OnClick.Subscribe(_ =>
-        {
-            if (nowWindowName is Menu or ResultPage) ShowWindow(Home);
-            else if (nowWindowName is BackUpPage or RestorePage or TransferPage) ShowWindow(Menu);
-        }).AddTo(subscriptions);
+        closeButton.OnClick.Subscribe(_ => CloseWindow()).AddTo(subscriptions);
         privacyButton.OnClick.Subscribe(_ => ShowPrivacyPolicy()).AddTo(subscriptions);
         tapArea.OnPointerDown.Subscribe(_ => ScreenTap()).AddTo(subscriptions);
         ShowWindow(Home);
+    }
+
+    protected override void OnUpdate(float deltaTime)
+    {
+        if (Runtime.Input.WasKeyPressed(Engine.Input.Key.Escape)) Back();
+    }
+
+    /// <summary>
+    /// The back key: cancels the quit dialog when it is open; else closes an open option list,
+    /// else walks the title's window back one level; on the bare title it opens the quit dialog.
+    /// Nothing while an operation runs or the game is starting.
+    /// </summary>
+    public void Back()
+    {
+        if (quitWindow.ActiveSelf)
+        {
+            quitWindow.SetActive(false);
+            return;
+        }
+        if (flag || nowWindowName == Running) return;
+        if (Runtime.Popups.CloseTop()) return;
+        if (!CloseWindow()) quitWindow.SetActive(true);
+    }
+
+    /// <summary>Back one level (the close button): false on the bare title and while an operation runs.</summary>
+    public bool CloseWindow()
+    {
+        switch (nowWindowName)
+        {
+            case Menu or ResultPage or PrivacyPage:
+                ShowWindow(Home);
+                return true;
+            case BackUpPage or RestorePage or TransferPage:
+                ShowWindow(Menu);
+                return true;
+            default:
+                return false;
+        }
     }
 
     public void ScreenTap()
@@ -92,7 +128,7 @@ public sealed class StartMain : Component
         fade.LoadLevel(GameSetup.BattleScene, 1f);
     }
 
-    public void ShowPrivacyPolicy() => Runtime.Services.Urls.Open(PrivacyPolicyUrl);
+    public void ShowPrivacyPolicy() => ShowWindow(PrivacyPage);
 
     public void ShowWindow(string name)
     {

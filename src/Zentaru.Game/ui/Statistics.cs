@@ -20,11 +20,14 @@ public sealed class Statistics : Component
 
     protected override void OnCreated()
     {
-        Records.Enemies.Subscribe(r => View.Enemies.Value = $"ザコ討伐数 {Grouped(r.Total)} ({Grouped(r.SinceStart)})").AddTo(subscriptions);
-        Records.Bosses.Subscribe(r => View.Bosses.Value = $"ボス討伐数 {Grouped(r.Total)} ({Grouped(r.SinceStart)})").AddTo(subscriptions);
-        Records.Best.Subscribe(r => View.Best.Value = $"最高難易度 {Grouped(r.Total)} (+{Grouped(r.SinceStart)})").AddTo(subscriptions);
-        Records.Resets.Subscribe(r => View.Resets.Value = $"ニューゲーム回数 {Grouped(r.Total)} ({Grouped(r.SinceStart)})").AddTo(subscriptions);
+        Records.Enemies.Subscribe(r => View.Enemies.Value = Line("ザコ討伐数", r)).AddTo(subscriptions);
+        Records.Bosses.Subscribe(r => View.Bosses.Value = Line("ボス討伐数", r)).AddTo(subscriptions);
+        Records.Best.Subscribe(r => View.Best.Value = Line("最高難易度", r)).AddTo(subscriptions);
+        Records.Resets.Subscribe(r => View.Resets.Value = Line("ニューゲーム回数", r)).AddTo(subscriptions);
     }
+
+    /// <summary>A lifetime count and, named, what this session added to it: "ザコ討伐数 1,234（今回 +12）".</summary>
+    public static string Line(string label, RecordLine r) => $"{label} {Grouped(r.Total)}（今回 +{Grouped(r.SinceStart)}）";
 
     private static string Grouped(int n) => n.ToString("#,0", CultureInfo.InvariantCulture);
 

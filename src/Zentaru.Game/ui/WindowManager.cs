@@ -11,15 +11,13 @@ namespace Zentaru.Game.ui;
 /// <summary>
 /// The one owner of the shown window: every navigation goes through <see cref="CheckWindow"/>,
 /// which shows the window registered under a name and hides the others ("ホーム" = none).
-/// Also switches the overlays (gacha, help, rating, tutorial, quit dialog) and watches the back key.
+/// Also switches the overlays (gacha, help, rating, tutorial, quit dialog) and answers the back
+/// key (Escape): it closes what lies on top, one thing per press, and opens the quit dialog only
+/// when nothing is open.
 /// </summary>
 public sealed class WindowManager : Component
 {
     private static string Home => WindowTable.Name(WindowId.Home);
-
-    /// <summary>The game's page in the store, on the web and in the store app.</summary>
-    public const string StoreWebUrl = "https://velmora-zentaru.example.com/";
-    public const string StoreAppUrl = "https://velmora-zentaru.example.com/review";
 
     public static WindowManager? instance;
 
@@ -42,6 +40,11 @@ public sealed class WindowManager : Component
     public long adRewards;
 
     private readonly CompositeDisposable subscriptions = new();
+    private readonly List<(GameObject Root, Action Close)> layers = new();
+    private readonly Subject<long> rewardPaid = new();
+
+    /// <summary>The stones each advertisement reward paid, as it is paid.</summary>
+    public Observable<long> RewardPaid => rewardPaid;
 
     public override int ExecutionOrder => Singleton.Order;
 
@@ -49,11 +52,11 @@ public sealed class WindowManager : Component
 
     protected override void OnStart()
     {
-        // the phone's back key is Escape on the desktop; holding it keeps the dialog up, and a
-        // tap shorter than a frame (pressed and released between two frames) counts too
+        // the phone's back key is Escape on the desktop: each press steps back once (a tap shorter
+        // than a frame counts too), so holding it does not close the dialog it has just opened
         Observable.EveryUpdate(Runtime.Frames)
-            .Where(_ => Runtime.Input.IsKeyHeld(Key.Escape) || Runtime.Input.WasKeyPressed(Key.Escape))
-            .Subscribe(_ => ShowQuitWindow(true))
+            .Where(_ => Runtime.Input.WasKeyPressed(Key.Escape))
+            .Subscribe(_ => Back())
             .AddTo(subscriptions);
 
         if (varBase.LoadOption(SaveKeys.Tutorial, 0) == 0)
@@ -75,10 +78,70 @@ public sealed class WindowManager : Component
         windowBase.SetActive(now != home);
         for (int i = 0; i < mainWindow.Length; i++)
             mainWindow[i].SetActive(i < windowName.Length && windowName[i] == now);
-        if (name == home && varBase.BossLevel.Value >= 30 && varBase.LoadOption(SaveKeys.Hyouka, 0) == 0) ShowRating();
+        // without a home page there is nowhere to send a review, so nobody is asked for one
+        if (name == home && HasHomePage && varBase.BossLevel.Value >= 30 && varBase.LoadOption(SaveKeys.Hyouka, 0) == 0) ShowRating();
     }
 
+    /// <summary>The game's home page, where a review goes; empty when the game has none.</summary>
+    public string HomePage => Runtime.Services.HomePage;
+
+    public bool HasHomePage => HomePage.Length > 0;
+
     public void CheckWindow(WindowId id) => CheckWindow(WindowTable.Name(id));
+
+    /// <summary>Leads the shown window to its parent (the header's close button); false when it has none.</summary>
+    public bool CloseWindow()
+    {
+        if (WindowTable.Find(nowWindowName.Value)?.Parent is not { } parent) return false;
+        CheckWindow(parent);
+        return true;
+    }
+
+    /// <summary>
+    /// A pop-up that sits over the windows (help, tutorial, gacha, a welcome-back window …) and
+    /// how the back key closes it. Whichever is drawn on top closes first.
+    /// </summary>
+    public void AddLayer(GameObject root, Action close) => layers.Add((root, close));
+
+    /// <summary>
+    /// The back key: cancels the quit dialog when it is open; else closes an open option list,
+    /// else the topmost pop-up, else leads the window to its parent; with nothing open it opens
+    /// the quit dialog.
+    /// </summary>
+    public void Back()
+    {
+        if (IsShown(quitWindow))
+        {
+            ShowQuitWindow(false);
+            return;
+        }
+        if (Runtime.Popups.CloseTop()) return;
+        if (TopLayer() is { } close)
+        {
+            close();
+            return;
+        }
+        if (CloseWindow()) return;
+        // a name the table does not know has no parent to go to: the way home is the way out
+        if (nowWindowName.Value != Home) CheckWindow(WindowId.Home);
+        else ShowQuitWindow(true);
+    }
+
+    private Action? TopLayer()
+    {
+        Action? top = null;
+        GameObject? topRoot = null;
+        foreach (var (root, close) in layers)
+        {
+            if (!IsShown(root)) continue;
+            if (topRoot == null || DrawOrder.Compare(root, topRoot) > 0)
+            {
+                top = close;
+                topRoot = root;
+            }
+        }
+        return top;
+    }
 
     /// <summary>The gacha plays over the open field; the shop comes back when both of its windows are closed.</summary>
     public void ShowGatya(bool flag1, bool flag2)
@@ -108,26 +171,38 @@ public sealed class WindowManager : Component
         varBase.SaveOption(SaveKeys.Hyouka, 1);
     }
 
-    public void RatingButton() => Runtime.Services.Urls.Open(StoreWebUrl);
+    public void RatingButton()
+    {
+        if (HasHomePage) Runtime.Services.Urls.Open(HomePage);
+    }
 
     public void HyoukaButton(bool isHyouka)
     {
         ratingWindow?.SetActive(false);
-        if (isHyouka) Runtime.Services.Urls.Open(StoreAppUrl);
+        if (isHyouka && HasHomePage) Runtime.Services.Urls.Open(HomePage);
     }
 
     /// <summary>Pays one rewarded advertisement: the stones worked out before it was shown.</summary>
     public void GetReward()
     {
-        varBase.Isi.Value += adRewards;
+        long paid = adRewards;
+        varBase.Isi.Value += paid;
         varBase.koukokuNum += 1;
         varBase.SaveOption(SaveKeys.KoukokuNum, varBase.koukokuNum);
+        rewardPaid.OnNext(paid);
     }
 
-    /// <summary>True while a window that sits over everything (quit, tutorial, help, rating, gacha) is shown.</summary>
-    public bool OverlayOpen =>
-        IsShown(quitWindow) || IsShown(tutorialWindow) || IsShown(helpWindow) || IsShown(ratingWindow)
-        || IsShown(gatyaWindow) || IsShown(resultWindow);
+    /// <summary>True while the quit dialog or a pop-up over the windows (tutorial, help, rating, gacha …) is shown.</summary>
+    public bool OverlayOpen
+    {
+        get
+        {
+            if (IsShown(quitWindow)) return true;
+            foreach (var (root, _) in layers)
+                if (IsShown(root)) return true;
+            return false;
+        }
+    }
 
     private static bool IsShown(GameObject? o) => o != null && !o.IsDestroyed && o.ActiveInHierarchy;
 

@@ -22,6 +22,8 @@ public enum WindowId
     MonsZukan,
     BossZukan,
     Credit,
+    Privacy,
+    Achievements,
     /// <summary>Never shown: the music list's title while it edits the boss music.</summary>
     BossBgm,
     /// <summary>Never shown: the help section at the top of the help text.</summary>
@@ -75,6 +77,8 @@ public static class WindowTable
         new(WindowId.MonsZukan, "通常敵図鑑", null, WindowId.Setting, ObjectName: "MonsZukanWindow", Build: ScreenWindowsBuilder.BuildMonsZukan),
         new(WindowId.BossZukan, "ボス敵図鑑", null, WindowId.Setting, ObjectName: "BossZukanWindow", Build: ScreenWindowsBuilder.BuildBossZukan),
         new(WindowId.Credit, "クレジット", null, WindowId.Setting, ObjectName: "CreditWindow", Build: ScreenWindowsBuilder.BuildCredit),
+        new(WindowId.Privacy, "プライバシーポリシー", null, WindowId.Setting, ObjectName: "PrivacyWindow", Build: PrivacyBuilder.BuildWindow),
+        new(WindowId.Achievements, "実績・ランキング", null, WindowId.Setting, ObjectName: "AchievementsWindow", Build: AchievementsBuilder.BuildWindow),
         new(WindowId.BossBgm, "ボスBGM変更", null, WindowId.Setting),
         new(WindowId.Battle, "戦闘", 1f),
     };

@@ -126,6 +126,7 @@ public class ArtTests
         var real = bar.Children.Select(b => b.Children.Select(c => c.GetComponent<Zentaru.Engine.Widgets.Text>()).First(t => t != null)!.Value);
         Assert.Equal(real, TutorialArt.MenuBarItems().Select(m => m.Label));
         Assert.Contains("ニューゲーム", real);
+        Assert.Equal(run.Host.TextOf("BossText"), TutorialArt.MenuBarItems()[^1].Badge);
     }
 
     [Fact]

@@ -4,6 +4,17 @@ namespace Zentaru.Tests.Core;
 
 public class KetaTests
 {
+    // what a run of purchases took: the purse before minus the purse after, to eight digits
+    [Theory]
+    [InlineData(12345678, 3, 12345678, 3, 0, 0)]
+    [InlineData(12345678, 3, 345678, 0, 12345332, 3)]       // 12,345,678,000 − 345,678 = 12,345,332,322
+    [InlineData(10000000, 1, 99999990, 0, 10, 0)]
+    [InlineData(12345678, 5, 12345670, 5, 800000, 0)]       // 800,000 is written at Keta 0
+    [InlineData(10000000, 20, 5, 0, 99999999, 19)]          // a borrow from far below still shows
+    [InlineData(99999999, 40, 10000000, 40, 89999999, 40)]
+    public void DifferenceOfTwoPurses(int m, int k, int m2, int k2, int em, int ek) =>
+        Assert.Equal((em, ek), Keta.Difference(m, k, m2, k2));
+
     [Theory]
     [InlineData(12345678, 0, "1234万5678", "1234万")]
     [InlineData(12345678, 1, "1億2345万678", "1億")]
@@ -51,6 +62,15 @@ public class KetaTests
         Assert.Equal(myriad, KetaNotation.Format(num, keta, Notation.Myriad));
         Assert.Equal(shortForm, KetaNotation.Format(num, keta, Notation.Short));
         Assert.Equal(scientific, KetaNotation.Format(num, keta, Notation.Scientific));
+        // the damage numbers are written into characters: the same text as the string forms, with nothing made
+        Span<char> text = stackalloc char[KetaNotation.MaxChars];
+        foreach (var notation in Enum.GetValues<Notation>())
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            int n = KetaNotation.WriteDamage(text, num, keta, notation);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(KetaNotation.FormatDamage(num, keta, notation), text[..n].ToString());
+        }
     }
 
     [Theory]
@@ -62,6 +82,8 @@ public class KetaTests
     {
         Assert.False(string.IsNullOrEmpty(KetaNotation.Short(num, keta)));
         Assert.False(string.IsNullOrEmpty(KetaNotation.Scientific(num, keta)));
+        Span<char> text = stackalloc char[KetaNotation.MaxChars];
+        foreach (var notation in Enum.GetValues<Notation>()) Assert.InRange(KetaNotation.WriteDamage(text, num, keta, notation), 1, text.Length);
     }
 
     [Theory]

@@ -160,11 +160,11 @@ public class BackupPlaceTests
         Assert.True(b.WaitIdle(TimeSpan.FromSeconds(10)));
 
         a.MoveTo(dir["b"]);
-        Assert.Equal((70d, 100d), a.Achievements["zako100"]);
-        Assert.Equal(3, a.Scores["boss"]);
+        Assert.Equal(70d, a.Achievements["zako100"].Current);
+        Assert.Equal(3, a.Scores["boss"].Score);
         a.FlushProgress();
         Assert.True(a.WaitIdle(TimeSpan.FromSeconds(10)));
-        Assert.Equal(3, new LocalCloudService(dir["b"], main).Scores["boss"]);
+        Assert.Equal(3, new LocalCloudService(dir["b"], main).Scores["boss"].Score);
     }
 
     [Fact]

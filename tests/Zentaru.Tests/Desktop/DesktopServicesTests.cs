@@ -27,41 +27,19 @@ public class DesktopServicesTests
         Assert.Equal("n8", board.Shown[^1].Message);
     }
 
-    [Fact]
-    public void ARewardedCardPaysOnceAfterItsCountdownThenCloses()
+    // the home page is opened with the shell: only a whole web address is taken
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("  ", "")]
+    [InlineData(" https://zentaru.example.org ", "https://zentaru.example.org/")]
+    [InlineData("http://zentaru.example.org/play", "http://zentaru.example.org/play")]
+    [InlineData("ftp://zentaru.example.org/", "")]
+    [InlineData("file:///etc/passwd", "")]
+    [InlineData("zentaru.example.org", "")]
+    public void TheHomePageIsAWebAddressOrNothing(string given, string taken)
     {
-        var main = new MainThreadQueue();
-        var ads = new HouseAdService(main);
-        var events = new List<string>();
-        Assert.True(ads.CanShowRewarded);
-        ads.ShowRewarded(() => events.Add("reward"), () => events.Add("closed"), e => events.Add("failed"));
-        Assert.True(ads.IsShowing);
-        Assert.False(ads.CanShowRewarded);
-        ads.ShowRewarded(() => events.Add("reward2"), () => events.Add("closed2"), e => events.Add("failed2"));
-        for (int i = 0; i < 60 * 4; i++) ads.Update(1f / 60f);
-        Assert.Equal(["failed2"], events);
-        Assert.Equal(1, ads.SecondsLeft);
-        for (int i = 0; i < 70; i++) ads.Update(1f / 60f);
-        Assert.Equal(["failed2", "reward", "closed"], events);
-        Assert.False(ads.IsShowing);
-        Assert.True(ads.CanShowRewarded);
-        Assert.False(string.IsNullOrEmpty(ads.CardTip));
-    }
-
-    [Fact]
-    public void AdvertisingStartsReadyOnTheMainThreadAndTheBannerIsAFlag()
-    {
-        var main = new MainThreadQueue();
-        var ads = new HouseAdService(main);
-        IReadOnlyList<(string, bool)>? adapters = null;
-        ads.Initialize(a => adapters = a);
-        Assert.Null(adapters);
-        main.Drain();
-        Assert.Equal([(HouseAdService.AdapterName, true)], adapters);
-        ads.ShowBanner(true);
-        Assert.True(ads.BannerShown);
-        ads.ShowBanner(false);
-        Assert.False(ads.BannerShown);
+        Assert.Equal(taken, HomePageSetting.Checked(given));
+        Assert.Equal("", HomePageSetting.Configured); // this build carries none
     }
 
     [Fact]

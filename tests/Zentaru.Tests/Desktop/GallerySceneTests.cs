@@ -11,7 +11,6 @@ public class GallerySceneTests
         var scenes = new SceneRegistry();
         GallerySceneBuilder.Register(scenes);
         var host = new HeadlessHost(scenes);
-        host.Options.Ads.CanShowRewarded = true;
         return host.Load(GallerySceneBuilder.SceneName);
     }
 
@@ -56,7 +55,5 @@ public class GallerySceneTests
 
         host.Click("ToastButton");
         Assert.Single(host.Options.Notices.Messages);
-        host.Click("AdButton");
-        Assert.Equal(2, host.Options.Notices.Messages.Count);
     }
 }

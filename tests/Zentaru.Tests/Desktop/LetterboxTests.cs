@@ -73,4 +73,25 @@ public class LetterboxTests
     {
         Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
     }
+
+    // the bars' copy of the background: a blur spreads a bright dot evenly round it and keeps its light;
+    // a flat picture stays flat to its edges
+    [Fact]
+    public void TheBackdropBlurSpreadsWithoutLosingLightOrDarkeningTheEdges()
+    {
+        const int w = 21, h = 21;
+        var dot = new float[w * h * 3];
+        dot[(10 * w + 10) * 3] = 900f;
+        Zentaru.Desktop.Rendering.Backdrop.Blur(dot, w, h, 2);
+        float at(int x, int y) => dot[(y * w + x) * 3];
+        Assert.Equal(900f, Enumerable.Range(0, w * h).Sum(i => dot[i * 3]), 1);
+        Assert.True(at(10, 10) < 100f && at(10, 10) > at(12, 10));
+        Assert.Equal(at(7, 10), at(13, 10), 3);
+        Assert.Equal(at(10, 7), at(10, 13), 3);
+        Assert.Equal(at(8, 8), at(12, 12), 3);
+
+        var flat = Enumerable.Repeat(120f, w * h * 3).ToArray();
+        Zentaru.Desktop.Rendering.Backdrop.Blur(flat, w, h, 3);
+        Assert.All(flat, v => Assert.Equal(120f, v, 2));
+    }
 }

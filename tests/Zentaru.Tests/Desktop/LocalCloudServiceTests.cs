@@ -86,21 +86,58 @@ public class LocalCloudServiceTests
     }
 
     [Fact]
-    public void ProgressAndBestScoresSurviveARestart()
+    public void ProgressBestScoresAndTheirTimesSurviveARestart()
     {
         using var dir = new TempFolder();
         var main = new MainThreadQueue();
-        var cloud = new LocalCloudService(dir.Path, main);
+        var t0 = new DateTime(2026, 12, 23, 12, 0, 0);
+        var clock = t0;
+        var cloud = new LocalCloudService(dir.Path, main, now: () => clock);
         cloud.ReportProgress("kills", 30, 100);
         cloud.ReportProgress("kills", 20, 100); // an older report never lowers progress
+        cloud.ReportProgress("boss1", 1, 1);
+        clock = t0.AddHours(1);
+        cloud.ReportProgress("boss1", 5, 1);    // reached an hour ago: that time stays
         cloud.SubmitScore("difficulty", 40);
-        cloud.SubmitScore("difficulty", 12);   // a leaderboard keeps the best
+        clock = t0.AddHours(2);
+        cloud.SubmitScore("difficulty", 12);    // a leaderboard keeps the best, and when it was set
         cloud.FlushProgress();
         Settle(cloud, main);
 
         var again = new LocalCloudService(dir.Path, main);
-        Assert.Equal((30d, 100d), again.Achievements["kills"]);
-        Assert.Equal(40L, again.Scores["difficulty"]);
+        Assert.Equal(new AchievementRecord(30, 100, null), again.Achievement("kills"));
+        Assert.False(again.Achievement("kills")!.Value.Unlocked);
+        Assert.Equal(new AchievementRecord(5, 1, t0), again.Achievement("boss1"));
+        Assert.True(again.Achievement("boss1")!.Value.Unlocked);
+        Assert.Equal(new ScoreRecord(40, t0.AddHours(1)), again.BestScore("difficulty"));
+        Assert.Null(again.BestScore("zako"));
+        Assert.Null(again.Achievement("zako100"));
+    }
+
+    [Theory]
+    [InlineData("{ \"achievements\": { \"zako100\": { \"current\": \"lots\", \"goal\": [1] } }, \"leaderboards\": { \"boss\": \"7\" } }")]
+    [InlineData("{ \"achievements\": { \"zako100\": { \"unlocked\": 3 } }, \"leaderboards\": { \"boss\": { \"score\": \"x\", \"set\": 1 } } }")]
+    [InlineData("{ \"achievements\": 5, \"leaderboards\": [] }")]
+    public void EntriesOfTheWrongKindReadAsNothingRatherThanStopTheGame(string json)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir[LocalCloudService.ProgressFile], json);
+        var cloud = new LocalCloudService(dir.Path, new MainThreadQueue());
+        Assert.False(cloud.Achievement("zako100")?.Unlocked ?? false);
+        Assert.Null(cloud.BestScore("boss"));
+        cloud.ReportProgress("zako100", 100, 100);
+        Assert.True(cloud.Achievement("zako100")!.Value.Unlocked);
+    }
+
+    [Fact]
+    public void AProgressFileOfTheOlderFormStillReadsWithoutTimes()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir[LocalCloudService.ProgressFile],
+            "{ \"achievements\": { \"zako100\": { \"current\": 120, \"goal\": 100 } }, \"leaderboards\": { \"boss\": 7 } }");
+        var cloud = new LocalCloudService(dir.Path, new MainThreadQueue());
+        Assert.Equal(new AchievementRecord(120, 100, null), cloud.Achievement("zako100"));
+        Assert.Equal(new ScoreRecord(7, null), cloud.BestScore("boss"));
     }
 
     [Fact]

@@ -43,8 +43,13 @@ public class ModelTests
         public int Price { get; set; } = 10;
         public int PriceKeta => 0;
         public long Cap { get; set; } = long.MaxValue;
+        public long LevelCap => Cap;
         public bool IsCapped => Level >= Cap;
-        public void LevelUp(bool loop) => Level++;
+        /// <summary>Added to the price by every level; 0 keeps it fixed.</summary>
+        public int Growth { get; init; }
+        public (int Price, int PriceKeta) PriceAfter(long level, int price, int priceKeta) => (price + Growth, 0);
+        public void TakeLevels(long level, int price, int priceKeta) => (Level, Price) = (level, price);
+        public void LevelUp(bool loop) => (Level, Price) = (Level + 1, Price + Growth);
     }
 
     [Theory]
@@ -65,5 +70,25 @@ public class ModelTests
         Assert.Equal(end, a.Level);
         Assert.Equal(purse - 10 * (end - start), model.Purse.Money);
         Assert.False(model.Store.HasKey(SaveKeys.Money)); // the caller saves the purse
+    }
+
+    [Theory]
+    [InlineData(13, 10, 1000)]
+    [InlineData(13, 100, 400)]
+    [InlineData(1, -1, 12345)]
+    [InlineData(1, 1000, 3)]
+    public void APlanIsExactlyTheRunThatBuyingThenMakes(long start, int num, int purse)
+    {
+        var model = new GameModel(Store());
+        model.Purse.Money = purse;
+        var a = new Priced { Level = start, Growth = 3 };
+        var plan = model.Upgrades.Plan(a, num);
+        Assert.Equal(start, a.Level); // a plan buys nothing
+        Assert.Equal(purse, model.Purse.Money);
+
+        int counted = model.Upgrades.BuyUpTo(a, num);
+        Assert.Equal((plan.ToLevel, plan.Counted, plan.Price), (a.Level, counted, a.Price));
+        Assert.Equal(purse - model.Purse.Money, plan.Cost);
+        Assert.Equal((model.Purse.Money, 0), (plan.PurseMoney, plan.PurseKeta));
     }
 }

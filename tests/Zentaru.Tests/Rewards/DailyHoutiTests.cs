@@ -30,10 +30,11 @@ public class DailyHoutiTests
     }
 
     [Theory]
-    [InlineData(599, false, 0)]
-    [InlineData(600, true, 2)]
-    [InlineData(30 * 3600, true, 360)]
-    public void TheIdleWindowNeedsTenMinutesAwayAndCountsAtMostADay(long seconds, bool shown, int periods)
+    [InlineData(599, false, 0, "")]
+    [InlineData(600, true, 2, "10分ぶり")]
+    [InlineData(2 * 3600 + 15 * 60 + 59, true, 33, "2時間15分ぶり")]
+    [InlineData(30 * 3600, true, 360, "1日と6時間ぶり")]
+    public void TheIdleWindowNeedsTenMinutesAwayCountsAtMostADayAndSaysHowLongItWas(long seconds, bool shown, int periods, string away)
     {
         var run = Away(seconds);
         var d = run.Host.Scene.FindComponent<DailyHouti>()!;
@@ -42,7 +43,18 @@ public class DailyHoutiTests
         Assert.Equal(periods, d.tmp);
         Assert.Equal(12 * periods, run.Vars.money); // difficulty 1: no growth, 12 per four minutes
         Assert.Equal((12 * periods).ToString(), run.Host.TextOf("HoutiBonusText"));
+        Assert.Equal(away, run.Host.TextOf("HoutiAwayText"));
+        // past a day the window says that the money stops at a day
+        Assert.Equal(seconds > 24 * 3600 ? DailyHouti.EarnedNoteCapped : DailyHouti.EarnedNote, run.Host.TextOf("HoutiInfo"));
     }
+
+    [Theory]
+    [InlineData(0, "0分ぶり")]
+    [InlineData(59 * 60, "59分ぶり")]
+    [InlineData(3600, "1時間ぶり")]
+    [InlineData(3 * 86400, "3日ぶり")]
+    [InlineData(-5, "0分ぶり")]
+    public void TheTimeAwayReadsInDaysHoursAndMinutes(long seconds, string text) => Assert.Equal(text, DailyHouti.AwayText(seconds));
 
     // Worked out in single precision from ⌈(bonus × 0.02 + 1 + fighter 3 × 0.25 + item6 × 0.05 + item7 × 0.1
     // + item8 × 0.2) × 12⌉, added left to right. Summing the three item shares first gives the other figure.
@@ -109,7 +121,7 @@ public class DailyHoutiTests
         Assert.Equal(1, capture.Taken);
         var shared = Assert.Single(run.Host.Options.Share.Shared);
         Assert.EndsWith("shared img.png", shared.Image);
-        Assert.StartsWith("#Velmora Zentaruキャラを育てて敵を倒そう！\nAndroid→ ", shared.Text);
+        Assert.Equal("#Velmora Zentaruキャラを育てて敵を倒そう！", shared.Text);
         Assert.False(run.Host.Find("HoutiWindow").ActiveSelf);
     }
 

@@ -29,6 +29,49 @@ public class ListTests
     }
 
     [Theory]
+    [InlineData("ZukanButton", "MonsZukanList", "MonsZukanZoom", 1, 0)]
+    [InlineData("BossZukanButton", "BossZukanList", "BossZukanZoom", 0, 1)]
+    public void ATappedEntryOpensLargeAndATapTakesItAway(string button, string list, string zoom, int lockedRow, int lockedCell)
+    {
+        var run = OpenFromSettings(button, 1);
+        var views = run.Host.Widget<RecyclingList>(list).Views.Where(v => v.ActiveSelf).ToList();
+        var row = views[0];
+        Assert.False(run.Shown(zoom));
+        run.Host.Click(row.In("Cell0"));
+        Assert.True(run.Shown(zoom));
+        Assert.Equal(row.W<Text>("NameText0").Value, run.Host.TextOf(zoom + "NameText"));
+        Assert.Equal(row.W<Text>("NumText0").Value, run.Host.TextOf(zoom + "NumText"));
+        var big = run.Host.Widget<Image>(zoom + "Image");
+        Assert.Equal(row.W<Image>("CharaImage0").Sprite, big.Sprite);
+        Assert.Equal(Color.White, big.Color);
+        run.Host.Click(zoom + "CloseButton");
+        Assert.False(run.Shown(zoom));
+
+        // an entry not reached yet opens as its silhouette, and a tap beside the frame closes it
+        run.Host.Click(views[lockedRow].In("Cell" + lockedCell));
+        Assert.Equal("???", run.Host.TextOf(zoom + "NameText"));
+        Assert.Equal(Color.Black, big.Color);
+        var beside = Zentaru.Engine.Hosting.HeadlessHost.CanvasCenterOf(run.Host.Find(zoom)) + new System.Numerics.Vector2(-345, 0);
+        run.Host.Runtime.Input.Enqueue(Zentaru.Engine.Input.InputEvent.Down(beside));
+        run.Host.Runtime.Input.Enqueue(Zentaru.Engine.Input.InputEvent.Up(beside));
+        run.Host.Frame();
+        Assert.False(run.Shown(zoom));
+
+        // Escape closes it before it leaves the encyclopedia
+        var here = run.Window();
+        run.Host.Click(row.In("Cell0"));
+        run.Host.Key(Zentaru.Engine.Input.Key.Escape);
+        Assert.False(run.Shown(zoom));
+        Assert.Equal(here, run.Window());
+
+        // it is never left open for the next visit
+        run.Host.Click(row.In("Cell0"));
+        run.Host.Click("CloseButton");
+        run.Host.Click(button);
+        Assert.False(run.Shown(zoom));
+    }
+
+    [Theory]
     [InlineData(1, 0, true)]
     [InlineData(1, 1, false)]
     [InlineData(2, 1, true)]
@@ -98,7 +141,9 @@ public class ListTests
         Assert.Equal(lv == 0 ? Color.Black : Color.White, r.W<Image>("YukkuriImage").Color);
         Assert.Equal(data.charaSprite, r.W<Image>("YukkuriImage").Sprite!.Name);
         Assert.Equal(lvText, r.W<Text>("YukkuriLvText").Value);
-        Assert.Equal("攻撃力 " + run.Main.playerGatyas[row].atkString, r.W<Text>("YukkuriEffectText").Value);
+        // an owned fighter strikes with the tap attack's attack; one not owned shows no figure
+        var tap = run.Main.tapAttack;
+        Assert.Equal("攻撃力 " + (lv == 0 ? "???" : Zentaru.Game.core.Keta.SetKeta(tap.allAtk, tap.atkKeta, false)), r.W<Text>("YukkuriEffectText").Value);
         if (effect != null) Assert.Equal(effect, r.W<Text>("YukkuriEffectText2").Value);
     }
 

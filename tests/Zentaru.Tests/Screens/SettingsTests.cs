@@ -34,7 +34,7 @@ public class SettingsTests
     {
         var run = WindowRun.Start();
         run.Host.Frames(3);
-        string[] shown = { "ShowDamege", "ShowShot", "ShowGatya", "MuteInactive", "AllMaxPosition", "TapMaxPosition" };
+        string[] shown = { "ShowDamege", "ShowShot", "ShowGatya", "Notation", "MuteInactive", "AllMaxPosition", "TapMaxPosition" };
         string[] atStart = { "Isi", "BossLevel", "Resolution", "SpekaMag", "EnemyToubatsu", "BossToubatsu", "ResetNum" };
         var store = run.Vars.saveFile;
         Assert.All(atStart, k => Assert.True(store.HasKey(k), k));
@@ -183,7 +183,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void TheHelpOpensAtItsTopAndTheRatingOpensTheStorePage()
+    public void TheHelpOpensAtItsTop()
     {
         var run = OpenSettings();
         Assert.Equal("BGM変更", run.Host.Find("BGMButton").W<Text>("Label").Value);
@@ -193,10 +193,7 @@ public class SettingsTests
         Assert.True(run.Shown("HelpWindow"));
         Assert.Equal(1f, run.Wm().helpPos);
         run.Host.Click("HelpBackButton");
-
-        run.Host.Click("RatingButton");
-        var opened = ((RecordingUrlOpener)run.Host.Services.Urls).Opened;
-        Assert.Equal(new[] { WindowManager.StoreWebUrl }, opened);
+        Assert.False(run.Shown("HelpWindow"));
     }
 
     [Fact]

@@ -84,12 +84,19 @@ public class SkinTests
         string own = run.Vars.playerStatus.pDataList[1].charaSprite;
         Assert.Equal(own, SkinRow(run, 0).W<Image>("SkinImage").Sprite!.Name);
         Assert.Equal("skin1", SkinRow(run, 1).W<Image>("SkinImage").Sprite!.Name);
+        // the worn look says so on its button
+        Assert.Equal(Skin.WornLabel, SkinRow(run, 0).In("WearButton").W<Text>("Label").Value);
+        Assert.Equal(Skin.WearLabel, SkinRow(run, 1).In("WearButton").W<Text>("Label").Value);
 
         run.Host.Click(SkinRow(run, 1).In("WearButton"));
         var witch = run.Main.players[0];
         Assert.Equal("skin1", witch.charaSprite.Sprite!.Name);
         Assert.Equal("skin1", run.Host.Widget<Image>("StatusCharaImage").Sprite!.Name);
         Assert.Equal(run.Vars.playerStatus.pDataList[1].Name, run.Host.TextOf("StatusNameText"));
+
+        run.Host.Click("StatusSkinButton");
+        Assert.Equal(Skin.WearLabel, SkinRow(run, 0).In("WearButton").W<Text>("Label").Value);
+        Assert.Equal(Skin.WornLabel, SkinRow(run, 1).In("WearButton").W<Text>("Label").Value);
 
         // the look survives a restart
         run.Vars.WriteFile();

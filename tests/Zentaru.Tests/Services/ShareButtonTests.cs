@@ -14,10 +14,15 @@ public class ShareButtonTests
         public int Taken;
         private Action<byte[]?>? pending;
 
+        /// <summary>What the picture would show of the window frame: its alpha when the picture is taken.</summary>
+        public Func<float>? FrameAlpha;
+        public float AlphaInPicture = -1;
+
         public void Capture(Action<byte[]?> done)
         {
             Taken++;
             pending = done;
+            if (FrameAlpha != null) AlphaInPicture = FrameAlpha();
         }
 
         public void FrameDrawn()
@@ -37,15 +42,21 @@ public class ShareButtonTests
         Assert.Equal(WindowId.Setting, run.Window());
 
         var share = run.Host.Widget<Button>("ShareButton");
+        capture.FrameAlpha = () => Zentaru.Engine.Widgets.CanvasGroup.EffectiveAlpha(run.Host.Find("ShareButton"));
         run.Host.Click("ShareButton");
         Assert.False(share.Interactable);
         run.Host.Click("ShareButton");
         capture.FrameDrawn();
 
+        // the picture shows the battle, not the settings window that holds the button; the window is back at once
+        Assert.Equal(0f, capture.AlphaInPicture);
+        Assert.Equal(1f, Zentaru.Engine.Widgets.CanvasGroup.EffectiveAlpha(run.Host.Find("ShareButton")));
+        Assert.Equal(WindowId.Setting, run.Window());
+
         Assert.Equal(1, capture.Taken);
         var shared = Assert.Single(run.Host.Options.Share.Shared);
         Assert.EndsWith("shared img.png", shared.Image);
-        Assert.StartsWith("#Velmora Zentaruキャラを育てて敵を倒そう！\nAndroid→ ", shared.Text);
+        Assert.Equal("#Velmora Zentaruキャラを育てて敵を倒そう！", shared.Text);
         Assert.True(share.Interactable);
     }
 }

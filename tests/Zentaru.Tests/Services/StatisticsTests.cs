@@ -19,16 +19,16 @@ public class StatisticsTests
         }));
         WindowManager.instance!.CheckWindow(WindowId.Setting);
         run.Host.Frames(2);
-        Assert.Equal("ザコ討伐数 1,234 (0)", run.Host.TextOf("EnemyToubatsuText"));
-        Assert.Equal("ボス討伐数 56 (0)", run.Host.TextOf("BossToubatsuText"));
-        Assert.Equal("最高難易度 9 (+0)", run.Host.TextOf("MaxLevelText"));
-        Assert.Equal("ニューゲーム回数 2 (0)", run.Host.TextOf("NewGameCountText"));
+        Assert.Equal("ザコ討伐数 1,234（今回 +0）", run.Host.TextOf("EnemyToubatsuText"));
+        Assert.Equal("ボス討伐数 56（今回 +0）", run.Host.TextOf("BossToubatsuText"));
+        Assert.Equal("最高難易度 9（今回 +0）", run.Host.TextOf("MaxLevelText"));
+        Assert.Equal("ニューゲーム回数 2（今回 +0）", run.Host.TextOf("NewGameCountText"));
 
         run.Score.enemyToubatsu.Value += 1;
         run.Score.bossToubatsu.Value += 1;
         run.Vars.BossLevel.Value = 10;
-        Assert.Equal("ザコ討伐数 1,235 (1)", run.Host.TextOf("EnemyToubatsuText"));
-        Assert.Equal("ボス討伐数 57 (1)", run.Host.TextOf("BossToubatsuText"));
-        Assert.Equal("最高難易度 10 (+1)", run.Host.TextOf("MaxLevelText"));
+        Assert.Equal("ザコ討伐数 1,235（今回 +1）", run.Host.TextOf("EnemyToubatsuText"));
+        Assert.Equal("ボス討伐数 57（今回 +1）", run.Host.TextOf("BossToubatsuText"));
+        Assert.Equal("最高難易度 10（今回 +1）", run.Host.TextOf("MaxLevelText"));
     }
 }

@@ -1,7 +1,10 @@
+using Zentaru.Engine.Services;
+using Zentaru.Engine.Testing;
 using Zentaru.Engine.Widgets;
 using Zentaru.Game.rewards;
 using Zentaru.Game.services;
 using Zentaru.Game.ui;
+using Zentaru.Tests.Battle;
 using Zentaru.Tests.Windows;
 
 namespace Zentaru.Tests.Shop;
@@ -19,7 +22,7 @@ public class AdsTests
     [InlineData(1, 250, 0, 12)]
     [InlineData(5, 250, 0, 18)]
     [InlineData(1, 1, 10, 20)]
-    public void TheAdvertisementPaysItsRewardAFrameLaterAndCountsItself(int koukokuNum, int maxLevel, long fighter6, long reward)
+    public void TheCardPaysItsRewardAtItsEndAndCountsItself(int koukokuNum, int maxLevel, long fighter6, long reward)
     {
         var run = ShopRun.Start(ShopRun.Stones(7, s =>
         {
@@ -27,17 +30,22 @@ public class AdsTests
             s.SaveInt("MaxLevel", maxLevel);
             s.SaveLong("GatyaCharaLv6", fighter6);
         }));
-        run.Host.Options.Ads.CanShowRewarded = true;
         run.OpenShop();
-        run.Host.Frames(61);
         var row = run.ShopRow(0);
         Assert.Equal("+" + reward, row.Text("IsiText"));
+        Assert.Equal("ひと休み", row.Text("BuyLabel"));
         Assert.True(row.Usable("BuyButton"));
 
         run.Host.Click(row.In("BuyButton"));
+        var card = run.Host.Scene.FindComponent<RewardedAdCard>()!;
+        run.Host.Seconds(RewardedAdCard.Seconds - 0.1);
+        Assert.True(card.Remaining > 0f);
+        Assert.Equal(7, run.Vars.Isi.Value);
+        run.Host.Until(() => card.Remaining == 0f, 60, "the card counts down");
         Assert.Equal(7 + reward, run.Vars.Isi.Value);
         Assert.Equal(koukokuNum + 1, run.Vars.koukokuNum);
         Assert.Equal(koukokuNum + 1, run.Vars.saveFile.LoadInt("KoukokuNum", 0));
+        Assert.Equal("石を" + reward + "個受け取りました！", run.Host.TextOf("AdStatus"));
         run.Host.Frames(5);
         Assert.Equal(7 + reward, run.Vars.Isi.Value);
     }
@@ -45,8 +53,7 @@ public class AdsTests
     [Fact]
     public void TheRewardIsPaidOnTheFrameTimerNotInsideTheCallback()
     {
-        var run = ShopRun.Start(ShopRun.Stones(7));
-        run.Host.Options.Ads.CanShowRewarded = true;
+        var run = BattleRun.Start(WindowRun.Save(s => s.SaveLong("Isi", 7)), o => o.Ads = new NullAdService { CanShowRewarded = true });
         run.OpenShop();
         run.Host.Frames(61);
         var ads = run.Host.Scene.FindComponent<AdsBottom>()!;
@@ -57,12 +64,15 @@ public class AdsTests
         Assert.Equal(17, run.Vars.Isi.Value);
         // the closed advertisement loaded its successor
         Assert.True(ads.GetAdLoaded());
+        // no card of the game's own where the platform shows its own advertisements
+        Assert.Null(run.Host.Scene.FindComponent<RewardedAdCard>());
     }
 
     [Fact]
     public void WithNoAdvertisementReadyTheRowIsOffAndShowingDoesNothing()
     {
-        var run = ShopRun.Start(ShopRun.Stones(7));
+        var network = new NullAdService();
+        var run = BattleRun.Start(WindowRun.Save(s => s.SaveLong("Isi", 7)), o => o.Ads = network);
         run.OpenShop();
         Assert.False(run.ShopRow(0).Usable("BuyButton"));
         var ads = run.Host.Scene.FindComponent<AdsBottom>()!;
@@ -73,7 +83,7 @@ public class AdsTests
         Assert.Equal(1, run.Vars.koukokuNum);
 
         // the advertisement becoming ready turns the row on within a second
-        run.Host.Options.Ads.CanShowRewarded = true;
+        network.CanShowRewarded = true;
         run.Host.Frames(60);
         Assert.True(run.ShopRow(0).Usable("BuyButton"));
         Assert.Equal("+10", run.ShopRow(0).Text("IsiText"));
@@ -83,11 +93,12 @@ public class AdsTests
     public void TheBannerHidesInTheBackgroundAndTurnsItsTips()
     {
         var run = ShopRun.Start();
-        var ads = run.Host.Options.Ads;
+        var ads = (HouseAdService)run.Host.Options.Ads;
         Assert.True(ads.BannerShown);
         Assert.True(run.Shown("BannerStrip"));
         string first = run.Host.TextOf("BannerText");
         Assert.Equal(AdsBottom.Tips[0], first);
+        Assert.Contains("Adapter: " + HouseAdService.AdapterName + " is initialized.", run.Host.Options.Log.Lines);
 
         run.Host.Pause();
         Assert.False(ads.BannerShown);
@@ -144,6 +155,9 @@ public class GalleryTests
         run.Host.Click(row.In("GetButton"));
         Assert.Equal(23, run.Vars.Isi.Value);
         Assert.Equal("獲得済み", row.Text("IsiText"));
+        // the row says what it gave
+        Assert.Equal("石+20", row.Text("GainText"));
+        Assert.True(row.In("GainText").RequireComponent<Zentaru.Engine.Widgets.CanvasGroup>().Alpha > 0.9f);
         Assert.False(row.Usable("GetButton"));
         Assert.True(row.Usable("ShowButton"));
         run.Host.Click(row.In("GetButton"));

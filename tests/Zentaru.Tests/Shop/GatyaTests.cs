@@ -35,7 +35,11 @@ public class GatyaTests
             Assert.Equal(i < slots, slot.ActiveSelf);
             if (i >= slots) continue;
             string caption = slot.W<Text>("ResultText").Value;
-            Assert.True(suffix.Length == 0 ? !caption.Contains('×') : caption.EndsWith(suffix), caption);
+            Assert.True(suffix.Length == 0 ? !caption.Contains('×') : caption.Contains(suffix + "\n"), caption);
+            // each slot says what its draw raised
+            var change = System.Text.RegularExpressions.Regex.Match(caption.Split('\n')[^1], @"^Lv (\d+) → (\d+)$");
+            Assert.True(change.Success, caption);
+            Assert.Equal(levelsEach, long.Parse(change.Groups[2].Value) - long.Parse(change.Groups[1].Value));
             Assert.NotNull(slot.W<Image>("ResultImage").Sprite);
         }
     }
@@ -116,7 +120,7 @@ public class GatyaTests
         int item = 3 * kind + grade;
         Assert.Equal(1, run.Main.itemLv[item]);
         Assert.Equal(1, run.Vars.saveFile.LoadLong("ItemLv" + item, 0));
-        Assert.Equal(run.Main.itemData.ItemList[item + 7].itemName, run.Host.Find("ResultSlot0").W<Text>("ResultText").Value);
+        Assert.Equal(run.Main.itemData.ItemList[item + 7].itemName + "\nLv 0 → 1", run.Host.Find("ResultSlot0").W<Text>("ResultText").Value);
         // an attack item counts at once
         Assert.NotEqual(atkBefore, (run.Main.players[0].allAtk, run.Main.players[0].atkKeta));
     }
@@ -138,6 +142,9 @@ public class GatyaTests
         Assert.Equal(6, run.Vars.saveFile.LoadLong("CharaItemLv0", 0));
         Assert.Equal(4, run.Vars.saveFile.LoadLong("TapItemLv", 0));
         Assert.All(run.Main.players.Skip(1), p => Assert.Equal(0, p.itemLv));
+        // a card drawn again steps on from where the last slot left it
+        Assert.EndsWith("\nLv 1 → 2", run.Host.Find("ResultSlot3").W<Text>("ResultText").Value);
+        Assert.EndsWith("\nLv 5 → 6", run.Host.Find("ResultSlot9").W<Text>("ResultText").Value);
 
         run.Main.players[2].kaihouFlag = 1;
         run.Host.Click("RetryButton");
@@ -222,6 +229,6 @@ public class GatyaTests
         run.Host.Seconds(0.12);
         Assert.Equal(1, run.Main.playerGatyas[4].lv);
         Assert.Equal(1, run.Vars.saveFile.LoadLong("GatyaCharaLv4", 0));
-        Assert.Equal(run.Vars.gatyaStatus.pDataList[4].Name, run.Host.Find("ResultSlot0").W<Text>("ResultText").Value);
+        Assert.Equal(run.Vars.gatyaStatus.pDataList[4].Name + "\nLv 0 → 1", run.Host.Find("ResultSlot0").W<Text>("ResultText").Value);
     }
 }

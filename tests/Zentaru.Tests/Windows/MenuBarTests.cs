@@ -90,4 +90,76 @@ public class MenuBarTests
         Assert.Equal(Main.Normal, run.Main.gameMode.Value);
         Assert.Equal(0, run.Vars.renzokuBoss);
     }
+
+    private static bool Badge(BattleRun run, string button) => run.Host.Find(button).In("Badge").ActiveSelf;
+
+    private static void Look(BattleRun run) => run.Host.Frames(Zentaru.Game.ui.MenuBadges.CheckFrames + 1);
+
+    [Fact]
+    public void AGalleryRewardLightsItsButtonUntilItIsTaken()
+    {
+        var run = WindowRun.Start(s => s.SaveInt("MaxLevel", 10));
+        Look(run);
+        Assert.False(Badge(run, "SpekaButton"));
+
+        run = WindowRun.Start(s => s.SaveInt("MaxLevel", 25));
+        Look(run);
+        Assert.True(Badge(run, "SpekaButton"));
+        run.Host.Click("SpekaButton");
+        var rows = run.Host.Widget<RecyclingList>("GalleryList").Views.Select(v => v.RequireComponent<Zentaru.Game.rewards.GalleryItem>());
+        run.Host.Click(rows.First(r => r.count == 0).GameObject.In("GetButton"));
+        Look(run);
+        Assert.True(Badge(run, "SpekaButton")); // the reward of floor 20 still waits
+        run.Host.Click(rows.First(r => r.count == 1).GameObject.In("GetButton"));
+        Look(run);
+        Assert.False(Badge(run, "SpekaButton"));
+    }
+
+    [Theory]
+    [InlineData(19, 0, false)]
+    [InlineData(20, 0, true)]
+    [InlineData(24, 20, false)]   // a reset would not raise the bonus
+    [InlineData(25, 20, true)]
+    public void NewGamePlusLightsItsButtonWhenItWouldRaiseTheBonus(int level, int bonus, bool lit)
+    {
+        var run = WindowRun.Start(s =>
+        {
+            s.SaveInt("BossLevel", level);
+            s.SaveInt("MaxLevel", level);
+            s.SaveInt("Bonus", bonus);
+        });
+        Look(run);
+        Assert.Equal(lit, Badge(run, "ResetButton"));
+        if (!lit) return;
+        run.Host.Click("ResetButton");
+        run.Host.Click("NewGameButton");
+        Look(run);
+        Assert.False(Badge(run, "ResetButton"));
+    }
+
+    [Fact]
+    public void AnAffordableSkillLightsTheItemButtonWhileNoneRuns()
+    {
+        var run = WindowRun.Start(s => s.SaveLong("Isi", 4));
+        Look(run);
+        Assert.True(Badge(run, "ItemButton"));
+        run.Main.SkillStart(0, 30);
+        Look(run);
+        Assert.False(Badge(run, "ItemButton"));
+        run.Host.Seconds(31);
+        Assert.True(Badge(run, "ItemButton"));
+
+        var poor = WindowRun.Start(s => s.SaveLong("Isi", 2));
+        Look(poor);
+        Assert.False(Badge(poor, "ItemButton"));
+    }
+
+    [Fact]
+    public void TheBadgesAllocateNothingWhileTheyWatch()
+    {
+        var run = WindowRun.Start(s => s.SaveInt("MaxLevel", 25));
+        run.Wm().ShowQuitWindow(true);
+        run.Host.Frames(60);
+        Assert.Equal(0, Zentaru.Tests.Support.Allocations.InSteadyState(() => run.Host.Frames(300)));
+    }
 }

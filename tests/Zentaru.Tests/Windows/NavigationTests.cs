@@ -158,7 +158,7 @@ public class NavigationTests
     [InlineData(31, true)]
     public void TheRatingRequestComesOnceOnTheWayHomeFromDifficulty30(int level, bool asks)
     {
-        var run = WindowRun.Start(s => s.SaveInt("BossLevel", level));
+        var run = Zentaru.Tests.Battle.BattleRun.Start(WindowRun.Save(s => s.SaveInt("BossLevel", level)), o => o.HomePage = "https://zentaru.example.org/");
         run.Host.Click("CharaButton");
         run.Host.Click("ItemButton");
         run.Wm().CheckWindow(WindowId.Status);
@@ -175,17 +175,6 @@ public class NavigationTests
         run.Host.Click("CharaButton");
         run.Host.Click("CharaButton");
         Assert.False(run.Shown("RatingWindow"));
-    }
-
-    [Fact]
-    public void AgreeingToRateOpensTheStore()
-    {
-        var run = WindowRun.Start(s => s.SaveInt("BossLevel", 30));
-        run.Wm().CheckWindow(WindowId.Home);
-        run.Host.Frame();
-        run.Host.Click("RatingYesButton");
-        Assert.False(run.Shown("RatingWindow"));
-        Assert.Equal(new[] { WindowManager.StoreAppUrl }, ((RecordingUrlOpener)run.Host.Services.Urls).Opened);
     }
 
     [Fact]

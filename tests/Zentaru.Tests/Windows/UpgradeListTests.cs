@@ -62,6 +62,64 @@ public class UpgradeListTests
         Assert.Equal(expected.ToString(), run.Row(1).W<Text>("LvText").Value);
     }
 
+    // a purse of 123億4567万8, character 0 at level 13; nobody walks, so the purse changes only by the press
+    private static BattleRun StillRun()
+    {
+        var run = WindowRun.Start(s =>
+        {
+            s.SaveInt("Money", 12_345_678);
+            s.SaveInt("MoneyKeta", 3);
+            s.SaveLong("CharaLv0", 13);
+        });
+        run.Main.gameMode.Value = Zentaru.Game.battle.Main.Lose;
+        run.OpenChara();
+        run.Host.Frame();
+        return run;
+    }
+
+    [Theory]
+    [InlineData(0, "MaxKyoukaButton")]
+    [InlineData(0, "Button1000")]
+    [InlineData(1, "Button10")]
+    [InlineData(1, "Button100")]
+    [InlineData(1, "MaxKyoukaButton")]
+    public void TheBulkButtonsTellTheLevelsAndTheTotalAPressThenBuys(int index, string button)
+    {
+        var run = StillRun();
+        var row = run.Row(index);
+        var b = row.In(button);
+        string count = b.W<Text>("Count").Value;
+        run.Host.Runtime.Input.Enqueue(Zentaru.Engine.Input.InputEvent.Move(Zentaru.Engine.Hosting.HeadlessHost.CanvasCenterOf(b)));
+        run.Host.Frame();
+        string total = row.W<Text>("MoneyText").Value;
+
+        PlayerBase a = index == 0 ? run.Main.tapAttack : run.Main.players[0];
+        long before = a.lv;
+        var (m, k) = (run.Vars.money, run.Vars.moneyKeta);
+        run.Host.Click(b);
+        var (cost, costKeta) = Zentaru.Game.core.Keta.Difference(m, k, run.Vars.money, run.Vars.moneyKeta);
+        Assert.True(a.lv > before);
+        Assert.Equal(Kyouka.LevelsText(a.lv - before), count);
+        Assert.Equal(Kyouka.TotalPrefix + Zentaru.Game.core.Keta.SetKeta(cost, costKeta, false), total);
+
+        // the row lights up and says what it gained
+        Assert.Equal(Kyouka.LevelsText(a.lv - before), row.W<Text>("GainText").Value);
+        Assert.True(row.W<CanvasGroup>("GainText").Alpha > 0.9f);
+        run.Host.Seconds(1);
+        Assert.Equal(0f, row.W<CanvasGroup>("GainText").Alpha);
+    }
+
+    [Fact]
+    public void LevelingEveryoneUpShowsTheGainOnEachRowThatGained()
+    {
+        var run = StillRun();
+        long before = run.Main.players[0].lv;
+        run.Host.Click("HeaderAllMaxButton");
+        Assert.Equal(Kyouka.LevelsText(run.Main.players[0].lv - before), run.Row(1).W<Text>("GainText").Value);
+        Assert.True(run.Row(1).W<Image>("PurchaseFlash").Color.A > 0.3f);
+        Assert.Equal(0f, run.Row(2).W<CanvasGroup>("GainText").Alpha); // a character that has not joined buys nothing
+    }
+
     [Fact]
     public void TheBulkButtonsStopWhenTheMoneyRunsOut()
     {
@@ -130,6 +188,9 @@ public class UpgradeListTests
         run.Host.Click(row.In("Button10"));
         Assert.Equal(10, run.Main.tapAttack.lv);
         Assert.Equal(10, run.Vars.saveFile.LoadLong("TapLv", -1));
+        // off the bulk buttons the price line shows the next level's price again
+        run.Host.Runtime.Input.Enqueue(Zentaru.Engine.Input.InputEvent.Move(Zentaru.Engine.Hosting.HeadlessHost.CanvasCenterOf(row.In("NameText"))));
+        run.Host.Frame();
         Assert.Equal(run.Main.tapAttack.atkString, row.W<Text>("AtkText").Value);
         Assert.Equal(run.Main.tapAttack.moneyString, row.W<Text>("MoneyText").Value);
     }

@@ -50,6 +50,14 @@ public static class KetaNotation
     /// <summary>Room enough for any text of these forms.</summary>
     public const int MaxChars = Keta.MaxChars;
 
+    /// <summary>Writes <see cref="Format"/>'s text into <paramref name="text"/> (at least <see cref="MaxChars"/> long); returns its length.</summary>
+    public static int Write(Span<char> text, int num, int keta, Notation notation) => notation switch
+    {
+        Notation.Short => WriteShort(text, num, keta),
+        Notation.Scientific => WriteScientific(text, num, keta),
+        _ => Keta.WriteKeta(text, num, keta, false),
+    };
+
     /// <summary>Writes <see cref="FormatDamage"/>'s text into <paramref name="text"/> (at least <see cref="MaxChars"/> long); returns its length.</summary>
     public static int WriteDamage(Span<char> text, int num, int keta, Notation notation) => notation switch
     {

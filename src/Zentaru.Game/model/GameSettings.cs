@@ -80,6 +80,9 @@ public sealed class GameSettings
     /// <summary>A money, attack, price or bonus figure in the chosen notation.</summary>
     public string Figure(int num, int keta) => KetaNotation.Format(num, keta, Notation);
 
+    /// <summary><see cref="Figure"/>'s text written into <paramref name="text"/> (at least <see cref="KetaNotation.MaxChars"/> long); its length.</summary>
+    public int WriteFigure(Span<char> text, int num, int keta) => KetaNotation.Write(text, num, keta, Notation);
+
     /// <summary>A floating damage number in the chosen notation (the myriad form keeps its short cut).</summary>
     public string Damage(int num, int keta) => KetaNotation.FormatDamage(num, keta, Notation);
 

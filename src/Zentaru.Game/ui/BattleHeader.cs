@@ -35,9 +35,17 @@ public sealed class BattleHeader : Component
     {
         var v = View;
         var progress = Model.Progress;
-        Model.Purse.Text.Subscribe(t => v.MoneyText.Value = t).AddTo(subscriptions);
-        progress.Isi.Subscribe(n => v.IsiText.Value = n.ToString(CultureInfo.InvariantCulture)).AddTo(subscriptions);
-        progress.BossLevel.Subscribe(n => v.LevelText.Value = n.ToString(CultureInfo.InvariantCulture)).AddTo(subscriptions);
+        // the purse changes with every fallen enemy: its figure is written into the widget's own characters
+        var purse = Model.Purse;
+        void ShowMoney()
+        {
+            Span<char> money = stackalloc char[core.KetaNotation.MaxChars];
+            v.MoneyText.SetChars(money[..purse.WriteText(money)]);
+        }
+        ShowMoney();
+        purse.Changed.Subscribe(_ => ShowMoney()).AddTo(subscriptions);
+        progress.Isi.Subscribe(n => ShowNumber(v.IsiText, n)).AddTo(subscriptions);
+        progress.BossLevel.Subscribe(n => ShowNumber(v.LevelText, n)).AddTo(subscriptions);
         progress.Power.Subscribe(n =>
         {
             // the combo power moves with every tap: its text is written into the widget's own characters
@@ -58,6 +66,13 @@ public sealed class BattleHeader : Component
         v.SpekaDropdown.Value.Value = step.Value;
         v.SpekaDropdown.Value.Subscribe(i => step.Value = i).AddTo(subscriptions);
         step.Subscribe(i => v.SpekaDropdown.Value.Value = i).AddTo(subscriptions);
+    }
+
+    private static void ShowNumber(Text text, long n)
+    {
+        Span<char> digits = stackalloc char[20];
+        n.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+        text.SetChars(digits[..length]);
     }
 
     protected override void OnDestroyed() => subscriptions.Dispose();

@@ -146,8 +146,10 @@ public static class EnemyFormulas
         Enumerable.Range(0, NormalPictureCount).Select(n => "mon" + n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>Picture of the boss of a difficulty level.</summary>
-    public static string BossPictureName(int bossLevel) =>
-        "image_" + Wrap((long)bossLevel - 1, BossPictureCount).ToString(CultureInfo.InvariantCulture);
+    public static string BossPictureName(int bossLevel) => BossPictureNames[Wrap((long)bossLevel - 1, BossPictureCount)];
+
+    private static readonly string[] BossPictureNames =
+        Enumerable.Range(0, BossPictureCount).Select(n => "image_" + n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     public static bool IsRare(int rareRoll) => rareRoll < RareRollBelow;
 

@@ -171,16 +171,16 @@ public sealed class SpriteTextures : IDisposable
             ReturnPixels(p.Pixels);
             p.Pixels = null;
         }
-        // the pixels are on their pages: the buffers of large pictures go at once, the small ones' stay
-        // for the next pictures until none was made for a while
+        // the pixels are on their pages: the buffers stay for the next pictures (a list being browsed
+        // makes them one after another) until none was made for a while; a very large upload buffer goes at once
         AtlasPage.ReleaseScratch(KeptBufferPixels);
         batchesSinceRelease++;
     }
 
     private int batchesSinceRelease;
 
-    /// <summary>Pixel buffers up to this many pixels are kept for the next pictures (a list's portraits, say).</summary>
-    public const int KeptBufferPixels = 1 << 18;
+    /// <summary>The upload buffer is kept for the next pictures while it holds no more than this many pixels.</summary>
+    public const int KeptBufferPixels = 1 << 20;
 
     private static float Area(Entry e) => e.Width * e.Height * Level(Math.Min(1f, e.Wanted)) * Level(Math.Min(1f, e.Wanted));
 
@@ -229,11 +229,11 @@ public sealed class SpriteTextures : IDisposable
     /// </summary>
     public readonly record struct CutPicture(int X, int Y, int Width, int Height, XColor[] Pixels, bool Opaque);
 
-    // a pool of its own that keeps two small arrays of a size (a large one is made for its picture and
-    // dropped): the shared pool would keep some on every core, and for good
+    // a pool of its own that keeps two arrays of a size while pictures are being made (and lets them go
+    // after a minute without any): the shared pool would keep some on every core, and for good
     private static ArrayPool<XColor> cutPool = NewCutPool();
 
-    private static ArrayPool<XColor> NewCutPool() => ArrayPool<XColor>.Create(KeptBufferPixels, 2);
+    private static ArrayPool<XColor> NewCutPool() => ArrayPool<XColor>.Create(1 << 22, 2);
 
     public static void ReturnPixels(XColor[] pixels) => cutPool.Return(pixels);
 

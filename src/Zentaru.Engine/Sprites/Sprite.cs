@@ -29,7 +29,7 @@ public sealed class SpriteImage
 /// </summary>
 public static class PixelBuffers
 {
-    public const long MaxKeptBytes = 4L << 20;
+    public const long MaxKeptBytes = 8L << 20;
 
     private static readonly Dictionary<int, Stack<byte[]>> kept = new();
     private static long keptBytes;

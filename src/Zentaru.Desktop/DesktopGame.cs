@@ -198,8 +198,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>
-    /// Draws one small shape of every kind a frame uses (blended, opaque, pixel for pixel, clipped) into the
-    /// back buffer, which the first frame then paints over whole.
+    /// Draws one small shape of each kind of fill a frame uses (blended, opaque, pixel for pixel) into the
+    /// back buffer, which the first frame then paints over whole. No clipping: a scissor left behind here
+    /// would clip every frame after it.
     /// </summary>
     private void WarmUpDrawing()
     {
@@ -215,9 +216,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             batch.SetOpaque(true);
             painter.Rect(box, XColor.Gray);
             batch.SetOpaque(false);
-            batch.SetClip(new Microsoft.Xna.Framework.Rectangle(0, 0, 4, 4));
-            painter.Rect(box, XColor.Gray * 0.5f);
-            batch.SetClip(null);
             batch.End();
             GraphicsDevice.Clear(ToXna(Palette.CanvasClear));
         }

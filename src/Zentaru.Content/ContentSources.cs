@@ -32,14 +32,6 @@ public static class ContentSources
             if (seen.Add(e.Draw.Method)) art.Render(e.Name, 1f / 16);
     }
 
-    /// <summary>
-    /// A new music and sound source (it keeps the clips it has rendered); with <paramref name="renderAhead"/> it
-    /// starts rendering every track in the background at once.
-    /// </summary>
-    public static IAudioClipSource CreateAudio(bool renderAhead = false)
-    {
-        var source = new ChiptuneSource(GameContent.Bgm.TrackCount);
-        if (renderAhead) source.RenderAhead();
-        return source;
-    }
+    /// <summary>A new music and sound source: effects kept once made, tracks rendered in the background when asked for.</summary>
+    public static IAudioClipSource CreateAudio() => new ChiptuneSource(GameContent.Bgm.TrackCount);
 }

@@ -82,11 +82,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly Action<Exception> onServiceError;
     private readonly Func<byte[]?> encodeCanvas;
     private readonly Task<TextPainter.FontFiles> fontFiles;
+    private readonly Task<GameRuntime> runtimeBuild;
 
     public DesktopGame(DesktopOptions options, DesktopPaths paths)
     {
         this.options = options;
         this.paths = paths;
+
         windowedWidth = options.WindowWidth;
         windowedHeight = options.WindowHeight;
         graphics = new GraphicsDeviceManager(this)
@@ -130,6 +132,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
                 log.LogError("Picture warm-up: " + e.Message);
             }
         });
+        runtimeBuild = Task.Run(BuildRuntime);
         IsFixedTimeStep = options.Frames == null;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
@@ -154,6 +157,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+
         Started = true;
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
@@ -186,14 +190,55 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             pointerWatch = null;
         }
 
-        runtime = CreateRuntime();
-        runtime.LoopError += e =>
+        // while the game is still being built, the driver gets its drawing ready (it compiles each kind of fill at its first use)
+        if (!runtimeBuild.IsCompleted) WarmUpDrawing();
+        runtime = runtimeBuild.GetAwaiter().GetResult();
+        audio!.Probe();
+        if (options.FullScreen) SetFullScreen(true);
+    }
+
+    /// <summary>
+    /// Draws one small shape of each kind of fill a frame uses (blended, opaque, pixel for pixel) into the
+    /// back buffer, which the first frame then paints over whole. No clipping: a scissor left behind here
+    /// would clip every frame after it.
+    /// </summary>
+    private void WarmUpDrawing()
+    {
+        if (batch == null || painter == null) return;
+        try
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            var box = new Frame(Vector2.Zero, Vector2.UnitX, Vector2.UnitY, 8, 8);
+            batch.Begin(pp.BackBufferWidth, pp.BackBufferHeight);
+            painter.RoundRect(box, 3, XColor.Gray * 0.5f);
+            batch.SetOpaque(true, pixelForPixel: true);
+            painter.Rect(box, XColor.Gray);
+            batch.SetOpaque(true);
+            painter.Rect(box, XColor.Gray);
+            batch.SetOpaque(false);
+            batch.End();
+            GraphicsDevice.Clear(ToXna(Palette.CanvasClear));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.LogError("Drawing warm-up: " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// The game and its first scene, built on a worker while the window and the graphics device are made: it
+    /// touches neither, and the main thread takes it over, whole, before the first frame.
+    /// </summary>
+    private GameRuntime BuildRuntime()
+    {
+        var rt = CreateRuntime();
+        rt.LoopError += e =>
         {
             LoopErrors++;
             log.LogError("Game loop: " + e);
         };
-        runtime.ResourceReleaseRequested += ReleaseResources;
-        runtime.SceneLoaded += _ => sceneFresh = true;
+        rt.ResourceReleaseRequested += ReleaseResources;
+        rt.SceneLoaded += _ => sceneFresh = true;
         screen.ScaleChanged += _ => targetStale = true;
         string scene = options.Scene switch
         {
@@ -203,21 +248,21 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         };
         try
         {
-            runtime.LoadScene(scene);
+            rt.LoadScene(scene);
         }
         catch (Exception e)
         {
             LoopErrors++;
             log.LogError($"Scene {scene} could not be built: {e}");
         }
-        if (options.FullScreen) SetFullScreen(true);
+        return rt;
     }
 
     private GameRuntime CreateRuntime()
     {
         Directory.CreateDirectory(paths.DataFolder);
+        // the sound device is first touched on the main thread (Probe), once the window is there
         audio = new MonoGameAudio(log);
-        audio.Probe();
         var opener = new FolderOpener(toasts, log);
         var place = DesktopBackupPlace.Create(paths, opener, log.LogError);
         cloud = new LocalCloudService(place.Folder, mainThread, log);
@@ -247,7 +292,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Storage = paths,
             SaveStorage = new FileSaveStorage(paths.DataFolder),
             Sprites = ContentSources.CreateSprites(FontFolder),
-            AudioClips = ContentSources.CreateAudio(renderAhead: audio.Enabled),
+            AudioClips = ContentSources.CreateAudio(),
             Music = audio,
             Sounds = audio,
             Window = lifecycle,
@@ -265,6 +310,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+
         batch = new QuadBatch(GraphicsDevice);
         sharedPage = new AtlasPage(GraphicsDevice, SpriteTextures.PageSize, 0, SharedPageBand, SpriteTextures.SharedPageHeight);
         painter = new Painter(GraphicsDevice, batch, sharedPage);
@@ -286,19 +332,31 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     }
 
     private long heapAfterRelease;
+    private long allocatedAtRelease;
 
     /// <summary>
-    /// The game's periodic release of what nothing uses: idle atlas pages, the young garbage of the
-    /// last minute (a collection of the youngest generation takes well under a millisecond), and a
-    /// full compacting collection once the heap has grown by a worthwhile amount, so the process
-    /// stays the same size through hours of play.
+    /// The game's periodic release of what nothing uses: idle atlas pages and picture buffers, the young
+    /// garbage of the last minute when there is a worthwhile amount of it (a collection of the youngest
+    /// generation takes well under a millisecond), and a full compacting collection once the heap has grown
+    /// by a worthwhile amount, so the process stays the same size through hours of play. A minute of plain
+    /// battle allocates next to nothing and costs no collection at all.
     /// </summary>
     private void ReleaseResources()
     {
         sprites?.ReleaseIdle();
+        Collect();
+        // what the driver, the picture library and the sound freed goes back to the system
+        Native.NativeHeap.GiveBack();
+    }
+
+    private void Collect()
+    {
+        long allocated = GC.GetTotalAllocatedBytes();
+        bool young = allocated - allocatedAtRelease >= YoungGarbageWorthCollecting;
+        allocatedAtRelease = allocated;
         if (GC.GetTotalMemory(false) - heapAfterRelease < GarbageWorthCollecting)
         {
-            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+            if (young) GC.Collect(0, GCCollectionMode.Forced, blocking: true);
             return;
         }
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
@@ -307,6 +365,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     /// <summary>Garbage below this is left to the collector's own timing.</summary>
     public const long GarbageWorthCollecting = 16L << 20;
+
+    /// <summary>Less than this allocated in a minute is not worth a collection of the youngest generation.</summary>
+    public const long YoungGarbageWorthCollecting = 4L << 20;
 
     private void OnSignal(PosixSignalContext ctx)
     {
@@ -607,6 +668,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             heapAfterRelease = GC.GetTotalMemory(false);
+            Native.NativeHeap.GiveBack();
         }
     }
 
@@ -678,6 +740,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             frameWhole = !sprites!.HasQueued;
             if (frameWhole) return;
             sprites.MakeQueued();
+
         }
     }
 

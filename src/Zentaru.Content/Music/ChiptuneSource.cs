@@ -6,8 +6,11 @@ namespace Zentaru.Content.Music;
 
 /// <summary>
 /// The game's music and sound effects by resource path: "Sound/bgm" + n renders track n, "Sound/se_…" the short
-/// effects. Each clip is rendered once, on first request or ahead on a background thread, and kept; unknown paths
-/// give null. Safe to call from any thread.
+/// effects; unknown paths give null. An effect is rendered once, on first request, and kept. A track is handed out
+/// at once and rendered on a background thread (a player starts it when its samples are there); only the last
+/// <see cref="KeptTracks"/> asked for are kept, so the music holds the playing track and the next one rather than
+/// every track of the list. A track still in use elsewhere is handed out again rather than rendered anew. Safe to
+/// call from any thread.
 /// </summary>
 public sealed class ChiptuneSource : IAudioClipSource
 {
@@ -16,13 +19,23 @@ public sealed class ChiptuneSource : IAudioClipSource
     /// <summary>Integrated loudness of every track, so that changing track never changes the volume.</summary>
     public const double MusicLufs = -16;
 
+    /// <summary>Tracks kept after their last request: the one playing and the one the player can change to.</summary>
+    public const int KeptTracks = 2;
+
     public static readonly string[] EffectNames = { "Sound/se_tap", "Sound/se_hit", "Sound/se_coin", "Sound/se_win", "Sound/se_lose", "Sound/se_button" };
 
     private readonly int trackCount;
-    private readonly ConcurrentDictionary<string, Lazy<AudioClip>> cache = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<AudioClip>> effects = new(StringComparer.Ordinal);
+    private readonly object gate = new();
+    private readonly WeakReference<AudioClip>?[] tracks;
+    private readonly AudioClip?[] kept = new AudioClip?[KeptTracks];
 
     /// <param name="trackCount">How many tracks the music list names (its entries minus the random label).</param>
-    public ChiptuneSource(int trackCount) => this.trackCount = Math.Clamp(trackCount, 0, Composer.Songs.Length);
+    public ChiptuneSource(int trackCount)
+    {
+        this.trackCount = Math.Clamp(trackCount, 0, Composer.Songs.Length);
+        tracks = new WeakReference<AudioClip>?[this.trackCount + 1];
+    }
 
     public int TrackCount => trackCount;
 
@@ -30,34 +43,33 @@ public sealed class ChiptuneSource : IAudioClipSource
     {
         if (string.IsNullOrEmpty(path)) return null;
         int n = TrackNumber(path);
-        if (n == 0 && Array.IndexOf(EffectNames, path) < 0) return null;
-        // one render per clip: a caller that asks while it is being rendered waits for that render
-        return cache.GetOrAdd(path, p => new Lazy<AudioClip>(() => n > 0 ? RenderTrack(p, n) : SoundEffects.Render(p)!)).Value;
+        if (n > 0) return Track(n);
+        if (Array.IndexOf(EffectNames, path) < 0) return null;
+        // one render per effect: a caller that asks while it is being rendered waits for that render
+        return effects.GetOrAdd(path, p => new Lazy<AudioClip>(() => SoundEffects.Render(p)!)).Value;
     }
 
-    /// <summary>
-    /// Renders every track on a low-priority background thread, in order, so that a change of track never holds
-    /// up a frame (nor the music it fades out of) while the synthesiser works.
-    /// </summary>
-    public void RenderAhead()
+    private AudioClip Track(int n)
     {
-        var thread = new Thread(() =>
+        lock (gate)
         {
-            try
+            if (tracks[n] is not { } weak || !weak.TryGetTarget(out var clip))
             {
-                for (int n = 1; n <= trackCount; n++) Load(BgmPrefix + n);
+                var song = Composer.Songs[n - 1];
+                var samples = Task.Factory.StartNew(() =>
+                {
+                    Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
+                    return RenderSamples(n);
+                }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+                clip = new AudioClip(BgmPrefix + n, Composer.LoopFrames(song), Synth.SampleRate, 2, samples, loopStartFrame: 0);
+                tracks[n] = new WeakReference<AudioClip>(clip);
             }
-            catch (Exception)
-            {
-                // a track that fails here fails again, in view, when the game asks for it
-            }
-        })
-        {
-            IsBackground = true,
-            Priority = ThreadPriority.BelowNormal,
-            Name = "Music render",
-        };
-        thread.Start();
+            // the newest request first; the oldest kept one is let go
+            int at = Array.IndexOf(kept, clip);
+            for (int i = (at < 0 ? kept.Length : at + 1) - 1; i > 0; i--) kept[i] = kept[i - 1];
+            kept[0] = clip;
+            return clip;
+        }
     }
 
     /// <summary>n for "Sound/bgm" + n with 1 ≤ n ≤ the track count, else 0.</summary>
@@ -67,11 +79,12 @@ public sealed class ChiptuneSource : IAudioClipSource
         && n >= 1 && n <= trackCount ? n : 0;
 
     /// <summary>Renders track n (1-based): a seamless loop that starts again at frame 0.</summary>
-    public static AudioClip RenderTrack(string name, int n)
+    public static AudioClip RenderTrack(string name, int n) => new(name, RenderSamples(n), Synth.SampleRate, 2, loopStartFrame: 0);
+
+    private static short[] RenderSamples(int n)
     {
         var song = Composer.Songs[n - 1];
-        var pcm = Synth.Render(Composer.Compose(song), Composer.LoopFrames(song), Settings(song), new LoudnessTarget(MusicLufs));
-        return new AudioClip(name, pcm, Synth.SampleRate, 2, loopStartFrame: 0);
+        return Synth.Render(Composer.Compose(song), Composer.LoopFrames(song), Settings(song), new LoudnessTarget(MusicLufs));
     }
 
     /// <summary>The voices of track n that <paramref name="part"/> accepts, at their level in the full mix (stereo floats).</summary>

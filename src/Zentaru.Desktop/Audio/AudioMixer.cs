@@ -34,6 +34,8 @@ public sealed class AudioMixer
     private readonly Voice[] music = new Voice[MaxMusic];
     private readonly Voice[] effects = new Voice[MaxEffects];
     private float musicGain = 1f, effectGain = 1f;
+    private AudioClip? waiting;
+    private bool waitingLoop;
     private const int RiseFrames = 256;
     private int riseDone = RiseFrames;
 
@@ -64,11 +66,24 @@ public sealed class AudioMixer
     /// <summary>
     /// Starts <paramref name="clip"/> from its first frame. Out of silence it fades in briefly; over music that is
     /// playing it crossfades. A clip that does not loop plays once and then, rather than stop dead, carries on
-    /// round its loop while it fades out.
+    /// round its loop while it fades out. A clip whose samples are still being made waits for them while the
+    /// music before it plays on: the crossfade starts when they are there.
     /// </summary>
     public void PlayMusic(AudioClip clip, bool loop)
     {
-        if (clip.Frames == 0) return;
+        waiting = null;
+        if (clip.Frames == 0 || clip.Failed) return;
+        if (!clip.IsReady)
+        {
+            waiting = clip;
+            waitingLoop = loop;
+            return;
+        }
+        StartMusic(clip, loop);
+    }
+
+    private void StartMusic(AudioClip clip, bool loop)
+    {
         bool audible = false;
         foreach (var v in music)
         {
@@ -81,8 +96,12 @@ public sealed class AudioMixer
         voice.FadeTo(1, audible ? CrossfadeSeconds : FadeInSeconds);
     }
 
+    /// <summary>The track asked for whose samples are not there yet, if any.</summary>
+    public AudioClip? Waiting => waiting;
+
     public void StopMusic()
     {
+        waiting = null;
         foreach (var v in music)
             if (v.Active) v.FadeTo(0, StopSeconds);
     }
@@ -116,6 +135,11 @@ public sealed class AudioMixer
     {
         int frames = output.Length / 2;
         if (frames == 0) return;
+        if (waiting is { } next && (next.IsReady || next.Failed))
+        {
+            waiting = null;
+            if (next.IsReady) StartMusic(next, waitingLoop);
+        }
         float musicFrom = musicGain, musicTo = Clamp01(MusicVolume);
         float effectFrom = effectGain, effectTo = Clamp01(EffectVolume);
         for (int i = 0; i < frames; i++)

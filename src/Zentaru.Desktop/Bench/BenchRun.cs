@@ -134,6 +134,7 @@ public sealed class BenchRun
                 output.WriteLine(Invariant($"Start: first battle frame drawn whole {SinceProcessStart():0} ms after the process started ({stageFrames} frames drawn, {Mb(ProcessMeters.Resident):0} MB resident)"));
                 var gc = GC.GetGCMemoryInfo();
                 output.WriteLine(Invariant($"  managed heap {Mb(GC.GetTotalMemory(false)):0} MB, committed {Mb(gc.TotalCommittedBytes):0} MB"));
+                output.WriteLine("  resident: " + ProcessMeters.Breakdown());
                 stage = Stage.Done;
                 return;
             case BenchKind.Frame:
@@ -190,6 +191,7 @@ public sealed class BenchRun
         long lo = last5.Min(m => m.Resident), hi = last5.Max(m => m.Resident);
         output.WriteLine(Invariant($"Memory: after {minutes:0.#} min: {Mb(end.Resident):0} MB resident, managed heap {Mb(end.Managed):0} MB"));
         output.WriteLine(Invariant($"  over the last 5 min: {Mb(lo):0} … {Mb(hi):0} MB resident (spread {Mb(hi - lo):0.0} MB); first → last of them {Mb(last5[^1].Resident - last5[0].Resident):+0.0;-0.0;0.0} MB"));
+        output.WriteLine("  resident: " + ProcessMeters.Breakdown());
         output.WriteLine(Invariant($"  collections during the play: gen0 {end.Gen0 - stageStart.Gen0}, gen1 {end.Gen1 - stageStart.Gen1}, gen2 {end.Gen2 - stageStart.Gen2}; {(end.ThreadBytes - stageStart.ThreadBytes) / (double)stageFrames:0} bytes allocated per frame on the main thread"));
         stage = Stage.Done;
     }

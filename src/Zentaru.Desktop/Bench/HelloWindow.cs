@@ -39,6 +39,7 @@ public sealed class HelloWindow : Microsoft.Xna.Framework.Game
         if (shown) return;
         shown = true;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Hello: first frame shown {BenchRun.SinceProcessStart():0} ms after the process started ({ProcessMeters.Resident / 1048576.0:0} MB resident)"));
+        output.WriteLine("  resident: " + ProcessMeters.Breakdown());
         Exit();
     }
 }

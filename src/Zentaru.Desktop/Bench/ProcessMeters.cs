@@ -77,4 +77,45 @@ public static partial class ProcessMeters
 
     /// <summary>Resident memory of the process in bytes.</summary>
     public static long Resident => Environment.WorkingSet;
+
+    /// <summary>
+    /// What the resident memory is made of (Linux): the mapped files (the GL driver's libLLVM among them), the
+    /// code the JIT wrote, the managed heap as the collector has it committed, and the rest of the anonymous
+    /// memory (the driver's textures and buffers, native heaps, thread stacks). Empty where the system does not tell.
+    /// </summary>
+    public static string Breakdown()
+    {
+        if (!OperatingSystem.IsLinux()) return "";
+        long files = 0, jit = 0, anonymous = 0;
+        var byFile = new Dictionary<string, long>();
+        try
+        {
+            string name = "";
+            foreach (var line in File.ReadLines("/proc/self/smaps"))
+            {
+                if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
+                {
+                    // "start-end perms offset dev inode   path"
+                    var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+                    name = parts.Length >= 6 ? parts[5].Trim() : "";
+                    continue;
+                }
+                if (!line.StartsWith("Rss:", StringComparison.Ordinal)) continue;
+                long kb = long.Parse(line.AsSpan(4).Trim().TrimEnd("kB").Trim(), System.Globalization.CultureInfo.InvariantCulture);
+                if (name.StartsWith("/memfd:doublemapper", StringComparison.Ordinal)) jit += kb;
+                else if (name.StartsWith('/')) byFile[Path.GetFileName(name)] = byFile.GetValueOrDefault(Path.GetFileName(name)) + kb;
+                else anonymous += kb;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return "";
+        }
+        foreach (var kb in byFile.Values) files += kb;
+        var gc = GC.GetGCMemoryInfo();
+        long committed = gc.TotalCommittedBytes >> 10;
+        var top = byFile.OrderByDescending(kv => kv.Value).Take(3).Select(kv => $"{kv.Key} {kv.Value / 1024.0:0}");
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"files {files / 1024.0:0} MB ({string.Join(", ", top)}), JIT code {jit / 1024.0:0} MB, managed heap committed {committed / 1024.0:0} MB, other anonymous {(anonymous - committed) / 1024.0:0} MB (driver, textures, native heaps, stacks)");
+    }
 }

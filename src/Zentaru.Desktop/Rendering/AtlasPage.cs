@@ -79,7 +79,9 @@ public sealed class AtlasPage : IDisposable
     public const int Gutter = 2;
 
     private readonly ShelfPacker packer;
-    private XColor[] scratch = new XColor[256];
+    // the upload's pixels with their gutter, shared by every page: one picture is uploaded at a time,
+    // on the main thread, and the buffer goes once a batch of pictures is on its pages
+    private static XColor[] scratch = Array.Empty<XColor>();
 
     public AtlasPage(GraphicsDevice device, int size, int top = 0, int bottom = -1, int height = -1)
     {
@@ -123,7 +125,7 @@ public sealed class AtlasPage : IDisposable
     public void Upload(Rectangle inner, ReadOnlySpan<XColor> pixels, int stride)
     {
         int gw = inner.Width + 2 * Gutter, gh = inner.Height + 2 * Gutter;
-        if (scratch.Length < gw * gh) scratch = new XColor[Math.Max(gw * gh, scratch.Length * 2)];
+        if (scratch.Length < gw * gh) scratch = new XColor[gw * gh];
         for (int y = 0; y < gh; y++)
         {
             int sy = Math.Clamp(y - Gutter, 0, inner.Height - 1);
@@ -137,6 +139,12 @@ public sealed class AtlasPage : IDisposable
             }
         }
         Texture.SetData(0, new Rectangle(inner.X - Gutter, inner.Y - Gutter, gw, gh), scratch, 0, gw * gh);
+    }
+
+    /// <summary>Lets the upload buffer go (after a batch of uploads) when it is longer than <paramref name="keep"/> pixels.</summary>
+    public static void ReleaseScratch(int keep = 0)
+    {
+        if (scratch.Length > keep) scratch = Array.Empty<XColor>();
     }
 
     public TexRegion Region(Rectangle inner) =>

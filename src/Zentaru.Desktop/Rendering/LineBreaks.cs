@@ -31,7 +31,7 @@ public static class LineBreaks
     /// The next line of a paragraph (text[paraStart .. end)) starting at <paramref name="lineStart"/>: returns
     /// where it ends (spaces before the break left out) and sets <paramref name="next"/> to where the line after it starts.
     /// </summary>
-    public static int NextLine(string text, int paraStart, int lineStart, int end, float maxWidth, MeasureText measure, out int next)
+    public static int NextLine(ReadOnlySpan<char> text, int paraStart, int lineStart, int end, float maxWidth, MeasureText measure, out int next)
     {
         int i = lineStart + 1;
         while (i <= end && (measure(text, lineStart, i - lineStart) <= maxWidth || i - lineStart == 1)) i++;
@@ -67,7 +67,7 @@ public static class LineBreaks
     /// that could fit on one line: the name or ・ compound around a break inside a word, the words around a break
     /// inside a name. A piece begun on an earlier line counts from the start of this one.
     /// </summary>
-    private static bool SplitsNothingThatFits(string text, int lineStart, int depthAtLine, int end, int at, int rank, float maxWidth, MeasureText measure)
+    private static bool SplitsNothingThatFits(ReadOnlySpan<char> text, int lineStart, int depthAtLine, int end, int at, int rank, float maxWidth, MeasureText measure)
     {
         for (int outer = rank + 1; outer <= BetweenWords; outer++)
         {
@@ -89,7 +89,7 @@ public static class LineBreaks
     }
 
     /// <summary>The rank of a break just before text[i], inside <paramref name="depth"/> open 「」 or 『』 (after text[i − 1]).</summary>
-    public static int Rank(string text, int i, int depth)
+    public static int Rank(ReadOnlySpan<char> text, int i, int depth)
     {
         char c = text[i];
         char prev = text[i - 1];
@@ -108,7 +108,7 @@ public static class LineBreaks
     }
 
     /// <summary>Open 「」 and 『』 before text[i], counting from <paramref name="from"/> where <paramref name="depth"/> were open.</summary>
-    public static int QuoteDepth(string text, int from, int i, int depth = 0)
+    public static int QuoteDepth(ReadOnlySpan<char> text, int from, int i, int depth = 0)
     {
         for (int k = from; k < i; k++) depth = Step(depth, text[k]);
         return depth;
@@ -121,7 +121,7 @@ public static class LineBreaks
         _ => depth,
     };
 
-    private static int TrimEnd(string text, int start, int end)
+    private static int TrimEnd(ReadOnlySpan<char> text, int start, int end)
     {
         while (end > start && text[end - 1] == ' ') end--;
         return end;

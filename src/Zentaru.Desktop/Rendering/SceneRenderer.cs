@@ -466,10 +466,10 @@ public sealed class SceneRenderer
 
     private void DrawText(GameObject o, Text t, in Frame f, float k, float a, bool dim)
     {
-        if (string.IsNullOrEmpty(t.Value) || f.IsEmpty) return;
+        if (t.Chars.IsEmpty || f.IsEmpty) return;
         var cache = Cache(o);
         cache.Text ??= new TextLayout();
-        text?.Layout(cache.Text, t.Value, t.FontSize, o.Size.X, o.Size.Y, t.Wrap, t.AutoShrink, t.LineSpacing);
+        text?.Layout(cache.Text, t.Chars, t.FontSize, o.Size.X, o.Size.Y, t.Wrap, t.AutoShrink, t.LineSpacing);
         float perUnit = o.Size.X > 0 ? f.Width / o.Size.X : k;
         var col = Painter.Col(Look(Palette.TextColour(t.Color), dim), a);
         var outline = Painter.Col(Look(t.OutlineColor, dim), a);

@@ -171,7 +171,16 @@ public sealed class SpriteTextures : IDisposable
             ReturnPixels(p.Pixels);
             p.Pixels = null;
         }
+        // the pixels are on their pages: the buffers stay for the next pictures (a list being browsed
+        // makes them one after another) until none was made for a while; a very large upload buffer goes at once
+        AtlasPage.ReleaseScratch(KeptBufferPixels);
+        batchesSinceRelease++;
     }
+
+    private int batchesSinceRelease;
+
+    /// <summary>The upload buffer is kept for the next pictures while it holds no more than this many pixels.</summary>
+    public const int KeptBufferPixels = 1 << 20;
 
     private static float Area(Entry e) => e.Width * e.Height * Level(Math.Min(1f, e.Wanted)) * Level(Math.Min(1f, e.Wanted));
 
@@ -220,8 +229,11 @@ public sealed class SpriteTextures : IDisposable
     /// </summary>
     public readonly record struct CutPicture(int X, int Y, int Width, int Height, XColor[] Pixels, bool Opaque);
 
-    // a pool of its own that keeps two arrays of a size: the shared pool would keep some on every core
-    private static readonly ArrayPool<XColor> cutPool = ArrayPool<XColor>.Create(1 << 22, 2);
+    // a pool of its own that keeps two arrays of a size while pictures are being made (and lets them go
+    // after a minute without any): the shared pool would keep some on every core, and for good
+    private static ArrayPool<XColor> cutPool = NewCutPool();
+
+    private static ArrayPool<XColor> NewCutPool() => ArrayPool<XColor>.Create(1 << 22, 2);
 
     public static void ReturnPixels(XColor[] pixels) => cutPool.Return(pixels);
 
@@ -310,12 +322,22 @@ public sealed class SpriteTextures : IDisposable
         return oldest.TryPlace(w, h, out rect) ? oldest : null;
     }
 
+    /// <summary>Lets the buffers go that carry pictures to their pages (they are made again for the next picture).</summary>
+    public static void ReleaseBuffers()
+    {
+        cutPool = NewCutPool();
+        AtlasPage.ReleaseScratch();
+        PixelBuffers.Clear();
+    }
+
     /// <summary>Frames a sprite page may go undrawn from before <see cref="ReleaseIdle"/> lets it go.</summary>
     public const int IdleFrames = 600;
 
     /// <summary>Gives back the sprite pages nothing has drawn from for a while (the game asks for this once a minute).</summary>
     public void ReleaseIdle()
     {
+        if (batchesSinceRelease == 0) ReleaseBuffers();
+        batchesSinceRelease = 0;
         for (int i = pages.Count - 1; i >= 0; i--)
         {
             var page = pages[i];

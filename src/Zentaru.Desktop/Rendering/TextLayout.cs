@@ -1,7 +1,7 @@
 namespace Zentaru.Desktop.Rendering;
 
 /// <summary>A measuring function: the width of text[start .. start + length) at the layout's font size.</summary>
-public delegate float MeasureText(string text, int start, int length);
+public delegate float MeasureText(ReadOnlySpan<char> text, int start, int length);
 
 /// <summary>
 /// Lines of one text inside one box, kept between frames and made again only when the
@@ -13,12 +13,15 @@ public sealed class TextLayout
     private const float MinShrink = 0.3f;
 
     private readonly List<Line> lines = new();
+    // the text laid out, in a buffer of the layout's own: a text that changes often (a number) makes no string
+    private char[] text = Array.Empty<char>();
+    private int textLength;
 
     public readonly record struct Line(int Start, int Length, float Width);
 
     public IReadOnlyList<Line> Lines => lines;
 
-    public string Text { get; private set; } = "";
+    public ReadOnlySpan<char> Text => text.AsSpan(0, textLength);
 
     /// <summary>1 at the asked size, less after auto-shrink.</summary>
     public float Shrink { get; private set; } = 1f;
@@ -39,15 +42,17 @@ public sealed class TextLayout
     /// <summary>Height of all lines at the asked size.</summary>
     public float BlockHeight => lines.Count == 0 ? 0 : FontSize * (1 + (lines.Count - 1) * LineSpacing);
 
-    public bool Matches(string text, float fontSize, float boxWidth, float boxHeight, bool wrap, bool autoShrink, float lineSpacing) =>
-        string.Equals(text, Text, StringComparison.Ordinal) && fontSize == FontSize && boxWidth == BoxWidth && boxHeight == BoxHeight
+    public bool Matches(ReadOnlySpan<char> text, float fontSize, float boxWidth, float boxHeight, bool wrap, bool autoShrink, float lineSpacing) =>
+        text.SequenceEqual(Text) && fontSize == FontSize && boxWidth == BoxWidth && boxHeight == BoxHeight
         && wrap == Wrap && autoShrink == AutoShrink && lineSpacing == LineSpacing;
 
     /// <summary>Lays the text out again if anything changed; true when it did.</summary>
-    public bool Update(string text, float fontSize, float boxWidth, float boxHeight, bool wrap, bool autoShrink, float lineSpacing, MeasureText measure)
+    public bool Update(ReadOnlySpan<char> text, float fontSize, float boxWidth, float boxHeight, bool wrap, bool autoShrink, float lineSpacing, MeasureText measure)
     {
         if (Matches(text, fontSize, boxWidth, boxHeight, wrap, autoShrink, lineSpacing)) return false;
-        Text = text;
+        if (this.text.Length < text.Length) this.text = new char[Math.Max(16, text.Length * 2)];
+        text.CopyTo(this.text);
+        textLength = text.Length;
         FontSize = fontSize;
         BoxWidth = boxWidth;
         BoxHeight = boxHeight;
@@ -85,7 +90,8 @@ public sealed class TextLayout
         int p = 0;
         while (p <= text.Length)
         {
-            int nl = text.IndexOf('\n', p);
+            int nl = text[p..].IndexOf('\n');
+            if (nl >= 0) nl += p;
             int end = nl < 0 ? text.Length : nl;
             int paraEnd = end > p && text[end - 1] == '\r' ? end - 1 : end;
             if (Wrap && maxWidth > 0) WrapParagraph(text, p, paraEnd, maxWidth, measure);
@@ -95,7 +101,7 @@ public sealed class TextLayout
         }
     }
 
-    private void WrapParagraph(string text, int start, int end, float maxWidth, MeasureText measure)
+    private void WrapParagraph(ReadOnlySpan<char> text, int start, int end, float maxWidth, MeasureText measure)
     {
         if (start == end)
         {

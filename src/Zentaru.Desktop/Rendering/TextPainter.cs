@@ -26,7 +26,11 @@ public sealed class TextPainter : IDisposable
     private readonly Dictionary<int, DynamicSpriteFont> bySize = new();
     private readonly Dictionary<int, float> centreBySize = new();
     private readonly StringBuilder measureBuffer = new();
+    private readonly StringBuilder lineBuffer = new();
     private readonly MeasureText[] measurers;
+    private readonly MeasureText scaledMeasure;
+    private int measureIndex;
+    private float measureScale = 1f;
 
     public TextPainter(byte[] fontData, IEnumerable<byte[]>? fallbacks = null, Texture2D? page = null, Microsoft.Xna.Framework.Rectangle pageUsed = default)
     {
@@ -55,6 +59,7 @@ public sealed class TextPainter : IDisposable
             int size = Ladder[i];
             measurers[i] = (t, s, l) => Measure(size, t, s, l);
         }
+        scaledMeasure = (t, s, l) => measurers[measureIndex](t, s, l) * measureScale;
     }
 
     /// <summary>
@@ -169,28 +174,21 @@ public sealed class TextPainter : IDisposable
         return f;
     }
 
-    private float Measure(int size, string text, int start, int length)
+    private float Measure(int size, ReadOnlySpan<char> text, int start, int length)
     {
         measureBuffer.Clear();
-        measureBuffer.Append(text, start, length);
+        measureBuffer.Append(text.Slice(start, length));
         return Font(size).MeasureString(measureBuffer).X;
     }
 
     /// <summary>Lays a text out in local units, measuring with the ladder font nearest its size.</summary>
-    public void Layout(TextLayout layout, string text, float fontSize, float boxWidth, float boxHeight, bool wrap, bool autoShrink, float lineSpacing)
+    public void Layout(TextLayout layout, ReadOnlySpan<char> text, float fontSize, float boxWidth, float boxHeight, bool wrap, bool autoShrink, float lineSpacing)
     {
         if (layout.Matches(text, fontSize, boxWidth, boxHeight, wrap, autoShrink, lineSpacing)) return;
-        // kept apart so the closure below is only made when the layout really changes
-        Relayout(layout, text, fontSize, boxWidth, boxHeight, wrap, autoShrink, lineSpacing);
-    }
-
-    private void Relayout(TextLayout layout, string text, float fontSize, float boxWidth, float boxHeight, bool wrap, bool autoShrink, float lineSpacing)
-    {
         float reference = Math.Clamp(fontSize, 8f, 128f);
-        int idx = LadderIndex(reference);
-        float toLocal = fontSize / Ladder[idx];
-        var m = measurers[idx];
-        layout.Update(text, fontSize, boxWidth, boxHeight, wrap, autoShrink, lineSpacing, (t, s, l) => m(t, s, l) * toLocal);
+        measureIndex = LadderIndex(reference);
+        measureScale = fontSize / Ladder[measureIndex];
+        layout.Update(text, fontSize, boxWidth, boxHeight, wrap, autoShrink, lineSpacing, scaledMeasure);
     }
 
     /// <summary>Offset from the drawing position down to the middle of a full-width glyph, in pixels of that size.</summary>
@@ -248,7 +246,8 @@ public sealed class TextPainter : IDisposable
             };
             float y = top + i * advance + px * 0.5f - centre;
             var p = box.Map(x, y);
-            var seg = new StringSegment(text, line.Start, line.Length);
+            lineBuffer.Clear();
+            var seg = lineBuffer.Append(text.Slice(line.Start, line.Length));
             if (drawOutline)
             {
                 // the grown glyph keeps its top-left corner where the glyph's was: move it back by the growth

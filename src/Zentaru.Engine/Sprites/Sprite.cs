@@ -47,6 +47,16 @@ public static class PixelBuffers
         return GC.AllocateUninitializedArray<byte>(length);
     }
 
+    /// <summary>Lets every kept buffer go (once a batch of pictures is made, say).</summary>
+    public static void Clear()
+    {
+        lock (kept)
+        {
+            kept.Clear();
+            keptBytes = 0;
+        }
+    }
+
     public static void Return(byte[] buffer)
     {
         lock (kept)

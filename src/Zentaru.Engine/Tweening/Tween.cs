@@ -22,6 +22,8 @@ public abstract class Tween
         Waiting,
         Playing,
         Completed,
+        /// <summary>A reusable tween ended where it was, without completing; it can be restarted.</summary>
+        Stopped,
         Killed,
     }
 
@@ -45,6 +47,10 @@ public abstract class Tween
     internal Action? onStepComplete;
     internal Action? onComplete;
     internal Action? onKill;
+    internal bool reusable;
+
+    /// <summary>Counts the registrations with the manager (creation, then each restart).</summary>
+    internal int Registration;
 
     /// <summary>A tween without a manager is born dead (its target was in no scene).</summary>
     private protected Tween(TweenManager? manager, float duration)
@@ -104,7 +110,16 @@ public abstract class Tween
     /// <summary>Stops the tween at once. With <paramref name="complete"/> it first jumps to its end and runs the completion callback.</summary>
     public void Kill(bool complete = false)
     {
-        if (state > State.Playing) return;
+        if (state > State.Playing)
+        {
+            // a reusable tween that has ended lives on until it is killed
+            if (reusable && !dead && state is State.Completed or State.Stopped)
+            {
+                state = State.Killed;
+                Die();
+            }
+            return;
+        }
         if (complete)
         {
             Complete();
@@ -130,24 +145,47 @@ public abstract class Tween
     }
 
     /// <summary>
-    /// Plays a live tween of its own (not a sequence's step) again from the beginning: its start
-    /// values are read afresh at the next update, and it runs unpaused. A dead tween stays dead.
-    /// This lets an object reuse one tween for a move it makes again and again.
+    /// Plays a tween of its own (not a sequence's step) again from the beginning: its start values
+    /// are read afresh at the next update, and it runs unpaused. A live tween keeps its place among the
+    /// others; a reusable one (<see cref="TweenSettings.SetReusable{T}"/>) that has completed or was
+    /// stopped comes back as if it were made anew: after the tweens alive now, first moving at the next
+    /// update. A dead tween stays dead. This lets an object reuse one tween for a move it makes again and again.
     /// </summary>
     public bool Restart()
     {
-        if (IsDead || Parent != null || state > State.Playing) return false;
+        if (IsDead || Parent != null || Manager == null) return false;
+        bool ended = state > State.Playing;
+        if (ended && !(reusable && state is State.Completed or State.Stopped)) return false;
         state = State.Waiting;
         started = false;
         begun = false;
         elapsed = 0;
         completedLoops = 0;
         paused = false;
+        if (ended) Manager.Register(this);
         return true;
     }
 
     /// <summary>Gives a value tween a new end value (used by the next start); false for a tween of another kind.</summary>
     public virtual bool ChangeEndValue<T>(T end) where T : struct => false;
+
+    /// <summary>Gives a jump a new height for its hops (used by the next start); false for a tween of another kind.</summary>
+    public virtual bool ChangeJumpPower(float power) => false;
+
+    /// <summary>
+    /// Ends a reusable tween where it is, without completing it and without its callbacks, so that
+    /// <see cref="Restart"/> can play it again; any other tween is killed.
+    /// </summary>
+    public void Stop()
+    {
+        if (state > State.Playing) return;
+        if (!reusable || Parent != null)
+        {
+            Kill();
+            return;
+        }
+        state = State.Stopped;
+    }
 
     public void Pause()
     {
@@ -256,8 +294,9 @@ public abstract class Tween
         if (state != State.Playing) return;
         state = State.Completed;
         onComplete?.Invoke();
-        // A finished step of a sequence lives on until its sequence dies (it may loop and play it again).
-        if (Parent == null) Die();
+        // A finished step of a sequence lives on until its sequence dies (it may loop and play it again);
+        // a reusable tween until it is killed.
+        if (Parent == null && !reusable && state == State.Completed) Die();
     }
 
     /// <summary>Applies the values at local <paramref name="time"/> without running any callback.</summary>

@@ -20,11 +20,18 @@ public sealed class TweenManager
 {
     private const int ShakeSeed = 0x5EED;
 
-    // the live tweens in a plain array: the frame's loop reads and compacts it without list checks
-    private Tween?[] active = new Tween?[64];
+    // the live tweens in a plain array: the frame's loop reads and compacts it without list checks. Each
+    // slot carries the registration it was made for: a restarted tween is registered again, as if new,
+    // and its old slot is passed over and dropped.
+    private Slot[] active = new Slot[64];
     private int activeCount;
-    private readonly List<Tween> pending = new();
+    private readonly List<Slot> pending = new();
     private bool updating;
+
+    private readonly record struct Slot(Tween Tween, int Registration)
+    {
+        public bool Current => Registration == Tween.Registration;
+    }
 
     /// <summary>Global speed of every tween; 0 freezes them all (the quit dialog does this).</summary>
     public float TimeScale { get; set; } = 1f;
@@ -36,7 +43,7 @@ public sealed class TweenManager
         {
             int n = 0;
             for (int i = 0; i < activeCount; i++)
-                if (IsLiveTopLevel(active[i]!)) n++;
+                if (IsLiveTopLevel(active[i])) n++;
             for (int i = 0; i < pending.Count; i++)
                 if (IsLiveTopLevel(pending[i])) n++;
             return n;
@@ -48,6 +55,8 @@ public sealed class TweenManager
 
     private static bool IsLiveTopLevel(Tween t) => t.IsActive && t.Parent == null;
 
+    private static bool IsLiveTopLevel(in Slot s) => s.Current && IsLiveTopLevel(s.Tween);
+
     /// <summary>Reserves room so that this many tweens and sequences run without the lists growing.</summary>
     public void SetCapacity(int tweens, int sequences)
     {
@@ -56,7 +65,8 @@ public sealed class TweenManager
         if (pending.Capacity < n) pending.Capacity = n;
     }
 
-    internal void Register(Tween t) => pending.Add(t);
+    /// <summary>Takes a new tween, or a restarted one, for the next update (a restarted one leaves its old place).</summary>
+    internal void Register(Tween t) => pending.Add(new Slot(t, ++t.Registration));
 
     /// <summary>
     /// One frame of the tweening clock. An exception thrown by a callback does not stop the
@@ -86,8 +96,9 @@ public sealed class TweenManager
         {
             for (int i = 0; i < count; i++)
             {
-                var t = items[i]!;
-                if (!IsLiveTopLevel(t)) continue;
+                var slot = items[i];
+                if (!IsLiveTopLevel(slot)) continue;
+                var t = slot.Tween;
                 try
                 {
                     if (t.Link is { IsDestroyed: true }) t.Kill();
@@ -111,9 +122,9 @@ public sealed class TweenManager
                         (more ??= new List<Exception> { first }).Add(killEx);
                     }
                 }
-                if (IsLiveTopLevel(t))
+                if (IsLiveTopLevel(slot))
                 {
-                    if (write != i) items[write] = t;
+                    if (write != i) items[write] = slot;
                     write++;
                 }
             }
@@ -160,17 +171,17 @@ public sealed class TweenManager
         int n = 0;
         for (int i = 0; i < activeCount; i++)
         {
-            var t = active[i]!;
-            if (!IsLiveTopLevel(t)) continue;
-            t.Kill(complete);
+            var slot = active[i];
+            if (!IsLiveTopLevel(slot)) continue;
+            slot.Tween.Kill(complete);
             n++;
         }
         int created = pending.Count;
         for (int i = 0; i < created && i < pending.Count; i++)
         {
-            var t = pending[i];
-            if (!IsLiveTopLevel(t)) continue;
-            t.Kill(complete);
+            var slot = pending[i];
+            if (!IsLiveTopLevel(slot)) continue;
+            slot.Tween.Kill(complete);
             n++;
         }
         return n;
@@ -184,14 +195,15 @@ public sealed class TweenManager
     {
         ArgumentNullException.ThrowIfNull(survives);
         int n = 0;
-        for (int i = 0; i < activeCount; i++) n += KillUnlessSurviving(active[i]!, survives);
+        for (int i = 0; i < activeCount; i++) n += KillUnlessSurviving(active[i], survives);
         for (int i = 0; i < pending.Count; i++) n += KillUnlessSurviving(pending[i], survives);
         return n;
     }
 
-    private static int KillUnlessSurviving(Tween t, Func<GameObject, bool> survives)
+    private static int KillUnlessSurviving(in Slot slot, Func<GameObject, bool> survives)
     {
-        if (!IsLiveTopLevel(t)) return 0;
+        if (!IsLiveTopLevel(slot)) return 0;
+        var t = slot.Tween;
         var link = t.Link;
         if (link != null && !link.IsDestroyed && survives(link)) return 0;
         t.Kill();

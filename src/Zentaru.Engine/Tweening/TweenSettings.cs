@@ -45,6 +45,17 @@ public static class TweenSettings
         return t;
     }
 
+    /// <summary>
+    /// The tween lives on when it completes (its kill callback does not run), so that
+    /// <see cref="Tween.Restart"/> can play it again; it dies when killed, or with its link while it plays.
+    /// For single tweens, not sequences (whose steps are not played again by a restart).
+    /// </summary>
+    public static T SetReusable<T>(this T t) where T : Tween
+    {
+        t.reusable = true;
+        return t;
+    }
+
     public static T OnStart<T>(this T t, Action callback) where T : Tween
     {
         t.onStart = callback;

@@ -340,7 +340,7 @@ internal sealed class ColorTween : ValueTween<Color>
 /// </summary>
 internal sealed class JumpTween : Vector3Tween
 {
-    private readonly float power;
+    private float power;
     private readonly int jumps;
 
     public JumpTween(TweenManager? manager, Access<Vector3> access, Vector3 target, float power, int jumps, float duration)
@@ -349,6 +349,12 @@ internal sealed class JumpTween : Vector3Tween
         this.power = float.IsFinite(power) ? power : 0f;
         this.jumps = Math.Max(1, jumps);
         ease = Ease.Linear;
+    }
+
+    public override bool ChangeJumpPower(float power)
+    {
+        this.power = float.IsFinite(power) ? power : 0f;
+        return true;
     }
 
     private protected override Vector3 Evaluate(float raw, float eased, int cycles)

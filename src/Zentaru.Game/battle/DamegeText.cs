@@ -11,7 +11,10 @@ public sealed class DamegeText : Component
     public Text damegeText = null!;
     public CanvasGroup canvasGroup = null!;
     public Vector2 nextPos;
-    public Tween? sequence;
+
+    // the moves of a text are made once and played again for every number it shows
+    private Tween? rise, hop, fade;
+    private Action vanish = null!;
 
     public void TextStart()
     {
@@ -19,21 +22,39 @@ public sealed class DamegeText : Component
         damegeText = GameObject.RequireComponent<Text>();
         damegeText.Value = "";
         canvasGroup.Alpha = 0f;
+        vanish = () => canvasGroup.Alpha = 0f;
     }
 
     public void TextInit(string dmg, Vector2 pos, Color color)
     {
+        damegeText.Value = dmg;
+        Place(pos, color);
+    }
+
+    /// <summary>Shows characters written for it (a number), with no string made for them.</summary>
+    public void TextInit(ReadOnlySpan<char> dmg, Vector2 pos, Color color)
+    {
+        damegeText.SetChars(dmg);
+        Place(pos, color);
+    }
+
+    private void Place(Vector2 pos, Color color)
+    {
         GameObject.Position = new Vector3(pos.X, pos.Y, 0);
         canvasGroup.Alpha = color == Color.Red ? 0.25f : 1f;
-        damegeText.Value = dmg;
         damegeText.Color = color;
     }
 
     /// <summary>Rises one world unit in 0.8 s, then vanishes.</summary>
     public void NormalText()
     {
-        sequence?.Kill();
-        sequence = GameObject.DoMoveY(GameObject.Position.Y + 1f, 0.8f).SetEase(Ease.Linear).OnComplete(() => canvasGroup.Alpha = 0f);
+        // stopped first, so a move still playing starts again as a new one would
+        rise?.Stop();
+        hop?.Stop();
+        fade?.Stop();
+        float end = GameObject.Position.Y + 1f;
+        if (rise == null || !rise.ChangeEndValue(end) || !rise.Restart())
+            rise = GameObject.DoMoveY(end, 0.8f).SetEase(Ease.Linear).OnComplete(vanish).SetReusable();
     }
 
     /// <summary>Hops sideways and down while it turns opaque, then vanishes.</summary>
@@ -48,10 +69,15 @@ public sealed class DamegeText : Component
         nextPos.Y = random.Range(p.Y - 60f, p.Y - 30f);
         if (isSkill) nextPos.Y -= 30f;
         if (gamemode == Main.BossBattle) nextPos.Y -= 30f;
-        sequence?.Kill();
+        rise?.Stop();
+        hop?.Stop();
+        fade?.Stop();
         float height = random.Range(25, 50);
-        var hop = GameObject.DoLocalJump(new Vector3(nextPos.X, nextPos.Y, 0), height, 1, 0.8f).SetRelative().SetEase(Ease.Linear);
-        var fade = canvasGroup.DoFade(1f, 0.8f).SetEase(Ease.Linear);
-        sequence = Runtime.Tweens.Sequence().Append(hop).Join(fade).OnComplete(() => canvasGroup.Alpha = 0f).SetLink(GameObject);
+        var end = new Vector3(nextPos.X, nextPos.Y, 0);
+        // the hop and the fade run side by side for the same time; the fade, updated after the hop, ends it
+        if (hop == null || !hop.ChangeEndValue(end) || !hop.ChangeJumpPower(height) || !hop.Restart())
+            hop = GameObject.DoLocalJump(end, height, 1, 0.8f).SetRelative().SetEase(Ease.Linear).SetReusable();
+        if (fade == null || !fade.Restart())
+            fade = canvasGroup.DoFade(1f, 0.8f).SetEase(Ease.Linear).OnComplete(vanish).SetReusable();
     }
 }

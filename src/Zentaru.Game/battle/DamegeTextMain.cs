@@ -47,4 +47,12 @@ public sealed class DamegeTextMain : Component
         t.TextInit(str, pos, Color.Red);
         t.DamageText(main.gameMode.Value, main.skillFlag[1]);
     }
+
+    /// <summary>A damage number written into characters (no string made for it).</summary>
+    public void ShowDamageText(ReadOnlySpan<char> str, Vector2 pos)
+    {
+        var t = Next();
+        t.TextInit(str, pos, Color.Red);
+        t.DamageText(main.gameMode.Value, main.skillFlag[1]);
+    }
 }

@@ -32,7 +32,8 @@ public abstract class EnemyBase : Component
     public float moneyKeta;
     public int tmpDmg;
     public int tmpDmgKeta;
-    public Sequence? moveSequence;
+    /// <summary>The walk up the field (reused from one enemy to the next).</summary>
+    public Tween? moveSequence;
 
     public abstract bool MoveFlag();
     public abstract float MoveSpeed();
@@ -66,31 +67,34 @@ public abstract class EnemyBase : Component
     public void EnemyMove(bool isReset)
     {
         GameObject.LocalPosition = new Vector3(startPos.X, startPos.Y, 0);
-        moveSequence?.Kill();
-        moveSequence = null;
+        moveSequence?.Stop();
         ShowResting(!isReset);
         if (!isReset) return;
-        var walk = GameObject.DoLocalMoveY(startPos.Y + PathLength, MoveSpeed()).SetEase(Ease.Linear);
-        Sequence? seq = null;
-        seq = Runtime.Tweens.Sequence()
-            .Append(walk)
-            .OnStart(EnemyStatusInit)
-            .OnUpdate(() =>
-            {
-                if (!MoveFlag())
-                {
-                    GameObject.LocalPosition = new Vector3(startPos.X, startPos.Y, 0);
-                    ShowResting(true);
-                    seq!.Kill();
-                    if (ReferenceEquals(moveSequence, seq)) moveSequence = null;
-                    return;
-                }
-                seq!.TimeScale = main.skillFlag[1] ? 0.5f : 1f;
-            })
-            .OnComplete(() => Result(false))
-            .SetLink(GameObject);
-        moveSequence = seq;
+        // one walk per enemy, made once and played again for every enemy that walks
+        var walk = moveSequence;
+        if (walk == null || !walk.Restart())
+        {
+            walk = GameObject.DoLocalMoveY(startPos.Y + PathLength, MoveSpeed()).SetEase(Ease.Linear).SetReusable();
+            walk.OnStart(EnemyStatusInit).OnUpdate(Walking).OnComplete(WalkedThrough);
+            moveSequence = walk;
+        }
+        walk.TimeScale = 1f;
     }
+
+    private void Walking()
+    {
+        var walk = moveSequence!;
+        if (!MoveFlag())
+        {
+            GameObject.LocalPosition = new Vector3(startPos.X, startPos.Y, 0);
+            ShowResting(true);
+            walk.Stop();
+            return;
+        }
+        walk.TimeScale = main.skillFlag[1] ? 0.5f : 1f;
+    }
+
+    private void WalkedThrough() => Result(false);
 
     public void LevelReset() => EnemyMove(true);
 
@@ -99,6 +103,8 @@ public abstract class EnemyBase : Component
 
     /// <summary>Seconds until the walk ends at its present pace (the slowing skill halves it).</summary>
     public float SecondsLeft => (1f - WalkDone) * MoveSpeed() / (main.skillFlag[1] ? 0.5f : 1f);
+
+    private readonly char[] damage = new char[KetaNotation.MaxChars];
 
     public void EnemyDamege(int dmg, int dmgKeta)
     {
@@ -109,7 +115,9 @@ public abstract class EnemyBase : Component
         if (varBase.showDamege == 1)
         {
             var at = enemyBody.Position;
-            damegeText.ShowDamageText(Session.Model.Settings.Damage(tmpDmg, tmpDmgKeta), new Vector2(at.X, at.Y));
+            // written into characters of its own: a hit makes no string
+            int n = Session.Model.Settings.WriteDamage(damage, tmpDmg, tmpDmgKeta);
+            damegeText.ShowDamageText(damage.AsSpan(0, n), new Vector2(at.X, at.Y));
         }
         hpSlider.SetValue(hp);
         if (hp <= 0) EnemyDeath();

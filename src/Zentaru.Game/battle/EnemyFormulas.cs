@@ -139,11 +139,17 @@ public static class EnemyFormulas
 
     /// <summary>Picture of a normal enemy; pick is a draw from [0, 3).</summary>
     public static string NormalPictureName(int bossLevel, int pick) =>
-        "mon" + Wrap(PicturesPerLevel * ((long)bossLevel - 1) + pick, NormalPictureCount).ToString(CultureInfo.InvariantCulture);
+        NormalPictureNames[Wrap(PicturesPerLevel * ((long)bossLevel - 1) + pick, NormalPictureCount)];
+
+    // made once: every enemy that walks asks for its picture by name
+    private static readonly string[] NormalPictureNames =
+        Enumerable.Range(0, NormalPictureCount).Select(n => "mon" + n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>Picture of the boss of a difficulty level.</summary>
-    public static string BossPictureName(int bossLevel) =>
-        "image_" + Wrap((long)bossLevel - 1, BossPictureCount).ToString(CultureInfo.InvariantCulture);
+    public static string BossPictureName(int bossLevel) => BossPictureNames[Wrap((long)bossLevel - 1, BossPictureCount)];
+
+    private static readonly string[] BossPictureNames =
+        Enumerable.Range(0, BossPictureCount).Select(n => "image_" + n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     public static bool IsRare(int rareRoll) => rareRoll < RareRollBelow;
 

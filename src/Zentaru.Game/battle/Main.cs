@@ -196,12 +196,14 @@ public sealed class Main : Component
         resultWindow.SetActive(false);
     }
 
+    private static readonly string[] BackgroundNames = { "BG0", "BG1", "BG2", "BG3" };
+
     /// <summary>Picture number of the background for a difficulty: 1, 2, 3 by hundreds, repeating.</summary>
     public static int BackgroundNumber(int bossLevel) => bossLevel / 100 % 3 + 1;
 
     public void ChangeBackGround(float fadeTime, float waitTime)
     {
-        tmpSprite = varBase.charaAtlas.GetSprite("BG" + BackgroundNumber(varBase.BossLevel.Value));
+        tmpSprite = varBase.charaAtlas.GetSprite(BackgroundNames[BackgroundNumber(varBase.BossLevel.Value)]);
         var picture = tmpSprite;
         bgSequence?.Kill();
         bgSequence = Runtime.Tweens.Sequence()

@@ -79,22 +79,30 @@ public sealed class PlayerGatya : PlayerBase
         cc2d.AreaEnabled = isShow;
     }
 
+    // the cycle's two pieces, made once and played again every cycle: the start (hidden, on a random lane)
+    // at the next update, and the walk, which waits out the cool time, appears and walks up
+    private Tween? start;
+    private Action? startAction;
+
     public void YukkuriMove(float coolTime)
     {
-        playerSequence?.Kill();
-        var walk = GameObject.DoLocalMoveY(WalkToY, WalkSeconds).SetEase(Ease.Linear);
-        playerSequence = Runtime.Tweens.Sequence()
-            .AppendInterval(coolTime)
-            .AppendCallback(Appear)
-            .Append(walk)
-            .OnStart(() =>
-            {
-                YukkuriHide(false);
-                int k = Runtime.Services.Random.Range(-1, 2);
-                GameObject.LocalPosition = new Vector3(pos.X + 40f * k, pos.Y, 0);
-            })
-            .OnComplete(MoveBack)
-            .SetLink(GameObject);
+        start?.Stop();
+        playerSequence?.Stop();
+        startAction ??= () =>
+        {
+            YukkuriHide(false);
+            int k = Runtime.Services.Random.Range(-1, 2);
+            GameObject.LocalPosition = new Vector3(pos.X + 40f * k, pos.Y, 0);
+        };
+        if (start == null || !start.Restart())
+            start = Runtime.Tweens.DelayedCall(0f, startAction).SetLink(GameObject).SetReusable();
+        var walk = playerSequence;
+        if (walk == null || !walk.Restart())
+        {
+            walk = GameObject.DoLocalMoveY(WalkToY, WalkSeconds).SetEase(Ease.Linear).OnStart(Appear).OnComplete(MoveBack).SetReusable();
+            playerSequence = walk;
+        }
+        walk.SetDelay(coolTime);
     }
 
     private void Appear()
@@ -120,7 +128,7 @@ public sealed class PlayerGatya : PlayerBase
 
     public void MoveBack()
     {
-        playerSequence?.Kill();
+        playerSequence?.Stop();
         animSequence?.Kill();
         YukkuriMove(Runtime.Services.Random.Range(3.5f, 4.5f));
     }

@@ -42,21 +42,38 @@ public static class Keta
     /// </summary>
     public static string SetKeta(int num, int ketanum, bool isDMG)
     {
-        string text = num.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (ketanum < 0) ketanum = 0;
-        int t = text.Length + ketanum;
-        if (t <= 4) return text;
-        int g = (t - 1) / 4;
-        text = Place(text, t, g - 1, isDMG);
-        return Place(text, t, g, isDMG);
+        Span<char> text = stackalloc char[MaxChars];
+        return new string(text[..WriteKeta(text, num, ketanum, isDMG)]);
     }
 
-    private static string Place(string text, int t, int group, bool isDMG)
+    /// <summary>Room enough for any text of <see cref="WriteKeta"/>.</summary>
+    public const int MaxChars = 24;
+
+    /// <summary>Writes the text of <see cref="SetKeta"/> into <paramref name="text"/> (at least <see cref="MaxChars"/> long); returns its length.</summary>
+    public static int WriteKeta(Span<char> text, int num, int ketanum, bool isDMG)
+    {
+        num.TryFormat(text, out int length, default, System.Globalization.CultureInfo.InvariantCulture);
+        if (ketanum < 0) ketanum = 0;
+        int t = length + ketanum;
+        if (t <= 4) return length;
+        int g = (t - 1) / 4;
+        length = Place(text, length, t, g - 1, isDMG);
+        return Place(text, length, t, g, isDMG);
+    }
+
+    private static int Place(Span<char> text, int length, int t, int group, bool isDMG)
     {
         // a mantissa shorter than the normal form would put the unit past the end: clamp it there
-        int p = Math.Clamp(t - 4 * group, 0, text.Length);
-        string unit = GetKeta(group);
-        return isDMG ? string.Concat(text.AsSpan(0, p), unit) : text.Insert(p, unit);
+        int p = Math.Clamp(t - 4 * group, 0, length);
+        var unit = GetKeta(group).AsSpan();
+        if (isDMG)
+        {
+            unit.CopyTo(text[p..]);
+            return p + unit.Length;
+        }
+        text[p..length].CopyTo(text[(p + unit.Length)..]);
+        unit.CopyTo(text[p..]);
+        return length + unit.Length;
     }
 
     /// <summary>The purse (m, k) plus num × 10^keta, normalised by one step.</summary>

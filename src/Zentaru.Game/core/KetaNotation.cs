@@ -47,15 +47,39 @@ public static class KetaNotation
         _ => Keta.SetKeta(num, keta, true),
     };
 
+    /// <summary>Room enough for any text of these forms.</summary>
+    public const int MaxChars = Keta.MaxChars;
+
+    /// <summary>Writes <see cref="Format"/>'s text into <paramref name="text"/> (at least <see cref="MaxChars"/> long); returns its length.</summary>
+    public static int Write(Span<char> text, int num, int keta, Notation notation) => notation switch
+    {
+        Notation.Short => WriteShort(text, num, keta),
+        Notation.Scientific => WriteScientific(text, num, keta),
+        _ => Keta.WriteKeta(text, num, keta, false),
+    };
+
+    /// <summary>Writes <see cref="FormatDamage"/>'s text into <paramref name="text"/> (at least <see cref="MaxChars"/> long); returns its length.</summary>
+    public static int WriteDamage(Span<char> text, int num, int keta, Notation notation) => notation switch
+    {
+        Notation.Short => WriteShort(text, num, keta),
+        Notation.Scientific => WriteScientific(text, num, keta),
+        _ => Keta.WriteKeta(text, num, keta, true),
+    };
+
     /// <summary>Three significant digits (four when the leading group has four) and the leading group's unit.</summary>
     public static string Short(int num, int keta)
     {
+        Span<char> text = stackalloc char[MaxChars];
+        return new string(text[..WriteShort(text, num, keta)]);
+    }
+
+    private static int WriteShort(Span<char> text, int num, int keta)
+    {
         Span<char> sig = stackalloc char[4];
         int t = Leading(num, keta, sig, wholeGroup: true, out int s);
-        if (t == 0) return Plain(num, keta);
+        if (t == 0) return WritePlain(text, num, keta);
         int lead = LeadLength(t);
         string unit = Keta.GetKeta((t - 1) / 4);
-        Span<char> text = stackalloc char[8 + unit.Length];
         int len = 0;
         if (num < 0) text[len++] = '-';
         sig[..lead].CopyTo(text[len..]);
@@ -67,16 +91,21 @@ public static class KetaNotation
             len += s - lead;
         }
         unit.AsSpan().CopyTo(text[len..]);
-        return new string(text[..(len + unit.Length)]);
+        return len + unit.Length;
     }
 
     /// <summary>Three significant digits, "e" and the power of ten.</summary>
     public static string Scientific(int num, int keta)
     {
+        Span<char> text = stackalloc char[MaxChars];
+        return new string(text[..WriteScientific(text, num, keta)]);
+    }
+
+    private static int WriteScientific(Span<char> text, int num, int keta)
+    {
         Span<char> sig = stackalloc char[4];
         int t = Leading(num, keta, sig, wholeGroup: false, out _);
-        if (t == 0) return Plain(num, keta);
-        Span<char> text = stackalloc char[24];
+        if (t == 0) return WritePlain(text, num, keta);
         int len = 0;
         if (num < 0) text[len++] = '-';
         text[len++] = sig[0];
@@ -85,7 +114,7 @@ public static class KetaNotation
         len += Significant - 1;
         text[len++] = 'e';
         (t - 1).TryFormat(text[len..], out int written, default, CultureInfo.InvariantCulture);
-        return new string(text[..(len + written)]);
+        return len + written;
     }
 
     /// <summary>
@@ -144,10 +173,11 @@ public static class KetaNotation
     }
 
     /// <summary>A value below 10,000 (or a mantissa short of the normal form) as its plain digits.</summary>
-    private static string Plain(int num, int keta)
+    private static int WritePlain(Span<char> text, int num, int keta)
     {
         long v = num;
         for (int i = 0; i < keta && Math.Abs(v) < PlainBelow; i++) v *= 10;
-        return v.ToString(CultureInfo.InvariantCulture);
+        v.TryFormat(text, out int written, default, CultureInfo.InvariantCulture);
+        return written;
     }
 }

@@ -134,9 +134,14 @@ public sealed class Player : PlayerBase, IUpgradable
         if (main.GetBattleStatus()) PlayerAttack();
     }
 
+    // one shake per character, played again at every shot
+    private Tween? shake;
+
     public void PlayerAttack()
     {
-        charaSprite.GameObject.DoShakeScale(0.5f, 10f, 10, 90f, true);
+        shake?.Stop();
+        if (shake == null || !shake.Restart())
+            shake = charaSprite.GameObject.DoShakeScale(0.5f, 10f, 10, 90f, true).SetReusable();
         bullets[bulletCount].BulletStatus(Bullet.Move, varBase.showShot);
         bulletCount = (bulletCount + 1) % bullets.Length;
     }

@@ -12,7 +12,9 @@ public sealed class Purse
 {
     private readonly SaveStore store;
     private readonly GameSettings settings;
-    private readonly ReactiveProperty<string> text = new("0");
+    private readonly Subject<Unit> changed = new();
+    // the figure as of the last save or load, when the text was last drawn
+    private int shownMoney, shownKeta;
 
     public Purse(SaveStore store, GameSettings settings)
     {
@@ -26,8 +28,14 @@ public sealed class Purse
 
     public int MoneyKeta { get; set; }
 
-    /// <summary>The purse in the chosen notation as of its last save or load.</summary>
-    public ReadOnlyReactiveProperty<string> Text => text;
+    /// <summary>The purse in the chosen notation as of its last save or load (a string made when asked for).</summary>
+    public string Text => settings.Figure(shownMoney, shownKeta);
+
+    /// <summary>Writes <see cref="Text"/> into <paramref name="text"/> (at least <see cref="KetaNotation.MaxChars"/> long); its length.</summary>
+    public int WriteText(Span<char> text) => settings.WriteFigure(text, shownMoney, shownKeta);
+
+    /// <summary>Tells that the text may have changed (a save, a load, another notation); the money changes with every fallen enemy.</summary>
+    public Observable<Unit> Changed => changed;
 
     public void Load()
     {
@@ -54,7 +62,11 @@ public sealed class Purse
         Redraw();
     }
 
-    private void Redraw() => text.Value = settings.Figure(Money, MoneyKeta);
+    private void Redraw()
+    {
+        (shownMoney, shownKeta) = (Money, MoneyKeta);
+        changed.OnNext(Unit.Default);
+    }
 
     /// <summary>Empties the purse and saves (New Game+).</summary>
     public void Empty()

@@ -69,6 +69,17 @@ public sealed class AudioManager : Component
         audioSource.Play(clip, loop: s != -1);
         if (s == -1)
             bgmSequence = Observable.Timer(TimeSpan.FromSeconds(clip.Seconds), Runtime.Time).Subscribe(_ => PlayBGM(boss));
+        PrepareNext();
+    }
+
+    /// <summary>The track the next change of battle plays, when it is known ahead.</summary>
+    private AudioClip? upcoming;
+
+    /// <summary>The other battle's track, when it is a chosen one, is made ready beside the playing one for the change.</summary>
+    private void PrepareNext()
+    {
+        int s = main.gameMode.Value == Main.Normal ? bossBgmNum : bgmNum;
+        upcoming = s >= 0 && s < bgmData.TrackCount ? Runtime.Services.AudioClips.Load("Sound/bgm" + (s + 1)) : null;
     }
 
     public void ChangeBGM(int num)
@@ -78,6 +89,7 @@ public sealed class AudioManager : Component
         selection.Save();
         ChangeText();
         PlayBGM(isBoss);
+        PrepareNext();
     }
 
     public int Selection => isBoss ? bossBgmNum : bgmNum;

@@ -35,12 +35,25 @@ public sealed class BattleHeader : Component
     {
         var v = View;
         var progress = Model.Progress;
-        Model.Purse.Text.Subscribe(t => v.MoneyText.Value = t).AddTo(subscriptions);
-        progress.Isi.Subscribe(n => v.IsiText.Value = n.ToString(CultureInfo.InvariantCulture)).AddTo(subscriptions);
-        progress.BossLevel.Subscribe(n => v.LevelText.Value = n.ToString(CultureInfo.InvariantCulture)).AddTo(subscriptions);
+        // the purse changes with every fallen enemy: its figure is written into the widget's own characters
+        var purse = Model.Purse;
+        void ShowMoney()
+        {
+            Span<char> money = stackalloc char[core.KetaNotation.MaxChars];
+            v.MoneyText.SetChars(money[..purse.WriteText(money)]);
+        }
+        ShowMoney();
+        purse.Changed.Subscribe(_ => ShowMoney()).AddTo(subscriptions);
+        progress.Isi.Subscribe(n => ShowNumber(v.IsiText, n)).AddTo(subscriptions);
+        progress.BossLevel.Subscribe(n => ShowNumber(v.LevelText, n)).AddTo(subscriptions);
         progress.Power.Subscribe(n =>
         {
-            v.PowerText.Value = "+" + n.ToString(CultureInfo.InvariantCulture) + "%";
+            // the combo power moves with every tap: its text is written into the widget's own characters
+            Span<char> power = stackalloc char[16];
+            power[0] = '+';
+            n.TryFormat(power[1..], out int digits, default, CultureInfo.InvariantCulture);
+            power[1 + digits] = '%';
+            v.PowerText.SetChars(power[..(digits + 2)]);
             v.PowerSlider.SetValue(n);
         }).AddTo(subscriptions);
         Model.BackupNote.Subscribe(note =>
@@ -53,6 +66,13 @@ public sealed class BattleHeader : Component
         v.SpekaDropdown.Value.Value = step.Value;
         v.SpekaDropdown.Value.Subscribe(i => step.Value = i).AddTo(subscriptions);
         step.Subscribe(i => v.SpekaDropdown.Value.Value = i).AddTo(subscriptions);
+    }
+
+    private static void ShowNumber(Text text, long n)
+    {
+        Span<char> digits = stackalloc char[20];
+        n.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+        text.SetChars(digits[..length]);
     }
 
     protected override void OnDestroyed() => subscriptions.Dispose();

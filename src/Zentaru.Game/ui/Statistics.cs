@@ -20,10 +20,34 @@ public sealed class Statistics : Component
 
     protected override void OnCreated()
     {
-        Records.Enemies.Subscribe(r => View.Enemies.Value = Line("ザコ討伐数", r)).AddTo(subscriptions);
-        Records.Bosses.Subscribe(r => View.Bosses.Value = Line("ボス討伐数", r)).AddTo(subscriptions);
-        Records.Best.Subscribe(r => View.Best.Value = Line("最高難易度", r)).AddTo(subscriptions);
-        Records.Resets.Subscribe(r => View.Resets.Value = Line("ニューゲーム回数", r)).AddTo(subscriptions);
+        // the counts move with every fallen enemy: the lines are written into the widgets' own characters
+        Records.Enemies.Subscribe(r => Show(View.Enemies, "ザコ討伐数", r)).AddTo(subscriptions);
+        Records.Bosses.Subscribe(r => Show(View.Bosses, "ボス討伐数", r)).AddTo(subscriptions);
+        Records.Best.Subscribe(r => Show(View.Best, "最高難易度", r)).AddTo(subscriptions);
+        Records.Resets.Subscribe(r => Show(View.Resets, "ニューゲーム回数", r)).AddTo(subscriptions);
+    }
+
+    private static void Show(Text text, string label, RecordLine r)
+    {
+        Span<char> line = stackalloc char[64];
+        text.SetChars(line[..WriteLine(line, label, r)]);
+    }
+
+    /// <summary><see cref="Line"/> written into <paramref name="into"/> (room for the label and 40 more); its length.</summary>
+    public static int WriteLine(Span<char> into, string label, RecordLine r)
+    {
+        int n = 0;
+        label.AsSpan().CopyTo(into);
+        n += label.Length;
+        into[n++] = ' ';
+        r.Total.TryFormat(into[n..], out int w, "#,0", CultureInfo.InvariantCulture);
+        n += w;
+        "（今回 +".AsSpan().CopyTo(into[n..]);
+        n += 5;
+        r.SinceStart.TryFormat(into[n..], out w, "#,0", CultureInfo.InvariantCulture);
+        n += w;
+        into[n++] = '）';
+        return n;
     }
 
     /// <summary>A lifetime count and, named, what this session added to it: "ザコ討伐数 1,234（今回 +12）".</summary>

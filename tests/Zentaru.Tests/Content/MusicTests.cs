@@ -78,6 +78,36 @@ public class MusicTests
         Assert.All(clips, c => Assert.Same(clips[c!.Name == clips[0]!.Name ? 0 : 1], c));
     }
 
+    [Fact]
+    public void Tracks_come_at_once_and_only_the_last_two_asked_for_are_kept()
+    {
+        var source = new ChiptuneSource(rendered.Source.TrackCount);
+        var held = LoadAndLetGo(source, rendered.Tracks[0]);
+        var second = source.Load("Sound/bgm2")!;
+        var third = source.Load("Sound/bgm3")!;
+        Assert.Same(second, source.Load("Sound/bgm2"));
+        second.Samples.ToString();
+        third.Samples.ToString();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(held.TryGetTarget(out _), "a track three requests old is still kept");
+        // one still in use is handed out again, not rendered anew
+        var inUse = rendered.Source.Load("Sound/bgm4");
+        foreach (var n in new[] { 5, 6, 7 }) rendered.Source.Load("Sound/bgm" + n)!.Samples.ToString();
+        Assert.Same(rendered.Tracks[3], inUse);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<AudioClip> LoadAndLetGo(ChiptuneSource source, AudioClip same)
+    {
+        var clip = source.Load(same.Name)!;
+        // the length is known before the samples are there
+        Assert.Equal(same.Frames, clip.Frames);
+        Assert.Equal(same.Samples, clip.Samples);
+        Assert.True(clip.IsReady);
+        return new WeakReference<AudioClip>(clip);
+    }
+
     [Theory]
     [InlineData("Sound/bgm0")]
     [InlineData("Sound/bgm9")]

@@ -62,6 +62,15 @@ public class KetaTests
         Assert.Equal(myriad, KetaNotation.Format(num, keta, Notation.Myriad));
         Assert.Equal(shortForm, KetaNotation.Format(num, keta, Notation.Short));
         Assert.Equal(scientific, KetaNotation.Format(num, keta, Notation.Scientific));
+        // the damage numbers are written into characters: the same text as the string forms, with nothing made
+        Span<char> text = stackalloc char[KetaNotation.MaxChars];
+        foreach (var notation in Enum.GetValues<Notation>())
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            int n = KetaNotation.WriteDamage(text, num, keta, notation);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(KetaNotation.FormatDamage(num, keta, notation), text[..n].ToString());
+        }
     }
 
     [Theory]
@@ -73,6 +82,8 @@ public class KetaTests
     {
         Assert.False(string.IsNullOrEmpty(KetaNotation.Short(num, keta)));
         Assert.False(string.IsNullOrEmpty(KetaNotation.Scientific(num, keta)));
+        Span<char> text = stackalloc char[KetaNotation.MaxChars];
+        foreach (var notation in Enum.GetValues<Notation>()) Assert.InRange(KetaNotation.WriteDamage(text, num, keta, notation), 1, text.Length);
     }
 
     [Theory]

@@ -47,6 +47,35 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void A_track_still_being_made_starts_its_crossfade_when_it_is_there()
+    {
+        var mixer = new AudioMixer();
+        mixer.PlayMusic(Steady("a", left: true, seconds: 3), loop: true);
+        Render(mixer, 0.5);
+        var made = new TaskCompletionSource<short[]>();
+        var late = new AudioClip("b", 3 * Rate, Rate, 2, made.Task);
+        mixer.PlayMusic(late, loop: true);
+        var before = Render(mixer, 0.5);
+        // the old track plays on undisturbed while the new one is made
+        Near(Level, Left(before)[^1]);
+        Assert.Equal(0, Right(before)[^1]);
+        Assert.Same(late, mixer.Waiting);
+        made.SetResult(Steady("b", left: false, seconds: 3).Samples);
+        var pcm = Render(mixer, 1.5);
+        int end = At(AudioMixer.CrossfadeSeconds);
+        Assert.Null(mixer.Waiting);
+        Assert.Equal(0, Left(pcm)[end + 10]);
+        Near(Level, Right(pcm)[end + 10]);
+        // a track that cannot be made leaves the music as it was
+        var broken = new TaskCompletionSource<short[]>();
+        mixer.PlayMusic(new AudioClip("c", Rate, Rate, 2, broken.Task), loop: true);
+        broken.SetException(new InvalidOperationException("no"));
+        var after = Render(mixer, 0.5);
+        Assert.Null(mixer.Waiting);
+        Near(Level, Right(after)[^1]);
+    }
+
+    [Fact]
     public void Music_played_once_fades_out_round_its_loop_instead_of_stopping_dead()
     {
         var mixer = new AudioMixer();

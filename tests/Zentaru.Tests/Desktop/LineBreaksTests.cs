@@ -35,7 +35,8 @@ public class LineBreaksTests
     {
         var l = new TextLayout();
         l.Update(text, 1, width, 100, wrap: true, autoShrink: false, 1.2f, Mono);
-        Assert.Equal(expected, string.Join("|", l.Lines.Select(x => l.Text.Substring(x.Start, x.Length))));
+        string all = l.Text.ToString();
+        Assert.Equal(expected, string.Join("|", l.Lines.Select(x => all.Substring(x.Start, x.Length))));
     }
 
     [Fact]

@@ -7,7 +7,11 @@ public class TextLayoutTests
     // every character one unit wide: widths are character counts
     private static readonly MeasureText Mono = (t, s, l) => l;
 
-    private static string[] Lines(TextLayout l) => l.Lines.Select(x => l.Text.Substring(x.Start, x.Length)).ToArray();
+    private static string[] Lines(TextLayout l)
+    {
+        string all = l.Text.ToString();
+        return l.Lines.Select(x => all.Substring(x.Start, x.Length)).ToArray();
+    }
 
     [Theory]
     [InlineData("連続 ON", 20, new[] { "連続 ON" })]
@@ -62,5 +66,34 @@ public class TextLayoutTests
         Assert.False(l.Update(new string("123".ToCharArray()), 1, 10, 10, false, true, 1f, counting));
         Assert.Equal(after, calls);
         Assert.True(l.Update("124", 1, 10, 10, false, true, 1f, counting));
+    }
+
+    [Fact]
+    public void ANumberShownThroughItsCharactersIsLaidOutAgainOnlyWhenItChangesAndMakesNoString()
+    {
+        var text = new Zentaru.Engine.Widgets.Text();
+        var l = new TextLayout();
+        Span<char> number = stackalloc char[8];
+        "1234".CopyTo(number);
+        text.SetChars(number[..4]);
+        Assert.True(l.Update(text.Chars, 1, 10, 10, wrap: false, autoShrink: false, 1f, Mono));
+        "1235".CopyTo(number);
+        text.SetChars(number[..4]);
+        Assert.Equal(new[] { "1234" }, Lines(l));
+        Assert.True(l.Update(text.Chars, 1, 10, 10, wrap: false, autoShrink: false, 1f, Mono));
+        Assert.Equal(new[] { "1235" }, Lines(l));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            i.TryFormat(number, out int n);
+            text.SetChars(number[..n]);
+            l.Update(text.Chars, 1, 10, 10, wrap: false, autoShrink: false, 1f, Mono);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(l.Update(text.Chars, 1, 10, 10, wrap: false, autoShrink: false, 1f, Mono));
+        // read as a string, it is the same text; set as a string again, that string is shown
+        Assert.Equal("99", text.Value);
+        text.Value = "七";
+        Assert.Equal("七", text.Chars.ToString());
     }
 }

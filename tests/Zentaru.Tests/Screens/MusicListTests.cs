@@ -83,4 +83,31 @@ public class MusicListTests
         Assert.False(Row(run, 1).W<Button>("BgmSelectButton").Interactable);
         Assert.True(Row(run, 2).W<Button>("BgmSelectButton").Interactable);
     }
+
+    [Fact]
+    public void TheOtherBattlesChosenTrackIsAskedForAheadSoItsChangeNeedNotWait()
+    {
+        var clips = new AskedClips();
+        var run = BattleRun.Start(WindowRun.Save(null), o => o.AudioClips = clips);
+        // normal battle plays track 1; the boss battle's track 2 is asked for beside it
+        Assert.Equal(new[] { "Sound/bgm1", "Sound/bgm2" }, clips.Asked.Where(p => p.StartsWith("Sound/bgm")));
+        run.Host.Click("SettingButton");
+        run.Host.Click("BossBGMButton");
+        run.Host.Click(Row(run, 4).In("BgmSelectButton"));
+        Assert.Equal("Sound/bgm4", clips.Asked[^1]);
+        Assert.Equal("Sound/bgm1", run.Host.Options.Audio.Current!.Name);
+    }
+
+    private sealed class AskedClips : Zentaru.Engine.Audio.IAudioClipSource
+    {
+        private readonly Zentaru.Engine.Testing.NoAudioClips clips = new();
+
+        public List<string> Asked { get; } = new();
+
+        public Zentaru.Engine.Audio.AudioClip? Load(string path)
+        {
+            Asked.Add(path);
+            return clips.Load(path);
+        }
+    }
 }

@@ -33,4 +33,44 @@ public class TweenRestartTests
         t.Kill();
         Assert.False(t.Restart()); // a killed tween stays dead
     }
+
+    [Fact]
+    public void AReusableTweenLivesOnAfterItsEndAndARestartPlaysItAsIfItWereMadeAnew()
+    {
+        var r = new TweenRig();
+        var t = r.Watch(r.ToV(10, 1).SetReusable(), "t");
+        r.Step(1f);
+        Assert.Equal(new[] { "t.start", "t.complete" }, r.Log);
+        Assert.True(t.IsComplete);
+        Assert.Equal(0, r.M.ActiveCount);
+
+        // restarted inside another tween's callback, it takes its place after that tween and first moves on the next update
+        r.Log.Clear();
+        r.V = 2;
+        r.Watch(r.M.DelayedCall(0.5f, () => Assert.True(t.Restart())), "call");
+        r.Step(0.5f);
+        Assert.Equal(new[] { "call.start", "call.complete", "call.kill" }, r.Log);
+        Assert.Equal(2f, r.V);
+        r.Step(0.5f);
+        Assert.Equal(6f, r.V, 3); // from where the value was, read afresh
+        Assert.Equal(1, r.M.ActiveCount);
+
+        // a stop ends it where it is without its callbacks; it can be restarted, and a kill ends it for good
+        t.Stop();
+        r.Step(1f);
+        Assert.Equal(6f, r.V, 3);
+        Assert.Equal(new[] { "call.start", "call.complete", "call.kill", "t.start" }, r.Log);
+        Assert.True(t.ChangeEndValue(0f));
+        Assert.True(t.Restart());
+        r.Step(1f);
+        Assert.Equal(0f, r.V);
+        t.Kill();
+        Assert.Equal("t.kill", r.Log[^1]);
+        Assert.False(t.Restart());
+
+        // a tween that is not reusable dies at its end, and a stop kills it
+        var once = r.ToV(1, 0.1f);
+        once.Stop();
+        Assert.False(once.Restart());
+    }
 }

@@ -354,7 +354,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var files = fontFiles.GetAwaiter().GetResult();
         text = TextPainter.Load(files, log.LogError, sharedPage.Texture,
             new Microsoft.Xna.Framework.Rectangle(0, 0, SpriteTextures.PageSize, SharedPageBand));
-        sprites = new SpriteTextures(GraphicsDevice, sharedPage);
+        sprites = new SpriteTextures(GraphicsDevice, sharedPage) { Ahead = pictures };
         backdrop = new Backdrop(GraphicsDevice);
         renderer = new SceneRenderer(painter, text, sprites) { FrameSeconds = Step };
         StartTimeline.Mark("LoadContent done");
@@ -730,6 +730,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private void FirstFramePresented()
     {
         pictures?.Finish();
+        if (sprites != null) sprites.Ahead = null;
         if (audio == null || audioProbed) return;
         audio.Probe();
         audioProbed = true;

@@ -10,10 +10,10 @@ namespace Zentaru.Desktop.Rendering;
 /// The game's picture source with a head start: at start-up, once the first scene is built and
 /// while the main thread still makes the window's drawing ready and runs the first update, the
 /// pictures that scene shows are drawn on the thread pool at the size the first frame will ask
-/// for. When the frame then asks the source for one of them, it takes those pixels (waiting for
-/// them if they are still being drawn) instead of drawing the picture again. A picture asked for
-/// at another size is drawn afresh, as without the head start; whatever the first frame did not
-/// take is let go with <see cref="Finish"/>.
+/// for, and cut for their page as <see cref="SpriteTextures"/> would cut them. When the frame then
+/// makes one of them, it takes that (waiting for it if it is still being drawn) instead of drawing
+/// the picture again. A picture asked for at another size is drawn afresh, as without the head
+/// start; whatever the first frame did not take is let go with <see cref="Finish"/>.
 /// </summary>
 public sealed class PicturesAhead : ISpriteSource
 {
@@ -21,7 +21,11 @@ public sealed class PicturesAhead : ISpriteSource
     private const float Whole = 0f;
 
     private readonly ISpriteSource source;
+    /// <summary>A picture drawn and cut ahead: the cut, and the size of the picture it was cut from.</summary>
+    public sealed record Made(SpriteTextures.CutPicture Cut, int LevelWidth, int LevelHeight);
+
     private readonly ConcurrentDictionary<string, (float Scale, Task<SpriteImage?> Pixels)> started = new();
+    private readonly ConcurrentDictionary<string, (float Scale, Task<Made?> Cut)> cuts = new();
     private volatile bool finished;
 
     public PicturesAhead(ISpriteSource source) => this.source = source;
@@ -32,6 +36,31 @@ public sealed class PicturesAhead : ISpriteSource
     public int Taken => taken;
 
     private int taken;
+
+    /// <summary>
+    /// The picture of that name drawn and cut ahead at <paramref name="scale"/> of its size; null when there is
+    /// none (or it was drawn at another size, or failed), and the caller draws it itself. Safe from any thread.
+    /// </summary>
+    public Made? TakeCut(string name, float scale)
+    {
+        if (cuts.IsEmpty || !cuts.TryRemove(name, out var ahead)) return null;
+        if (ahead.Scale != scale)
+        {
+            DropCut(ahead.Cut);
+            return null;
+        }
+        Made? made;
+        try
+        {
+            made = ahead.Cut.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return null;
+        }
+        if (made != null) Interlocked.Increment(ref taken);
+        return made;
+    }
 
     public bool Has(string name) => source.Has(name);
 
@@ -93,11 +122,33 @@ public sealed class PicturesAhead : ISpriteSource
         foreach (var (sprite, scale, _) in order)
         {
             string name = sprite.Name;
-            var task = Task.Run(() => scale == Whole ? source.Render(name) : source.Render(name, scale));
-            if (started.TryAdd(name, (scale, task))) Started++;
+            if (started.ContainsKey(name) || cuts.ContainsKey(name)) continue;
+            Task task;
+            if (scale == Whole)
+            {
+                var whole = Task.Run(() => source.Render(name));
+                started[name] = (scale, whole);
+                task = whole;
+            }
+            else
+            {
+                var cut = Task.Run(() => CutAhead(name, scale));
+                cuts[name] = (scale, cut);
+                task = cut;
+            }
+            Started++;
             all.Add(task);
         }
         Task.WhenAll(all).ContinueWith(_ => Bench.StartTimeline.Mark("pictures drawn ahead"), TaskScheduler.Default);
+    }
+
+    private Made? CutAhead(string name, float scale)
+    {
+        var img = source.Render(name, scale);
+        if (img == null || img.Width <= 0 || img.Height <= 0) return null;
+        var cut = SpriteTextures.Cut(img);
+        img.Recycle();
+        return new Made(cut, img.Width, img.Height);
     }
 
     // the pictures of the tree as the renderer walks it: hidden and faded-out parts show none
@@ -147,7 +198,15 @@ public sealed class PicturesAhead : ISpriteSource
         finished = true;
         foreach (var name in started.Keys)
             if (started.TryRemove(name, out var ahead)) Drop(ahead.Scale, ahead.Pixels);
+        foreach (var name in cuts.Keys)
+            if (cuts.TryRemove(name, out var ahead)) DropCut(ahead.Cut);
     }
+
+    private static void DropCut(Task<Made?> cut) =>
+        cut.ContinueWith(static t =>
+        {
+            if (t.IsCompletedSuccessfully && t.Result is { } m) SpriteTextures.ReturnPixels(m.Cut.Pixels);
+        }, TaskScheduler.Default);
 
     // a scaled picture's pixels are the source's to reuse once nobody wants them
     private static void Drop(float scale, Task<SpriteImage?> pixels)

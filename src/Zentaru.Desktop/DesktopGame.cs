@@ -64,7 +64,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private SpriteTextures? sprites;
     private Backdrop? backdrop;
     private SceneRenderer? renderer;
-    private BenchRun? bench;
+    private readonly BenchRun? bench;
+    // the game's first update ran on the worker that built it
+    private bool firstTickAhead;
     private bool frameWhole = true;
     private bool firstShown;
     private bool firstPresented;
@@ -145,9 +147,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
                 log.LogError("Picture warm-up: " + e.Message);
             }
         });
+        if (options.Bench != BenchKind.None)
+            bench = new BenchRun(options.Bench, options.BenchSeconds * 60, options.WindowWidth * options.WindowHeight, DrawnSoFar, Console.Out);
         runtimeBuild = Task.Run(() => BuildRuntime(before));
         iconPixels = Task.Run(() => Zentaru.Content.Art.AppIcon.Render(64));
-        IsFixedTimeStep = options.Frames == null;
+        // the first frame is drawn as soon as it is ready, not at the next frame slot; the pacing starts after it
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -277,8 +282,19 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             rt.LoadScene(scene);
             StartTimeline.Mark("scene loaded");
-            // the scene is still this thread's alone: its pictures start drawing while the main thread gets ready
+            // the scene is still this thread's alone: its pictures start drawing while the main thread gets ready,
+            // and its first update runs here, as the main thread's first update would have run it
             DrawPicturesAhead(rt);
+            if (rt.CurrentScene != null)
+            {
+                bench?.Drive(rt);
+                rt.Tick(Step);
+                bench?.Updated();
+                firstTickAhead = true;
+                StartTimeline.Mark("first update");
+                // what that update brought in (the background of the difficulty reached, say)
+                DrawPicturesAhead(rt);
+            }
         }
         catch (Exception e)
         {
@@ -358,17 +374,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         backdrop = new Backdrop(GraphicsDevice);
         renderer = new SceneRenderer(painter, text, sprites) { FrameSeconds = Step };
         StartTimeline.Mark("LoadContent done");
-        if (options.Bench != BenchKind.None)
+        if (bench != null)
         {
             var pp = GraphicsDevice.PresentationParameters;
-            var b = batch;
-            bench = new BenchRun(options.Bench, options.BenchSeconds * 60, pp.BackBufferWidth * pp.BackBufferHeight,
-                () => new DrawTotals(b.TotalDrawCalls, b.TotalPixels), Console.Out)
-            {
-                Details = () => $"sprite pages {sprites.PageCount}, glyph atlases {text?.AtlasCount ?? 0}",
-            };
+            bench.WindowPixels = pp.BackBufferWidth * pp.BackBufferHeight;
+            bench.Details = () => $"sprite pages {sprites.PageCount}, glyph atlases {text?.AtlasCount ?? 0}";
         }
     }
+
+    private DrawTotals DrawnSoFar() => batch is { } b ? new DrawTotals(b.TotalDrawCalls, b.TotalPixels) : default;
 
     private long heapAfterRelease;
     private long allocatedAtRelease;
@@ -459,7 +473,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if ((flags & Sdl.WindowHidden) != 0) state |= WindowState.Hidden;
         lifecycle.Observe(state);
         // away, the loop runs one update at a time with a long sleep and draws nothing
-        IsFixedTimeStep = !lifecycle.Away;
+        IsFixedTimeStep = !lifecycle.Away && firstPresented;
     }
 
     private void ApplyWindowSound()
@@ -506,7 +520,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             return;
         }
         if (!firstShown) StartTimeline.Mark($"Update {FramesRun}");
-        bench?.Drive(runtime);
+        // the first update after the build was run by the build
+        bool ranAhead = firstTickAhead;
+        firstTickAhead = false;
+        if (!ranAhead) bench?.Drive(runtime);
         FeedPointer();
         mainThread.Drain(onServiceError);
         toasts.Update(Step);
@@ -521,11 +538,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // a minimised window is a phone in the pocket: the game waits (a scripted run never does)
         if (!paused || options.Frames != null)
         {
-            runtime.Tick(Step);
+            if (!ranAhead)
+            {
+                runtime.Tick(Step);
+                bench?.Updated();
+            }
             FramesRun++;
-            bench?.Updated();
-            // the first update shows what the build could not know yet (the background of the difficulty reached, say)
-            if (FramesRun == 1 && !firstPresented) DrawPicturesAhead(runtime);
         }
         base.Update(gameTime);
     }
@@ -729,6 +747,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// </summary>
     private void FirstFramePresented()
     {
+        IsFixedTimeStep = options.Frames == null && !lifecycle.Away;
         pictures?.Finish();
         if (sprites != null) sprites.Ahead = null;
         if (audio == null || audioProbed) return;

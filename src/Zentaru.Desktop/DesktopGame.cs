@@ -54,7 +54,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private LocalCloudService? cloud;
     private MonoGameAudio? audio;
     private bool audioProbed;
-    private PicturesAhead? pictures;
+    private readonly PicturesAhead pictures;
     private GameRuntime? runtime;
     private RenderTarget2D? canvasTarget;
     private AtlasPage? sharedPage;
@@ -147,6 +147,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
                 log.LogError("Picture warm-up: " + e.Message);
             }
         });
+        // made here, before the build starts, because the main thread hands it to the drawing while the build may still run
+        pictures = new PicturesAhead(ContentSources.CreateSprites(FontFolder));
         if (options.Bench != BenchKind.None)
             bench = new BenchRun(options.Bench, options.BenchSeconds * 60, options.WindowWidth * options.WindowHeight, DrawnSoFar, Console.Out);
         runtimeBuild = Task.Run(() => BuildRuntime(before));
@@ -308,7 +310,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private void DrawPicturesAhead(GameRuntime rt)
     {
         var box = new Letterbox(CanvasWidth, CanvasHeight, options.WindowWidth, options.WindowHeight);
-        pictures!.Start(rt, box.Scale * MathF.Min(1f, screen.Scale));
+        pictures.Start(rt, box.Scale * MathF.Min(1f, screen.Scale));
     }
 
     private GameRuntime CreateRuntime()
@@ -344,7 +346,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Ads = new HouseAdService(),
             Storage = paths,
             SaveStorage = new FileSaveStorage(paths.DataFolder),
-            Sprites = pictures = new PicturesAhead(ContentSources.CreateSprites(FontFolder)),
+            Sprites = pictures,
             AudioClips = ContentSources.CreateAudio(),
             Music = audio,
             Sounds = audio,
@@ -748,7 +750,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private void FirstFramePresented()
     {
         IsFixedTimeStep = options.Frames == null && !lifecycle.Away;
-        pictures?.Finish();
+        pictures.Finish();
         if (sprites != null) sprites.Ahead = null;
         if (audio == null || audioProbed) return;
         audio.Probe();
@@ -825,7 +827,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             if (!firstShown) StartTimeline.Mark($"scene drawn, pass {pass}");
             if (frameWhole) return;
             sprites.MakeQueued();
-            if (!firstShown) StartTimeline.Mark($"pictures made ({pictures?.Taken} of {pictures?.Started} drawn ahead taken)");
+            if (!firstShown) StartTimeline.Mark($"pictures made ({pictures.Taken} of {pictures.Started} drawn ahead taken)");
 
         }
     }

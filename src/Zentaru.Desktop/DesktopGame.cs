@@ -213,6 +213,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
 
         // while the game is still being built, the driver gets its drawing ready (it compiles each kind of fill at its first use)
+        StartTimeline.Mark("window ready");
         if (!runtimeBuild.IsCompleted) WarmUpDrawing();
         StartTimeline.Mark("drawing warm-up");
         runtime = runtimeBuild.GetAwaiter().GetResult();

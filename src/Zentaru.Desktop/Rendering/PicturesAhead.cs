@@ -21,14 +21,15 @@ public sealed class PicturesAhead : ISpriteSource
     private const float Whole = 0f;
 
     private readonly ISpriteSource source;
-    /// <summary>A picture drawn and cut ahead: the cut, and the size of the picture it was cut from.</summary>
-    public sealed record Made(SpriteTextures.CutPicture Cut, int LevelWidth, int LevelHeight);
-
-    private readonly ConcurrentDictionary<string, (float Scale, Task<SpriteImage?> Pixels)> started = new();
+    // pictures of no known size, drawn whole; the others drawn at their share and cut
+    private readonly ConcurrentDictionary<string, Task<SpriteImage?>> started = new();
     private readonly ConcurrentDictionary<string, (float Scale, Task<Made?> Cut)> cuts = new();
     private volatile bool finished;
 
     public PicturesAhead(ISpriteSource source) => this.source = source;
+
+    /// <summary>A picture drawn and cut ahead: the cut, and the size of the picture it was cut from.</summary>
+    public sealed record Made(SpriteTextures.CutPicture Cut, int LevelWidth, int LevelHeight);
 
     /// <summary>Pictures started ahead, and how many of them a frame took.</summary>
     public int Started { get; private set; }
@@ -66,23 +67,18 @@ public sealed class PicturesAhead : ISpriteSource
 
     public (int Width, int Height)? Size(string name) => source.Size(name);
 
-    public SpriteImage? Render(string name) => Take(name, Whole) ?? source.Render(name);
+    public SpriteImage? Render(string name) => TakeWhole(name) ?? source.Render(name);
 
-    public SpriteImage? Render(string name, float scale) => Take(name, scale) ?? source.Render(name, scale);
+    public SpriteImage? Render(string name, float scale) => source.Render(name, scale);
 
-    private SpriteImage? Take(string name, float scale)
+    private SpriteImage? TakeWhole(string name)
     {
         if (started.IsEmpty || !started.TryRemove(name, out var ahead)) return null;
-        if (ahead.Scale != scale)
-        {
-            Drop(ahead.Scale, ahead.Pixels);
-            return null;
-        }
         // a failed drawing is tried again as it would have been without the head start
         SpriteImage? img;
         try
         {
-            img = ahead.Pixels.GetAwaiter().GetResult();
+            img = ahead.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -127,7 +123,7 @@ public sealed class PicturesAhead : ISpriteSource
             if (scale == Whole)
             {
                 var whole = Task.Run(() => source.Render(name));
-                started[name] = (scale, whole);
+                started[name] = whole;
                 task = whole;
             }
             else
@@ -196,25 +192,16 @@ public sealed class PicturesAhead : ISpriteSource
     public void Finish()
     {
         finished = true;
-        foreach (var name in started.Keys)
-            if (started.TryRemove(name, out var ahead)) Drop(ahead.Scale, ahead.Pixels);
+        // a whole picture's pixels are simply left to the collector
+        foreach (var name in started.Keys) started.TryRemove(name, out _);
         foreach (var name in cuts.Keys)
             if (cuts.TryRemove(name, out var ahead)) DropCut(ahead.Cut);
     }
 
+    // the cut's pixels go back to the pages' pool once nobody wants them
     private static void DropCut(Task<Made?> cut) =>
         cut.ContinueWith(static t =>
         {
             if (t.IsCompletedSuccessfully && t.Result is { } m) SpriteTextures.ReturnPixels(m.Cut.Pixels);
         }, TaskScheduler.Default);
-
-    // a scaled picture's pixels are the source's to reuse once nobody wants them
-    private static void Drop(float scale, Task<SpriteImage?> pixels)
-    {
-        if (scale == Whole) return;
-        pixels.ContinueWith(static t =>
-        {
-            if (t.IsCompletedSuccessfully) t.Result?.Recycle();
-        }, TaskScheduler.Default);
-    }
 }

@@ -47,15 +47,17 @@ echo "== icon"
 dotnet run --project "$project" -c Release -- --write-icons "$work/icons" >/dev/null
 echo "icons: $(ls "$work/icons" | tr '\n' ' ')"
 
-# Self-contained, as MonoGame advises for desktop games; no ReadyToRun (MonoGame warns
-# of stutter with it) and no trimming (MonoGame, SkiaSharp and R3 reach code by
-# reflection, and nothing here proves trimming safe).
+# Self-contained, as MonoGame advises for desktop games; compiled ahead of time
+# (ReadyToRun), which takes about a third off the time to the first frame (the methods
+# used often are still recompiled by the tiered JIT in the background, as without it);
+# no trimming (MonoGame, SkiaSharp and R3 reach code by reflection, and nothing here
+# proves trimming safe).
 publish() { # $1 = rid, $2 = output folder, rest = extra properties
   local rid="$1" dest="$2"
   shift 2
   echo "== publish $rid"
   dotnet publish "$project" -c Release -r "$rid" --self-contained true \
-    -p:PublishReadyToRun=false -p:PublishTrimmed=false -p:PublishSingleFile=false \
+    -p:PublishReadyToRun=true -p:PublishTrimmed=false -p:PublishSingleFile=false \
     -p:Version="$version" -p:ZentaruHomePage="$home_page" "$@" -o "$dest" -nologo -v quiet
 }
 

@@ -53,6 +53,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private SdlPointerWatch? pointerWatch;
     private LocalCloudService? cloud;
     private MonoGameAudio? audio;
+    private bool audioProbed;
+    private readonly PicturesAhead pictures;
     private GameRuntime? runtime;
     private RenderTarget2D? canvasTarget;
     private AtlasPage? sharedPage;
@@ -62,8 +64,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private SpriteTextures? sprites;
     private Backdrop? backdrop;
     private SceneRenderer? renderer;
-    private BenchRun? bench;
+    private readonly BenchRun? bench;
+    // the game's first update ran on the worker that built it
+    private bool firstTickAhead;
     private bool frameWhole = true;
+    private bool firstShown;
+    private bool firstPresented;
     private bool sceneFresh;
     private bool targetStale = true;
     private bool paused;
@@ -83,9 +89,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly Func<byte[]?> encodeCanvas;
     private readonly Task<TextPainter.FontFiles> fontFiles;
     private readonly Task<GameRuntime> runtimeBuild;
+    private readonly Task<Zentaru.Engine.Sprites.SpriteImage> iconPixels;
 
-    public DesktopGame(DesktopOptions options, DesktopPaths paths)
+    /// <param name="before">Work the game's build waits for before it reads the save (the benchmarks write theirs meanwhile).</param>
+    public DesktopGame(DesktopOptions options, DesktopPaths paths, Task? before = null)
     {
+        StartTimeline.Mark("game constructed (SDL, window)");
         this.options = options;
         this.paths = paths;
 
@@ -111,20 +120,26 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         InactiveSleepTime = TimeSpan.Zero;
         // while the window opens: read the fonts and get the picture code and its library going
         // the bundled face has every character the game writes; the system's faces only stand in for a missing file
-        fontFiles = Task.Run(() => TextPainter.Read(
-        [
-            Path.Combine(FontFolder, Zentaru.Content.Art.FontLibrary.BundledFile),
-            "/usr/share/fonts/opentype/mplus/Mplus1-Bold.otf",
-            "/usr/share/fonts/opentype/ipaexfont-gothic/ipaexg.ttf",
-        ], log.LogError,
-        [
-            "/usr/share/fonts/opentype/ipaexfont-gothic/ipaexg.ttf",
-        ]));
+        fontFiles = Task.Run(() =>
+        {
+            var f = TextPainter.Read(
+            [
+                Path.Combine(FontFolder, Zentaru.Content.Art.FontLibrary.BundledFile),
+                "/usr/share/fonts/opentype/mplus/Mplus1-Bold.otf",
+                "/usr/share/fonts/opentype/ipaexfont-gothic/ipaexg.ttf",
+            ], log.LogError,
+            [
+                "/usr/share/fonts/opentype/ipaexfont-gothic/ipaexg.ttf",
+            ]);
+            StartTimeline.Mark("font files read");
+            return f;
+        });
         Task.Run(() =>
         {
             try
             {
                 ContentSources.WarmUpPictures(FontFolder);
+                StartTimeline.Mark("pictures warmed");
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -132,12 +147,19 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
                 log.LogError("Picture warm-up: " + e.Message);
             }
         });
-        runtimeBuild = Task.Run(BuildRuntime);
-        IsFixedTimeStep = options.Frames == null;
+        // made here, before the build starts, because the main thread hands it to the drawing while the build may still run
+        pictures = new PicturesAhead(ContentSources.CreateSprites(FontFolder));
+        if (options.Bench != BenchKind.None)
+            bench = new BenchRun(options.Bench, options.BenchSeconds * 60, options.WindowWidth * options.WindowHeight, DrawnSoFar, Console.Out);
+        runtimeBuild = Task.Run(() => BuildRuntime(before));
+        iconPixels = Task.Run(() => Zentaru.Content.Art.AppIcon.Render(64));
+        // the first frame is drawn as soon as it is ready, not at the next frame slot; the pacing starts after it
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = Title;
+        StartTimeline.Mark("constructor done");
     }
 
     /// <summary>True once the window and the graphics device exist.</summary>
@@ -191,9 +213,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
 
         // while the game is still being built, the driver gets its drawing ready (it compiles each kind of fill at its first use)
+        StartTimeline.Mark("window ready");
         if (!runtimeBuild.IsCompleted) WarmUpDrawing();
+        StartTimeline.Mark("drawing warm-up");
         runtime = runtimeBuild.GetAwaiter().GetResult();
-        audio!.Probe();
+        StartTimeline.Mark("runtime taken");
         if (options.FullScreen) SetFullScreen(true);
     }
 
@@ -229,9 +253,20 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// The game and its first scene, built on a worker while the window and the graphics device are made: it
     /// touches neither, and the main thread takes it over, whole, before the first frame.
     /// </summary>
-    private GameRuntime BuildRuntime()
+    private GameRuntime BuildRuntime(Task? before)
     {
+        try
+        {
+            before?.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LoopErrors++;
+            log.LogError("Before the game's build: " + e.Message);
+        }
+        StartTimeline.Mark("runtime build");
         var rt = CreateRuntime();
+        StartTimeline.Mark("runtime created");
         rt.LoopError += e =>
         {
             LoopErrors++;
@@ -249,6 +284,20 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         try
         {
             rt.LoadScene(scene);
+            StartTimeline.Mark("scene loaded");
+            // the scene is still this thread's alone: its pictures start drawing while the main thread gets ready,
+            // and its first update runs here, as the main thread's first update would have run it
+            DrawPicturesAhead(rt);
+            if (rt.CurrentScene != null)
+            {
+                bench?.Drive(rt);
+                rt.Tick(Step);
+                bench?.Updated();
+                firstTickAhead = true;
+                StartTimeline.Mark("first update");
+                // what that update brought in (the background of the difficulty reached, say)
+                DrawPicturesAhead(rt);
+            }
         }
         catch (Exception e)
         {
@@ -256,6 +305,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             log.LogError($"Scene {scene} could not be built: {e}");
         }
         return rt;
+    }
+
+    /// <summary>Starts drawing the pictures the scene shows now, at the size the first frame will want them.</summary>
+    private void DrawPicturesAhead(GameRuntime rt)
+    {
+        var box = new Letterbox(CanvasWidth, CanvasHeight, options.WindowWidth, options.WindowHeight);
+        pictures.Start(rt, box.Scale * MathF.Min(1f, screen.Scale));
     }
 
     private GameRuntime CreateRuntime()
@@ -291,7 +347,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Ads = new HouseAdService(),
             Storage = paths,
             SaveStorage = new FileSaveStorage(paths.DataFolder),
-            Sprites = ContentSources.CreateSprites(FontFolder),
+            Sprites = pictures,
             AudioClips = ContentSources.CreateAudio(),
             Music = audio,
             Sounds = audio,
@@ -310,26 +366,26 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-
+        StartTimeline.Mark("LoadContent (device made)");
         batch = new QuadBatch(GraphicsDevice);
         sharedPage = new AtlasPage(GraphicsDevice, SpriteTextures.PageSize, 0, SharedPageBand, SpriteTextures.SharedPageHeight);
         painter = new Painter(GraphicsDevice, batch, sharedPage);
-        text = TextPainter.Load(fontFiles.GetAwaiter().GetResult(), log.LogError, sharedPage.Texture,
+        var files = fontFiles.GetAwaiter().GetResult();
+        text = TextPainter.Load(files, log.LogError, sharedPage.Texture,
             new Microsoft.Xna.Framework.Rectangle(0, 0, SpriteTextures.PageSize, SharedPageBand));
-        sprites = new SpriteTextures(GraphicsDevice, sharedPage);
+        sprites = new SpriteTextures(GraphicsDevice, sharedPage) { Ahead = pictures };
         backdrop = new Backdrop(GraphicsDevice);
         renderer = new SceneRenderer(painter, text, sprites) { FrameSeconds = Step };
-        if (options.Bench != BenchKind.None)
+        StartTimeline.Mark("LoadContent done");
+        if (bench != null)
         {
             var pp = GraphicsDevice.PresentationParameters;
-            var b = batch;
-            bench = new BenchRun(options.Bench, options.BenchSeconds * 60, pp.BackBufferWidth * pp.BackBufferHeight,
-                () => new DrawTotals(b.TotalDrawCalls, b.TotalPixels), Console.Out)
-            {
-                Details = () => $"sprite pages {sprites.PageCount}, glyph atlases {text?.AtlasCount ?? 0}",
-            };
+            bench.WindowPixels = pp.BackBufferWidth * pp.BackBufferHeight;
+            bench.Details = () => $"sprite pages {sprites.PageCount}, glyph atlases {text?.AtlasCount ?? 0}";
         }
     }
+
+    private DrawTotals DrawnSoFar() => batch is { } b ? new DrawTotals(b.TotalDrawCalls, b.TotalPixels) : default;
 
     private long heapAfterRelease;
     private long allocatedAtRelease;
@@ -390,7 +446,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         try
         {
-            var icon = Zentaru.Content.Art.AppIcon.Render(64);
+            var icon = iconPixels.GetAwaiter().GetResult();
             Sdl.SetWindowIcon(Window.Handle, icon.Width, icon.Height, icon.Rgba);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException or InvalidOperationException)
@@ -420,12 +476,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if ((flags & Sdl.WindowHidden) != 0) state |= WindowState.Hidden;
         lifecycle.Observe(state);
         // away, the loop runs one update at a time with a long sleep and draws nothing
-        IsFixedTimeStep = !lifecycle.Away;
+        IsFixedTimeStep = !lifecycle.Away && firstPresented;
     }
 
     private void ApplyWindowSound()
     {
-        if (audio == null || !audio.Enabled) return;
+        if (audio == null || !audio.Enabled || !audioProbed) return;
         try
         {
             Microsoft.Xna.Framework.Audio.SoundEffect.MasterVolume = lifecycle.Muted ? 0f : 1f;
@@ -466,11 +522,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             base.Update(gameTime);
             return;
         }
-        bench?.Drive(runtime);
+        if (!firstShown) StartTimeline.Mark($"Update {FramesRun}");
+        // the first update after the build was run by the build
+        bool ranAhead = firstTickAhead;
+        firstTickAhead = false;
+        if (!ranAhead) bench?.Drive(runtime);
         FeedPointer();
         mainThread.Drain(onServiceError);
         toasts.Update(Step);
-        audio?.Update();
+        if (audioProbed) audio?.Update();
         TellOnceWhenSilent();
         progressTimer += Step;
         if (progressTimer >= 2f)
@@ -481,9 +541,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // a minimised window is a phone in the pocket: the game waits (a scripted run never does)
         if (!paused || options.Frames != null)
         {
-            runtime.Tick(Step);
+            if (!ranAhead)
+            {
+                runtime.Tick(Step);
+                bench?.Updated();
+            }
             FramesRun++;
-            bench?.Updated();
         }
         base.Update(gameTime);
     }
@@ -627,6 +690,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             base.Draw(gameTime);
             return;
         }
+        if (!firstShown) StartTimeline.Mark("Draw");
         sprites.BeginFrame();
         // a capture is drawn from the same state before the window's frame
         capture.Answer(encodeCanvas, log);
@@ -659,7 +723,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (!firstShown) StartTimeline.Mark("presented");
+        firstShown |= frameWhole;
         bench?.FrameShown(frameWhole);
+        if (!firstPresented)
+        {
+            firstPresented = true;
+            FirstFramePresented();
+        }
         if (sceneFresh && frameWhole)
         {
             // what building the scene and its pictures left behind goes at once, once its first frame is
@@ -670,6 +741,22 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             heapAfterRelease = GC.GetTotalMemory(false);
             Native.NativeHeap.GiveBack();
         }
+    }
+
+    /// <summary>
+    /// What the start leaves until the first frame is on screen: the sound device is opened (a missing one is
+    /// still found before the first note, which waits for steady frames anyway), and the pictures drawn ahead
+    /// that the frame did not take are let go (it made every picture it asked for before it was presented).
+    /// </summary>
+    private void FirstFramePresented()
+    {
+        IsFixedTimeStep = options.Frames == null && !lifecycle.Away;
+        pictures.Finish();
+        if (sprites != null) sprites.Ahead = null;
+        if (audio == null || audioProbed) return;
+        audio.Probe();
+        audioProbed = true;
+        ApplyWindowSound();
     }
 
     private long statsBytes = -1;
@@ -738,8 +825,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             }
             renderer.Draw(runtime!, view, CanvasWidth, CanvasHeight, toasts, advance && pass == 0);
             frameWhole = !sprites!.HasQueued;
+            if (!firstShown) StartTimeline.Mark($"scene drawn, pass {pass}");
             if (frameWhole) return;
             sprites.MakeQueued();
+            if (!firstShown) StartTimeline.Mark($"pictures made ({pictures.Taken} of {pictures.Started} drawn ahead taken)");
 
         }
     }

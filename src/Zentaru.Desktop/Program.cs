@@ -17,6 +17,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartTimeline.Mark("Main");
         var parsed = CommandLine.Parse(args);
         switch (parsed.Outcome)
         {
@@ -127,7 +128,8 @@ public static class Program
         try
         {
             Directory.CreateDirectory(folder);
-            BusyBattle.WriteSave(new FileSaveStorage(folder), DateTime.Now);
+            // written while the window opens; the game's build waits for it before it reads the save
+            var save = Task.Run(() => BusyBattle.WriteSave(new FileSaveStorage(folder), DateTime.Now));
             options = options with
             {
                 DataDir = folder,
@@ -136,7 +138,7 @@ public static class Program
                 Frames = options.Bench == BenchKind.Play ? options.Frames : null,
                 Seed = options.Seed ?? 1,
             };
-            return Run(options, DesktopPaths.Resolve(options));
+            return Run(options, DesktopPaths.Resolve(options), save);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -156,12 +158,13 @@ public static class Program
         }
     }
 
-    private static int Run(DesktopOptions options, DesktopPaths paths)
+    private static int Run(DesktopOptions options, DesktopPaths paths, Task? before = null)
     {
+        StartTimeline.Mark("Run");
         DesktopGame? game = null;
         try
         {
-            game = new DesktopGame(options, paths);
+            game = new DesktopGame(options, paths, before);
             game.Run();
         }
         catch (Exception e) when (game == null || !game.Started)

@@ -135,6 +135,7 @@ public sealed class BenchRun
                 var gc = GC.GetGCMemoryInfo();
                 output.WriteLine(Invariant($"  managed heap {Mb(GC.GetTotalMemory(false)):0} MB, committed {Mb(gc.TotalCommittedBytes):0} MB"));
                 output.WriteLine("  resident: " + ProcessMeters.Breakdown());
+                foreach (var line in StartTimeline.Lines()) output.WriteLine("  " + line);
                 stage = Stage.Done;
                 return;
             case BenchKind.Frame:

@@ -16,6 +16,7 @@ public sealed class HelloWindow : Microsoft.Xna.Framework.Game
 
     public HelloWindow(int width, int height, TextWriter output)
     {
+        StartTimeline.Mark("game constructed (SDL, window)");
         this.output = output;
         _ = new GraphicsDeviceManager(this)
         {
@@ -27,8 +28,15 @@ public sealed class HelloWindow : Microsoft.Xna.Framework.Game
         Window.Title = DesktopGame.Title;
     }
 
+    protected override void LoadContent()
+    {
+        StartTimeline.Mark("LoadContent (device made)");
+        base.LoadContent();
+    }
+
     protected override void Draw(GameTime gameTime)
     {
+        if (!shown) StartTimeline.Mark("Draw");
         GraphicsDevice.Clear(new Color(12, 14, 30));
         base.Draw(gameTime);
     }
@@ -38,8 +46,10 @@ public sealed class HelloWindow : Microsoft.Xna.Framework.Game
         base.EndDraw();
         if (shown) return;
         shown = true;
+        StartTimeline.Mark("presented");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Hello: first frame shown {BenchRun.SinceProcessStart():0} ms after the process started ({ProcessMeters.Resident / 1048576.0:0} MB resident)"));
         output.WriteLine("  resident: " + ProcessMeters.Breakdown());
+        foreach (var line in StartTimeline.Lines()) output.WriteLine("  " + line);
         Exit();
     }
 }

@@ -98,6 +98,9 @@ public sealed class SpriteTextures : IDisposable
 
     public int PageCount => pages.Count;
 
+    /// <summary>Pictures drawn and cut before they were asked for (the start draws the first frame's on workers); null: none.</summary>
+    public PicturesAhead? Ahead { get; set; }
+
     public void BeginFrame()
     {
         frame++;
@@ -155,8 +158,9 @@ public sealed class SpriteTextures : IDisposable
         // the largest first, so the cores finish together
         Array.Sort(work, static (a, b) => Area(b).CompareTo(Area(a)));
         queued.Clear();
-        if (work.Length == 1) Prepare(work[0]);
-        else Parallel.ForEach(work, Prepare);
+        var ahead = Ahead;
+        if (work.Length == 1) Prepare(work[0], ahead);
+        else Parallel.ForEach(work, e => Prepare(e, ahead));
         foreach (var e in work)
         {
             e.Queued = false;
@@ -195,11 +199,21 @@ public sealed class SpriteTextures : IDisposable
     }
 
     // off the main thread: draw, premultiply, cut away the transparent border
-    private static void Prepare(Entry e)
+    private static void Prepare(Entry e, PicturesAhead? ahead)
     {
         float scale = Level(Math.Min(1f, e.Wanted));
         SpriteImage? img;
         bool full = e.Width <= 0 || e.Height <= 0;
+        if (!full && ahead?.TakeCut(e.Sprite.Name, scale) is { } made)
+        {
+            e.Made = new Prepared
+            {
+                FullWidth = e.Width, FullHeight = e.Height, LevelWidth = made.LevelWidth, LevelHeight = made.LevelHeight,
+                X = made.Cut.X, Y = made.Cut.Y, W = made.Cut.Width, H = made.Cut.Height, Pixels = made.Cut.Pixels, Opaque = made.Cut.Opaque,
+            };
+            e.Scale = scale;
+            return;
+        }
         img = full ? e.Sprite.Image : e.Sprite.RenderScaled(scale);
         var p = new Prepared();
         e.Made = p;

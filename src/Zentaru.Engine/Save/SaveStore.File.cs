@@ -249,5 +249,10 @@ public sealed partial class SaveStore
         problems.Add((source, problem));
     }
 
-    private void ClearProblem(ProblemSource source) => problems.RemoveAll(p => p.Source == source);
+    private void ClearProblem(ProblemSource source)
+    {
+        // every sync ends here: no predicate is made for it
+        for (int i = problems.Count - 1; i >= 0; i--)
+            if (problems[i].Source == source) problems.RemoveAt(i);
+    }
 }

@@ -173,7 +173,11 @@ public sealed class Main : Component
             ? "敵が強化されます"
             : Runtime.Services.Random.Range(0, 2) == 0 ? "パワーが＋0％になります" : "進めなくなったら設定の\n強くてニューゲームをしよう";
         View.ResultStones.SetActive(win);
-        if (win) View.ResultStonesText.Value = "+" + boss.stonesWon.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (win)
+        {
+            Span<char> stones = stackalloc char[24];
+            View.ResultStonesText.SetChars(stones[..Boss.WriteSigned("+", boss.stonesWon, stones)]);
+        }
         banner?.Kill();
         View.ResultGroup.Alpha = 1f;
         resultWindow.SetActive(true);

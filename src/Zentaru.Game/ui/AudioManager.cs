@@ -62,7 +62,7 @@ public sealed class AudioManager : Component
         int tracks = bgmData.TrackCount;
         if (tracks < 1) return;
         int n = s == -1 ? Runtime.Services.Random.Range(1, tracks + 1) : s + 1;
-        var clip = Runtime.Services.AudioClips.Load("Sound/bgm" + n);
+        var clip = Runtime.Services.AudioClips.Load(TrackPath(n));
         if (clip == null) return;
         if (boss) BGM2 = clip;
         else BGM1 = clip;
@@ -79,7 +79,21 @@ public sealed class AudioManager : Component
     private void PrepareNext()
     {
         int s = main.gameMode.Value == Main.Normal ? bossBgmNum : bgmNum;
-        upcoming = s >= 0 && s < bgmData.TrackCount ? Runtime.Services.AudioClips.Load("Sound/bgm" + (s + 1)) : null;
+        upcoming = s >= 0 && s < bgmData.TrackCount ? Runtime.Services.AudioClips.Load(TrackPath(s + 1)) : null;
+    }
+
+    private string[] trackPaths = Array.Empty<string>();
+
+    /// <summary>"Sound/bgm" + n, made once per track: the music changes at every battle.</summary>
+    private string TrackPath(int n)
+    {
+        if (n >= trackPaths.Length)
+        {
+            var paths = new string[Math.Max(n + 1, bgmData.TrackCount + 1)];
+            trackPaths.CopyTo(paths, 0);
+            trackPaths = paths;
+        }
+        return trackPaths[n] ??= "Sound/bgm" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public void ChangeBGM(int num)

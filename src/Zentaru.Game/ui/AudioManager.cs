@@ -27,7 +27,9 @@ public sealed class AudioManager : Component
     public Text? bgmText;
     public readonly Subject<int> changeBGM = new();
     public bool isBoss;
-    public IDisposable? bgmSequence;
+    /// <summary>Plays the next random track when this one has played through; made once, set again for each track.</summary>
+    public ITimer? bgmSequence;
+    private bool bgmSequenceBoss;
 
     private readonly CompositeDisposable subscriptions = new();
 
@@ -56,8 +58,7 @@ public sealed class AudioManager : Component
     public void PlayBGM(bool boss)
     {
         if (boss ? main.gameMode.Value != Main.BossBattle : main.gameMode.Value != Main.Normal) return;
-        bgmSequence?.Dispose();
-        bgmSequence = null;
+        bgmSequence?.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
         int s = boss ? bossBgmNum : bgmNum;
         int tracks = bgmData.TrackCount;
         if (tracks < 1) return;
@@ -68,7 +69,12 @@ public sealed class AudioManager : Component
         else BGM1 = clip;
         audioSource.Play(clip, loop: s != -1);
         if (s == -1)
-            bgmSequence = Observable.Timer(TimeSpan.FromSeconds(clip.Seconds), Runtime.Time).Subscribe(_ => PlayBGM(boss));
+        {
+            bgmSequenceBoss = boss;
+            bgmSequence ??= Runtime.Time.CreateTimer(static a => ((AudioManager)a!).PlayBGM(((AudioManager)a!).bgmSequenceBoss),
+                this, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+            bgmSequence.Change(TimeSpan.FromSeconds(clip.Seconds), Timeout.InfiniteTimeSpan);
+        }
         PrepareNext();
     }
 

@@ -41,7 +41,6 @@ public static class BattleHarness
         }
 
         Frames(60 * 30); // warm up
-        ProbeMarks.Log.Mark(1);
         // ZENTARU_ALLOCATIONS=1 also lists what the run allocated, by type
         using var allocations = Environment.GetEnvironmentVariable("ZENTARU_ALLOCATIONS") == "1" ? new AllocationListener() : null;
         allocations?.Start();
@@ -60,12 +59,4 @@ public static class BattleHarness
         Console.WriteLine($"  {host.Runtime.Tweens.ActiveCount} live tweens, {host.Scene.Physics.AreaCount} trigger areas");
         Console.WriteLine($"  difficulty reached {main.varBase.BossLevel.Value}, kills {Zentaru.Game.services.ScoreManager.instance?.bossToubatsu.Value} bosses");
     }
-}
-
-[System.Diagnostics.Tracing.EventSource(Name = "ZentaruProbe")]
-internal sealed class ProbeMarks : System.Diagnostics.Tracing.EventSource
-{
-    public static readonly ProbeMarks Log = new();
-    [System.Diagnostics.Tracing.Event(1)]
-    public void Mark(int n) => WriteEvent(1, n);
 }

@@ -97,12 +97,22 @@ internal sealed unsafe class AlStream : IDisposable
     private static readonly System.Reflection.FieldInfo? SourceIdField =
         typeof(Microsoft.Xna.Framework.Audio.SoundEffectInstance).GetField("SourceId", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance);
 
-    /// <summary>A stream on the source of <paramref name="owner"/>; null when MonoGame does not show its source (then the owner streams itself).</summary>
+    /// <summary>
+    /// A stream on the source of <paramref name="owner"/>; null when MonoGame does not show its source or the calls
+    /// do not reach its sound system (then the owner streams itself, as it can).
+    /// </summary>
     public static AlStream? On(Microsoft.Xna.Framework.Audio.DynamicSoundEffectInstance owner, int sampleRate, int bufferCount)
     {
         if (SourceIdField?.GetValue(owner) is not int id || id <= 0) return null;
-        Sdl.InstallResolver();
-        return new AlStream((uint)id, sampleRate, bufferCount);
+        try
+        {
+            Sdl.InstallResolver();
+            return new AlStream((uint)id, sampleRate, bufferCount);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Buffers queued and not yet taken back (<see cref="Reclaim"/> takes back the played ones).</summary>

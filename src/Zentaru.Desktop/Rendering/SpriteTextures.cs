@@ -348,8 +348,8 @@ public sealed class SpriteTextures : IDisposable
         PixelBuffers.Clear();
     }
 
-    /// <summary>Frames a sprite page may go undrawn from before it is let go.</summary>
-    public const int IdleFrames = 600;
+    /// <summary>Frames a sprite page may go undrawn from before it is let go (a minute: a window looked at again soon finds its pictures).</summary>
+    public const int IdleFrames = 3600;
 
     /// <summary>Gives back the sprite pages nothing has drawn from for a while, and the picture buffers (the game asks for this once a minute).</summary>
     public void ReleaseIdle()
@@ -361,6 +361,7 @@ public sealed class SpriteTextures : IDisposable
     // pages beyond the budget go once they are out of use, the others after a while without use
     private void ReleasePages(int idleFrames)
     {
+        bool released = false;
         for (int i = pages.Count - 1; i >= 0; i--)
         {
             var page = pages[i];
@@ -369,8 +370,11 @@ public sealed class SpriteTextures : IDisposable
             page.Reset();
             page.Dispose();
             pages.RemoveAt(i);
-            if (idleFrames < IdleFrames && pages.Count <= MaxPages) return;
+            released = true;
+            if (idleFrames < IdleFrames && pages.Count <= MaxPages) break;
         }
+        // the driver frees a texture's pixels into the C library's heap: they go back to the system at once
+        if (released) Native.NativeHeap.GiveBack();
     }
 
     public void Dispose()

@@ -415,12 +415,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             if (young) GC.Collect(0, GCCollectionMode.Forced, blocking: true);
             return;
         }
+        // the large buffers that carried pictures lie between long-lived ones: they are moved together too
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         heapAfterRelease = GC.GetTotalMemory(false);
     }
 
     /// <summary>Garbage below this is left to the collector's own timing.</summary>
-    public const long GarbageWorthCollecting = 16L << 20;
+    public const long GarbageWorthCollecting = 4L << 20;
 
     /// <summary>Less than this allocated in a minute is not worth a collection of the youngest generation.</summary>
     public const long YoungGarbageWorthCollecting = 4L << 20;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Audio;
+using Zentaru.Desktop.Native;
 using Zentaru.Engine.Audio;
 using Zentaru.Engine.Services;
 
@@ -8,8 +9,11 @@ namespace Zentaru.Desktop.Audio;
 
 /// <summary>
 /// Music and sound effects through MonoGame: one stereo stream, fed in short 16-bit buffers from the mixer
-/// where the music and the effects meet. When the machine has no sound device (MonoGame says so lazily, at the
-/// first sound), sound is switched off once and the game carries on silently, still remembering what it asked for.
+/// where the music and the effects meet, queued on the source of MonoGame's streaming instance through
+/// <see cref="AlStream"/>, whose buffers are reused (the instance itself makes garbage for every buffer; it
+/// streams only where its source cannot be had). When the machine has no sound device (MonoGame says so lazily,
+/// at the first sound), sound is switched off once and the game carries on silently, still remembering what it
+/// asked for.
 /// </summary>
 public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
 {
@@ -24,6 +28,7 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
     private readonly short[] mixBuffer = new short[ChunkFrames * 2];
     private readonly byte[][] chunks = new byte[QueuedChunks + 1][];
     private DynamicSoundEffectInstance? stream;
+    private AlStream? al;
     private int nextChunk;
     private float volume = 1f, effectVolume = 1f;
     private bool paused, wanted, started;
@@ -102,6 +107,16 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
         Guard(() =>
         {
             if (stream == null) return;
+            if (al != null)
+            {
+                if (value) al.Pause();
+                else
+                {
+                    Fill();
+                    if (al.IsPaused || al.IsStopped) al.Play();
+                }
+                return;
+            }
             if (value) stream.Pause();
             else
             {
@@ -124,12 +139,20 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
     {
         if (stream != null) return;
         stream = new DynamicSoundEffectInstance(AudioMixer.SampleRate, AudioChannels.Stereo);
+        al = AlStream.On(stream, AudioMixer.SampleRate, QueuedChunks + 1);
         Fill();
-        if (!paused) stream.Play();
+        if (paused) return;
+        if (al != null) al.Play();
+        else stream.Play();
     }
 
     private void Fill()
     {
+        if (al != null)
+        {
+            FillOwn(al);
+            return;
+        }
         if (stream == null) return;
         // the queue ran dry (a frame took longer than the queue lasts): come back in with a quick rise, not a click
         if (stream.PendingBufferCount == 0 && stream.State != SoundState.Paused && started) mixer.RiseAfterGap();
@@ -146,12 +169,28 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
         if (!paused && stream.State == SoundState.Stopped) stream.Play();
     }
 
+    private void FillOwn(AlStream s)
+    {
+        s.Reclaim();
+        if (s.Queued == 0 && !s.IsPaused && started) mixer.RiseAfterGap();
+        started = true;
+        while (s.Queued < QueuedChunks)
+        {
+            mixer.Render(mixBuffer);
+            if (!s.Submit(mixBuffer)) break;
+        }
+        if (!paused && s.IsStopped) s.Play();
+    }
+
     private static float Clamp01(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
 
     private void DisposeStream()
     {
         var s = stream;
         stream = null;
+        var own = al;
+        al = null;
+        own?.Dispose();
         if (s == null) return;
         s.Stop();
         s.Dispose();
@@ -168,6 +207,7 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
         {
             Enabled = false;
             stream = null;
+            al = null;
             log.LogError("Sound switched off: " + e.GetType().Name + ": " + e.Message);
         }
     }

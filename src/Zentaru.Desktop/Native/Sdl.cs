@@ -138,6 +138,9 @@ internal static unsafe class Sdl
 
     private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
     {
+        if (name == OpenAl.Lib) return ResolveBundledFirst(OperatingSystem.IsWindows() ? ["openal.dll", "soft_oal.dll", "OpenAL32.dll"]
+            : OperatingSystem.IsMacOS() ? ["libopenal.dylib", "libopenal.1.dylib"]
+            : ["libopenal.so", "libopenal.so.1"], assembly, path);
         if (name != Lib) return IntPtr.Zero;
         string[] candidates = OperatingSystem.IsWindows() ? ["SDL2.dll"]
             : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
@@ -150,6 +153,20 @@ internal static unsafe class Sdl
             var rid = Path.Combine(AppContext.BaseDirectory, "runtimes", RuntimeId(), "native", c);
             if (NativeLibrary.TryLoad(rid, out h)) return h;
         }
+        return IntPtr.Zero;
+    }
+
+    // the copy beside the game before any other: the calls must reach the library MonoGame opened its sound in
+    private static IntPtr ResolveBundledFirst(string[] candidates, Assembly assembly, DllImportSearchPath? path)
+    {
+        foreach (var c in candidates)
+        {
+            var rid = Path.Combine(AppContext.BaseDirectory, "runtimes", RuntimeId(), "native", c);
+            if (NativeLibrary.TryLoad(rid, out var h)) return h;
+            if (NativeLibrary.TryLoad(Path.Combine(AppContext.BaseDirectory, c), out h)) return h;
+        }
+        foreach (var c in candidates)
+            if (NativeLibrary.TryLoad(c, assembly, path, out var h)) return h;
         return IntPtr.Zero;
     }
 

@@ -11,8 +11,12 @@ namespace Zentaru.Desktop.Rendering;
 /// the smallest power-of-two step of its size that is at least twice as large as it is drawn
 /// (so the filter shrinks it as it always did and the lines keep their weight), cut to the
 /// part that is not transparent, and kept; small ones go on the page of the widgets and
-/// glyphs. The sprite pages are a fixed budget: when they are full, the page least recently
-/// drawn from is emptied for reuse (its pictures are made again when next needed).
+/// glyphs. The sprite pages keep to a budget: when it is spent, the page least recently drawn
+/// from is emptied for reuse (its pictures are made again when next needed), but never one drawn
+/// from in the last few frames: then a page more is made for the while, so no picture on screen is
+/// ever missing or made again frame after frame. Pages nothing has drawn from for a while are let
+/// go, and so are the buffers that carry pictures to their pages once no picture has been made for
+/// a moment.
 /// </summary>
 public sealed class SpriteTextures : IDisposable
 {
@@ -23,8 +27,14 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>Side of a sprite page (4 MB): small pages let the budget follow what is on screen closely.</summary>
     public const int SpritePageSize = 1024;
 
-    /// <summary>Sprite pages kept at most: 24 MB of pictures, some twice what a busy screen shows.</summary>
-    public const int MaxPages = 6;
+    /// <summary>Sprite pages kept when no more are in use: 20 MB of pictures, what a busy battle shows with room for a window's.</summary>
+    public const int MaxPages = 5;
+
+    /// <summary>A page drawn from within this many frames is in use: it is never emptied for other pictures.</summary>
+    public const int InUseFrames = 120;
+
+    /// <summary>Frames without a picture made after which the buffers that carried them are let go.</summary>
+    public const int BufferKeepFrames = 600;
 
     /// <summary>Pictures up to this many pixels a side go on the shared widget page.</summary>
     public const int SmallSide = 128;
@@ -105,7 +115,16 @@ public sealed class SpriteTextures : IDisposable
     {
         frame++;
         Deferred = 0;
+        if (buffersHeld && frame - lastMade > BufferKeepFrames)
+        {
+            ReleaseBuffers();
+            buffersHeld = false;
+        }
+        if (frame % InUseFrames == 0) ReleasePages(pages.Count > MaxPages ? InUseFrames : IdleFrames);
     }
+
+    private int lastMade;
+    private bool buffersHeld;
 
     /// <summary>
     /// The picture for a frame of <paramref name="pixelsWide"/> × <paramref name="pixelsHigh"/>, or null
@@ -176,12 +195,11 @@ public sealed class SpriteTextures : IDisposable
             p.Pixels = null;
         }
         // the pixels are on their pages: the buffers stay for the next pictures (a list being browsed
-        // makes them one after another) until none was made for a while; a very large upload buffer goes at once
+        // makes them one after another) until none was made for a moment; a very large upload buffer goes at once
         AtlasPage.ReleaseScratch(KeptBufferPixels);
-        batchesSinceRelease++;
+        lastMade = frame;
+        buffersHeld = true;
     }
-
-    private int batchesSinceRelease;
 
     /// <summary>The upload buffer is kept for the next pictures while it holds no more than this many pixels.</summary>
     public const int KeptBufferPixels = 1 << 20;
@@ -319,21 +337,21 @@ public sealed class SpriteTextures : IDisposable
         if (w + 2 * AtlasPage.Gutter > SpritePageSize || h + 2 * AtlasPage.Gutter > SpritePageSize) return null;
         for (int i = pages.Count - 1; i >= 0; i--)
             if (pages[i].TryPlace(w, h, out rect)) return pages[i];
-        if (pages.Count < MaxPages)
-        {
-            var page = new AtlasPage(device, SpritePageSize);
-            pages.Add(page);
-            if (page.TryPlace(w, h, out rect)) return page;
-            return null;
-        }
-        // the budget is spent: empty the page drawn from least recently, if not in this frame
+        // the budget spent, the page drawn from least recently is emptied, unless it is still in use:
+        // then (and while the budget lasts) a new page is made
         AtlasPage? oldest = null;
-        foreach (var pg in pages)
-            if (pg.LastUsed < frame && (oldest == null || pg.LastUsed < oldest.LastUsed)) oldest = pg;
-        rect = default;
-        if (oldest == null) return null;
-        oldest.Reset();
-        return oldest.TryPlace(w, h, out rect) ? oldest : null;
+        if (pages.Count >= MaxPages)
+            foreach (var pg in pages)
+                if (frame - pg.LastUsed > InUseFrames && (oldest == null || pg.LastUsed < oldest.LastUsed)) oldest = pg;
+        if (oldest != null)
+        {
+            oldest.Reset();
+            if (oldest.TryPlace(w, h, out rect)) return oldest;
+        }
+        var page = new AtlasPage(device, SpritePageSize);
+        pages.Add(page);
+        if (page.TryPlace(w, h, out rect)) return page;
+        return null;
     }
 
     /// <summary>Lets the buffers go that carry pictures to their pages (they are made again for the next picture).</summary>
@@ -344,23 +362,33 @@ public sealed class SpriteTextures : IDisposable
         PixelBuffers.Clear();
     }
 
-    /// <summary>Frames a sprite page may go undrawn from before <see cref="ReleaseIdle"/> lets it go.</summary>
-    public const int IdleFrames = 600;
+    /// <summary>Frames a sprite page may go undrawn from before it is let go (a minute: a window looked at again soon finds its pictures).</summary>
+    public const int IdleFrames = 3600;
 
-    /// <summary>Gives back the sprite pages nothing has drawn from for a while (the game asks for this once a minute).</summary>
+    /// <summary>Gives back the sprite pages nothing has drawn from for a while, and the picture buffers (the game asks for this once a minute).</summary>
     public void ReleaseIdle()
     {
-        if (batchesSinceRelease == 0) ReleaseBuffers();
-        batchesSinceRelease = 0;
+        if (frame - lastMade > BufferKeepFrames) ReleaseBuffers();
+        ReleasePages(IdleFrames);
+    }
+
+    // pages beyond the budget go once they are out of use, the others after a while without use
+    private void ReleasePages(int idleFrames)
+    {
+        bool released = false;
         for (int i = pages.Count - 1; i >= 0; i--)
         {
             var page = pages[i];
-            if (frame - page.LastUsed <= IdleFrames) continue;
+            if (frame - page.LastUsed <= idleFrames) continue;
             // the reset tells the pictures on it that they are gone
             page.Reset();
             page.Dispose();
             pages.RemoveAt(i);
+            released = true;
+            if (idleFrames < IdleFrames && pages.Count <= MaxPages) break;
         }
+        // the driver frees a texture's pixels into the C library's heap: they go back to the system at once
+        if (released) Native.NativeHeap.GiveBack();
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -25,6 +26,15 @@ public sealed class LocalCloudService : ICloudService
     private readonly Dictionary<string, ScoreRecord> scores = new(StringComparer.Ordinal);
     private Task chain = Task.CompletedTask;
     private bool progressDirty;
+    // the progress file is made in one buffer that lives on (it is made every few seconds in a busy battle);
+    // while that buffer is still on its way to the disk, a flush makes its own
+    private readonly ArrayBufferWriter<byte> progressBuffer = new(4096);
+    private Utf8JsonWriter? progressWriter;
+    private bool progressWriting;
+    private string[]? achievementOrder, scoreOrder;
+    private readonly Action writeProgress;
+    private string? writingFolder;
+    private string writingPath = "";
 
     public LocalCloudService(string folder, MainThreadQueue mainThread, IDebugLog? log = null, Func<DateTime>? now = null)
     {
@@ -32,6 +42,7 @@ public sealed class LocalCloudService : ICloudService
         this.mainThread = mainThread;
         this.log = log;
         this.now = now ?? (() => DateTime.Now);
+        writeProgress = WriteProgressBuffer;
         LoadProgress();
     }
 
@@ -144,12 +155,13 @@ public sealed class LocalCloudService : ICloudService
     {
         lock (gate)
         {
-            achievements.TryGetValue(achievementId, out var old);
+            bool known = achievements.TryGetValue(achievementId, out var old);
             double best = Math.Max(old.Current, current);
             // the time it was first reached stays, whatever comes after
             var unlocked = old.UnlockedAt ?? (goal > 0 && best >= goal ? now() : null);
             var next = new AchievementRecord(best, goal, unlocked);
             if (next == old) return;
+            if (!known) achievementOrder = null;
             achievements[achievementId] = next;
             progressDirty = true;
         }
@@ -160,7 +172,9 @@ public sealed class LocalCloudService : ICloudService
         lock (gate)
         {
             // a leaderboard keeps the player's best, and when it was set
-            if (scores.TryGetValue(leaderboardId, out var old) && old.Score >= score) return;
+            bool known = scores.TryGetValue(leaderboardId, out var old);
+            if (known && old.Score >= score) return;
+            if (!known) scoreOrder = null;
             scores[leaderboardId] = new ScoreRecord(score, now());
             progressDirty = true;
         }
@@ -169,26 +183,54 @@ public sealed class LocalCloudService : ICloudService
     /// <summary>Writes the progress file in the background when something changed.</summary>
     public void FlushProgress()
     {
-        byte[] json;
         lock (gate)
         {
             if (!progressDirty) return;
             progressDirty = false;
-            json = ProgressJson();
+            if (progressWriting)
+            {
+                var own = new ArrayBufferWriter<byte>(progressBuffer.WrittenCount + 256);
+                using (var w = new Utf8JsonWriter(own, new JsonWriterOptions { Indented = true })) WriteProgressJson(w);
+                var path = Path.Combine(folder, ProgressFile);
+                var json = own.WrittenMemory;
+                Enqueue(() => WriteProgress(path, json.Span));
+                return;
+            }
+            progressBuffer.ResetWrittenCount();
+            if (progressWriter == null) progressWriter = new Utf8JsonWriter(progressBuffer, new JsonWriterOptions { Indented = true });
+            else progressWriter.Reset(progressBuffer);
+            WriteProgressJson(progressWriter);
+            progressWriter.Flush();
+            // the path is made again only when the folder changed; the job reads it while the buffer is its own
+            if (!ReferenceEquals(writingFolder, folder)) (writingFolder, writingPath) = (folder, Path.Combine(folder, ProgressFile));
+            progressWriting = true;
+            Enqueue(writeProgress);
         }
-        var path = Path.Combine(Folder, ProgressFile);
-        Enqueue(() =>
+    }
+
+    private void WriteProgressBuffer()
+    {
+        try
         {
-            try
-            {
-                AtomicFile.Write(path, json);
-            }
-            catch (Exception e) when (IsFileTrouble(e))
-            {
-                log?.LogError("Cloud progress not written: " + e.Message);
-                lock (gate) progressDirty = true;
-            }
-        });
+            WriteProgress(writingPath, progressBuffer.WrittenSpan);
+        }
+        finally
+        {
+            lock (gate) progressWriting = false;
+        }
+    }
+
+    private void WriteProgress(string path, ReadOnlySpan<byte> json)
+    {
+        try
+        {
+            AtomicFile.Write(path, json);
+        }
+        catch (Exception e) when (IsFileTrouble(e))
+        {
+            log?.LogError("Cloud progress not written: " + e.Message);
+            lock (gate) progressDirty = true;
+        }
     }
 
     /// <summary>Waits for the file jobs in flight (at quit), at most <paramref name="timeout"/>.</summary>
@@ -208,7 +250,7 @@ public sealed class LocalCloudService : ICloudService
 
     private void Enqueue(Action job)
     {
-        lock (gate) chain = chain.ContinueWith(_ => job(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        lock (gate) chain = chain.ContinueWith(static (_, j) => ((Action)j!)(), job, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     private static bool IsFileTrouble(Exception e) =>
@@ -227,34 +269,40 @@ public sealed class LocalCloudService : ICloudService
         return Path.Combine(Folder, VariablesFolder, sb + ".txt");
     }
 
-    private byte[] ProgressJson()
+    private void WriteProgressJson(Utf8JsonWriter w)
     {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        achievementOrder ??= Ordered(achievements.Keys);
+        scoreOrder ??= Ordered(scores.Keys);
+        w.WriteStartObject();
+        w.WriteStartObject("achievements");
+        foreach (var id in achievementOrder)
         {
-            w.WriteStartObject();
-            w.WriteStartObject("achievements");
-            foreach (var (id, a) in achievements.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                w.WriteStartObject(id);
-                w.WriteNumber("current", a.Current);
-                w.WriteNumber("goal", a.Goal);
-                if (a.UnlockedAt is { } t) w.WriteString("unlocked", t);
-                w.WriteEndObject();
-            }
-            w.WriteEndObject();
-            w.WriteStartObject("leaderboards");
-            foreach (var (id, s) in scores.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                w.WriteStartObject(id);
-                w.WriteNumber("score", s.Score);
-                if (s.SetAt is { } t) w.WriteString("set", t);
-                w.WriteEndObject();
-            }
-            w.WriteEndObject();
+            var a = achievements[id];
+            w.WriteStartObject(id);
+            w.WriteNumber("current", a.Current);
+            w.WriteNumber("goal", a.Goal);
+            if (a.UnlockedAt is { } t) w.WriteString("unlocked", t);
             w.WriteEndObject();
         }
-        return ms.ToArray();
+        w.WriteEndObject();
+        w.WriteStartObject("leaderboards");
+        foreach (var id in scoreOrder)
+        {
+            var s = scores[id];
+            w.WriteStartObject(id);
+            w.WriteNumber("score", s.Score);
+            if (s.SetAt is { } t) w.WriteString("set", t);
+            w.WriteEndObject();
+        }
+        w.WriteEndObject();
+        w.WriteEndObject();
+    }
+
+    private static string[] Ordered(IEnumerable<string> keys)
+    {
+        var order = keys.ToArray();
+        Array.Sort(order, StringComparer.Ordinal);
+        return order;
     }
 
     // a hand-edited file may hold anything: a value of the wrong kind reads as nothing
@@ -268,6 +316,7 @@ public sealed class LocalCloudService : ICloudService
 
     private void LoadProgress()
     {
+        achievementOrder = scoreOrder = null;
         var path = Path.Combine(Folder, ProgressFile);
         byte[] bytes;
         try

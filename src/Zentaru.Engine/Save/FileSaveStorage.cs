@@ -19,7 +19,14 @@ public sealed class FileSaveStorage : ISaveStorage
     /// <summary>Runs after the temporary file is flushed and before it replaces the target (crash tests).</summary>
     internal Action<string>? BeforeReplace { get; set; }
 
-    public string PathOf(string name) => Path.Combine(Folder, name);
+    private readonly Dictionary<string, string> paths = new(StringComparer.Ordinal);
+
+    public string PathOf(string name)
+    {
+        // the same few names again and again: their paths are made once
+        if (!paths.TryGetValue(name, out var path)) paths[name] = path = Path.Combine(Folder, name);
+        return path;
+    }
 
     public bool Exists(string name) => File.Exists(PathOf(name));
 
@@ -36,6 +43,37 @@ public sealed class FileSaveStorage : ISaveStorage
         catch (DirectoryNotFoundException)
         {
             return null;
+        }
+    }
+
+    public int ReadInto(string name, ref byte[] buffer)
+    {
+        Microsoft.Win32.SafeHandles.SafeFileHandle handle;
+        try
+        {
+            handle = File.OpenHandle(PathOf(name), FileMode.Open, FileAccess.Read, FileShare.Read);
+        }
+        catch (FileNotFoundException)
+        {
+            return -1;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return -1;
+        }
+        using (handle)
+        {
+            long length = RandomAccess.GetLength(handle);
+            if (length > Array.MaxLength) throw new IOException("The save file is too large.");
+            if (buffer.Length < length) buffer = new byte[Math.Max((int)length, Math.Min(Array.MaxLength, buffer.Length * 2))];
+            int total = 0;
+            while (total < length)
+            {
+                int n = RandomAccess.Read(handle, buffer.AsSpan(total, (int)length - total), total);
+                if (n == 0) break;
+                total += n;
+            }
+            return total;
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Zentaru.Engine.Save;
@@ -24,7 +23,7 @@ internal static class SaveFileFormat
     private static ReadOnlySpan<byte> MagicTag => "ZentaruSave\t"u8;
     private static ReadOnlySpan<byte> HeaderLine => "ZentaruSave\t1\n"u8;
     private static ReadOnlySpan<byte> ChecksumTag => "sha256\t"u8;
-    private const int HashHexLength = SHA256.HashSizeInBytes * 2;
+    private const int HashHexLength = Sha256.HashSizeInBytes * 2;
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -109,10 +108,24 @@ internal static class SaveFileFormat
         if (!checksum[ChecksumTag.Length..].SequenceEqual(hex)) return false;
         if (!body.StartsWith(HeaderLine)) return false;
 
+        var utf8 = body[HeaderLine.Length..];
+        if (into == null)
+        {
+            // only checked (a backup copy, the cloud's bytes): the text is read in a buffer kept for it, and no
+            // string is made for any key or value
+            if (!System.Text.Unicode.Utf8.IsValid(utf8)) return false;
+            lock (CheckGate)
+            {
+                int length = StrictUtf8.GetCharCount(utf8);
+                if (checkChars.Length < length) checkChars = new char[Math.Max(length, checkChars.Length * 2)];
+                int chars = StrictUtf8.GetChars(utf8, checkChars);
+                return ReadEntries(checkChars.AsSpan(0, chars), null);
+            }
+        }
         string text;
         try
         {
-            text = StrictUtf8.GetString(body[HeaderLine.Length..]);
+            text = StrictUtf8.GetString(utf8);
         }
         catch (DecoderFallbackException)
         {
@@ -121,11 +134,16 @@ internal static class SaveFileFormat
         return ReadEntries(text, into);
     }
 
-    private static bool ReadEntries(string text, Dictionary<string, SaveValue>? into)
+    private static readonly object CheckGate = new();
+    private static char[] checkChars = new char[4096];
+
+    private static bool ReadEntries(ReadOnlySpan<char> text, Dictionary<string, SaveValue>? into)
     {
-        var scratch = new StringBuilder();
+        StringBuilder? scratch = null;
         string? previous = null;
-        var rest = text.AsSpan();
+        ReadOnlySpan<char> previousRaw = default;
+        bool previousEscaped = false, havePrevious = false;
+        var rest = text;
         while (rest.Length > 0)
         {
             int end = rest.IndexOf('\n');
@@ -142,10 +160,25 @@ internal static class SaveFileFormat
             var raw = line[(t2 + 1)..];
             if (raw.Contains('\t')) return false;
 
-            if (!TryUnescape(line[..t1], scratch, out var key)) return false;
-            // Strictly ascending keys: no duplicates, and a reload writes the same bytes.
-            if (previous != null && string.CompareOrdinal(previous, key) >= 0) return false;
-            previous = key;
+            var rawKey = line[..t1];
+            string? key = null;
+            bool escaped = rawKey.IndexOf('\\') >= 0;
+            // Strictly ascending keys: no duplicates, and a reload writes the same bytes. Keys without escapes
+            // are compared as they stand when the content is only checked.
+            if (into != null || escaped || previousEscaped)
+            {
+                if (!TryUnescape(rawKey, scratch ??= new StringBuilder(), out key)) return false;
+                if (havePrevious && string.CompareOrdinal(previous ?? previousRaw.ToString(), key) >= 0) return false;
+                previous = key;
+            }
+            else
+            {
+                if (havePrevious && previousRaw.SequenceCompareTo(rawKey) >= 0) return false;
+                previous = null;
+            }
+            havePrevious = true;
+            previousRaw = rawKey;
+            previousEscaped = escaped;
 
             SaveValue value;
             if (kind.SequenceEqual("int"))
@@ -166,14 +199,42 @@ internal static class SaveFileFormat
             }
             else if (kind.SequenceEqual("string"))
             {
-                if (!TryUnescape(raw, scratch, out var s)) return false;
+                if (into == null)
+                {
+                    if (!ValidEscapes(raw)) return false;
+                    continue;
+                }
+                if (!TryUnescape(raw, scratch ??= new StringBuilder(), out var s)) return false;
                 value = SaveValue.Of(s);
             }
             else
             {
                 return false;
             }
-            if (into != null) into[key] = value;
+            if (into != null) into[key!] = value;
+        }
+        return true;
+    }
+
+    /// <summary>The escapes of <see cref="TryUnescape"/> are all well formed.</summary>
+    private static bool ValidEscapes(ReadOnlySpan<char> raw)
+    {
+        for (int i = raw.IndexOf('\\'); i >= 0 && i < raw.Length; i++)
+        {
+            if (raw[i] != '\\') continue;
+            if (++i >= raw.Length) return false;
+            switch (raw[i])
+            {
+                case '\\' or 't' or 'n' or 'r':
+                    break;
+                case 'u':
+                    if (i + 5 > raw.Length) return false;
+                    if (!ushort.TryParse(raw.Slice(i + 1, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out _)) return false;
+                    i += 4;
+                    break;
+                default:
+                    return false;
+            }
         }
         return true;
     }
@@ -218,8 +279,8 @@ internal static class SaveFileFormat
 
     private static void HashHex(ReadOnlySpan<byte> data, Span<byte> hex)
     {
-        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(data, hash);
+        Span<byte> hash = stackalloc byte[Sha256.HashSizeInBytes];
+        Sha256.HashData(data, hash);
         for (int i = 0; i < hash.Length; i++)
         {
             hex[2 * i] = HexDigit(hash[i] >> 4, 'a');

@@ -154,9 +154,21 @@ public sealed partial class SaveStore
     /// </summary>
     public bool MakeBackup()
     {
-        var bytes = TryReadFile(BaseName, out bool unreadable);
-        if (bytes == null && !unreadable) return false;
-        if (bytes == null || !SaveFileFormat.TryRead(bytes, null))
+        // read into a buffer kept for it: a backup follows every write of the file
+        int length;
+        bool unreadable = false;
+        try
+        {
+            length = Storage.ReadInto(BaseName, ref backupBuffer);
+        }
+        catch (Exception)
+        {
+            length = -1;
+            unreadable = true;
+        }
+        if (length < 0 && !unreadable) return false;
+        var bytes = length < 0 ? default : backupBuffer.AsSpan(0, length);
+        if (length < 0 || !SaveFileFormat.TryRead(bytes, null))
         {
             SetProblem(ProblemSource.Backup, new SaveProblem(SaveProblemKind.BackupSkipped));
             return false;
@@ -215,6 +227,21 @@ public sealed partial class SaveStore
         }
     }
 
+    private byte[] backupBuffer = Array.Empty<byte>();
+
+    private bool TryWrite(string name, ReadOnlySpan<byte> data)
+    {
+        try
+        {
+            Storage.WriteAtomic(name, data);
+            return true;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
     private bool TryWrite(string name, byte[] data)
     {
         try
@@ -249,5 +276,10 @@ public sealed partial class SaveStore
         problems.Add((source, problem));
     }
 
-    private void ClearProblem(ProblemSource source) => problems.RemoveAll(p => p.Source == source);
+    private void ClearProblem(ProblemSource source)
+    {
+        // every sync ends here: no predicate is made for it
+        for (int i = problems.Count - 1; i >= 0; i--)
+            if (problems[i].Source == source) problems.RemoveAt(i);
+    }
 }

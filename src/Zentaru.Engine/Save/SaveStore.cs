@@ -145,6 +145,18 @@ public interface ISaveStorage
     /// <summary>The whole content, or null when the file is missing. Throws when it exists but cannot be read.</summary>
     byte[]? Read(string name);
 
+    /// <summary>
+    /// The whole content read into <paramref name="buffer"/> (a larger one is made when it is too small): its
+    /// length, or -1 when the file is missing. Throws when it exists but cannot be read.
+    /// </summary>
+    int ReadInto(string name, ref byte[] buffer)
+    {
+        var data = Read(name);
+        if (data == null) return -1;
+        buffer = data;
+        return data.Length;
+    }
+
     /// <summary>Replaces the named file so that a crash leaves the old or the new content whole.</summary>
     void WriteAtomic(string name, byte[] data);
 

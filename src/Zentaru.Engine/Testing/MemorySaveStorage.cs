@@ -21,6 +21,14 @@ public sealed class MemorySaveStorage : ISaveStorage
 
     public byte[]? Read(string name) => Files.TryGetValue(name, out var b) ? b.ToArray() : null;
 
+    public int ReadInto(string name, ref byte[] buffer)
+    {
+        if (!Files.TryGetValue(name, out var b)) return -1;
+        if (buffer.Length < b.Length) buffer = new byte[b.Length];
+        b.CopyTo(buffer, 0);
+        return b.Length;
+    }
+
     public void WriteAtomic(string name, byte[] data) => WriteAtomic(name, data.AsSpan());
 
     public void WriteAtomic(string name, ReadOnlySpan<byte> data)

@@ -41,6 +41,14 @@ public sealed class DamegeTextMain : Component
         t.NormalText();
     }
 
+    /// <summary>A text written into characters (no string made for it).</summary>
+    public void ShowText(ReadOnlySpan<char> str, Vector2 pos, Color color)
+    {
+        var t = Next();
+        t.TextInit(str, pos, color);
+        t.NormalText();
+    }
+
     public void ShowDamageText(string str, Vector2 pos)
     {
         var t = Next();

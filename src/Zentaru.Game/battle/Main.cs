@@ -173,26 +173,30 @@ public sealed class Main : Component
             ? "敵が強化されます"
             : Runtime.Services.Random.Range(0, 2) == 0 ? "パワーが＋0％になります" : "進めなくなったら設定の\n強くてニューゲームをしよう";
         View.ResultStones.SetActive(win);
-        if (win) View.ResultStonesText.Value = "+" + boss.stonesWon.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        banner?.Kill();
+        if (win)
+        {
+            Span<char> stones = stackalloc char[24];
+            View.ResultStonesText.SetChars(stones[..Boss.WriteSigned("+", boss.stonesWon, stones)]);
+        }
+        banner?.Stop();
         View.ResultGroup.Alpha = 1f;
         resultWindow.SetActive(true);
-        banner = Runtime.Tweens.Sequence()
-            .AppendInterval(BannerSeconds - BannerFadeSeconds)
-            .Append(View.ResultGroup.DoFade(0f, BannerFadeSeconds))
-            .OnComplete(HideResultWindow)
-            .SetLink(GameObject);
-        Runtime.Tweens.Sequence()
-            .AppendInterval(ResultSeconds)
-            .OnComplete(() => gameMode.Value = Normal)
-            .SetLink(GameObject);
+        // the same two tweens serve every result: the banner's fade after its time to be read, and the return to
+        // normal battle (a boss falls every few seconds in a long session)
+        if (banner == null || !banner.Restart())
+            banner = View.ResultGroup.DoFade(0f, BannerFadeSeconds).SetDelay(BannerSeconds - BannerFadeSeconds)
+                .OnComplete(hideBanner ??= HideResultWindow).SetReusable();
+        if (backToNormal == null || !backToNormal.Restart())
+            backToNormal = Runtime.Tweens.DelayedCall(ResultSeconds, () => gameMode.Value = Normal).SetLink(GameObject).SetReusable();
     }
+
+    private Tween? backToNormal;
+    private Action? hideBanner;
 
     /// <summary>Takes the banner down; a new boss battle does so at once.</summary>
     public void HideResultWindow()
     {
-        banner?.Kill();
-        banner = null;
+        banner?.Stop();
         resultWindow.SetActive(false);
     }
 

@@ -219,11 +219,13 @@ public sealed class VariableBase : Component
             if (power.Value > 0) power.Value -= 1;
         }).AddTo(subscriptions);
 
+        backupTimer = time.CreateTimer(static s => ((VariableBase)s!).BackupDue(), this, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        subscriptions.Add(backupTimer);
         dataSave.ThrottleFirst(TimeSpan.FromSeconds(1), time).Subscribe(message =>
         {
             rt.Services.Log.Log(message);
             WriteFile();
-            Observable.Timer(TimeSpan.FromSeconds(30), time).Subscribe(_ => saveFile.MakeBackup()).AddTo(subscriptions);
+            ScheduleBackup();
         }).AddTo(subscriptions);
 
         if (saveFile.HasKey(SaveKeys.CharaAtk[SaveKeys.FirstObsolete]))
@@ -243,6 +245,28 @@ public sealed class VariableBase : Component
     }
 
     private void OnQuitting() => WriteFile();
+
+    /// <summary>Seconds after each write of the file at which the file is copied to the backup generation.</summary>
+    public static readonly TimeSpan BackupDelay = TimeSpan.FromSeconds(30);
+
+    // the moments of the backups to come, on the tweening clock, one per write; one timer waits for the first
+    private readonly Queue<long> backupsDue = new();
+    private ITimer? backupTimer;
+
+    private void ScheduleBackup()
+    {
+        backupsDue.Enqueue(Runtime.Time.GetTimestamp() + BackupDelay.Ticks);
+        if (backupsDue.Count == 1) backupTimer?.Change(BackupDelay, Timeout.InfiniteTimeSpan);
+    }
+
+    private void BackupDue()
+    {
+        if (backupsDue.Count == 0) return;
+        backupsDue.Dequeue();
+        saveFile.MakeBackup();
+        if (backupsDue.Count > 0)
+            backupTimer?.Change(TimeSpan.FromTicks(Math.Max(0, backupsDue.Peek() - Runtime.Time.GetTimestamp())), Timeout.InfiniteTimeSpan);
+    }
 
     /// <summary>Writes the store to the file now; a failure is shown once and retried at the next request.</summary>
     public bool WriteFile()

@@ -27,7 +27,9 @@ public sealed class AudioManager : Component
     public Text? bgmText;
     public readonly Subject<int> changeBGM = new();
     public bool isBoss;
-    public IDisposable? bgmSequence;
+    /// <summary>Plays the next random track when this one has played through; made once, set again for each track.</summary>
+    public ITimer? bgmSequence;
+    private bool bgmSequenceBoss;
 
     private readonly CompositeDisposable subscriptions = new();
 
@@ -56,19 +58,23 @@ public sealed class AudioManager : Component
     public void PlayBGM(bool boss)
     {
         if (boss ? main.gameMode.Value != Main.BossBattle : main.gameMode.Value != Main.Normal) return;
-        bgmSequence?.Dispose();
-        bgmSequence = null;
+        bgmSequence?.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
         int s = boss ? bossBgmNum : bgmNum;
         int tracks = bgmData.TrackCount;
         if (tracks < 1) return;
         int n = s == -1 ? Runtime.Services.Random.Range(1, tracks + 1) : s + 1;
-        var clip = Runtime.Services.AudioClips.Load("Sound/bgm" + n);
+        var clip = Runtime.Services.AudioClips.Load(TrackPath(n));
         if (clip == null) return;
         if (boss) BGM2 = clip;
         else BGM1 = clip;
         audioSource.Play(clip, loop: s != -1);
         if (s == -1)
-            bgmSequence = Observable.Timer(TimeSpan.FromSeconds(clip.Seconds), Runtime.Time).Subscribe(_ => PlayBGM(boss));
+        {
+            bgmSequenceBoss = boss;
+            bgmSequence ??= Runtime.Time.CreateTimer(static a => ((AudioManager)a!).PlayBGM(((AudioManager)a!).bgmSequenceBoss),
+                this, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+            bgmSequence.Change(TimeSpan.FromSeconds(clip.Seconds), Timeout.InfiniteTimeSpan);
+        }
         PrepareNext();
     }
 
@@ -79,7 +85,21 @@ public sealed class AudioManager : Component
     private void PrepareNext()
     {
         int s = main.gameMode.Value == Main.Normal ? bossBgmNum : bgmNum;
-        upcoming = s >= 0 && s < bgmData.TrackCount ? Runtime.Services.AudioClips.Load("Sound/bgm" + (s + 1)) : null;
+        upcoming = s >= 0 && s < bgmData.TrackCount ? Runtime.Services.AudioClips.Load(TrackPath(s + 1)) : null;
+    }
+
+    private string[] trackPaths = Array.Empty<string>();
+
+    /// <summary>"Sound/bgm" + n, made once per track: the music changes at every battle.</summary>
+    private string TrackPath(int n)
+    {
+        if (n >= trackPaths.Length)
+        {
+            var paths = new string[Math.Max(n + 1, bgmData.TrackCount + 1)];
+            trackPaths.CopyTo(paths, 0);
+            trackPaths = paths;
+        }
+        return trackPaths[n] ??= "Sound/bgm" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public void ChangeBGM(int num)

@@ -130,6 +130,36 @@ public class VariableBaseTests
     }
 
     [Fact]
+    public void EachWriteIsCopiedToTheBackupThirtySecondsLater()
+    {
+        var storage = new MemorySaveStorage();
+        var (host, v) = StartBattle(storage);
+        long Backup()
+        {
+            if (!storage.Files.TryGetValue("Save.bak", out var b)) return -1;
+            var copy = new MemorySaveStorage();
+            copy.Files["Save"] = b;
+            return Reread(copy).LoadLong("Isi", -1);
+        }
+        v.Isi.Value = 1;
+        v.Save();
+        host.Seconds(20);
+        v.Isi.Value = 2;
+        v.Save();
+        host.Seconds(9.5);
+        Assert.Equal(-1, Backup());
+        host.Seconds(1); // 30 s after the first write: the file as it is then, with the second
+        Assert.Equal(2, Backup());
+        host.Seconds(5);
+        v.Isi.Value = 3;
+        v.Save();
+        host.Seconds(13.5);
+        Assert.Equal(2, Backup());
+        host.Seconds(1); // 30 s after the second write
+        Assert.Equal(3, Backup());
+    }
+
+    [Fact]
     public void QuitDialogTimeScaleFreezesTheTimers()
     {
         var storage = new MemorySaveStorage();

@@ -113,6 +113,37 @@ public class LocalCloudServiceTests
         Assert.Null(again.BestScore("zako"));
         Assert.Null(again.Achievement("zako100"));
     }
+    [Fact]
+    public void FlushesInQuickSuccessionLeaveTheLatestProgressOnDisk()
+    {
+        using var dir = new TempFolder();
+        var main = new MainThreadQueue();
+        var cloud = new LocalCloudService(dir.Path, main);
+        for (int i = 1; i <= 50; i++)
+        {
+            cloud.ReportProgress("zako100", i, 100);
+            if (i % 7 == 0) cloud.ReportProgress("boss" + i, 1, 1);
+            cloud.SubmitScore("difficulty", i * 3);
+            cloud.FlushProgress();
+        }
+        Settle(cloud, main);
+
+        var again = new LocalCloudService(dir.Path, main);
+        Assert.Equal(50d, again.Achievement("zako100")!.Value.Current);
+        Assert.True(again.Achievement("boss49")!.Value.Unlocked);
+        Assert.Equal(150, again.BestScore("difficulty")!.Value.Score);
+        // a new key between two flushes of the buffer that lives on is written in its place
+        again.ReportProgress("aaa", 1, 2);
+        again.FlushProgress();
+        again.SubmitScore("difficulty", 151);
+        again.FlushProgress();
+        Settle(again, main);
+        var reread = new LocalCloudService(dir.Path, main);
+        Assert.Equal(1d, reread.Achievement("aaa")!.Value.Current);
+        Assert.Equal(151, reread.BestScore("difficulty")!.Value.Score);
+        Assert.Equal(9, reread.Achievements.Count);
+    }
+
 
     [Theory]
     [InlineData("{ \"achievements\": { \"zako100\": { \"current\": \"lots\", \"goal\": [1] } }, \"leaderboards\": { \"boss\": \"7\" } }")]

@@ -163,3 +163,65 @@ public class SaveFormatTests
         Assert.Equal(3, back.LoadInt("BossLevel", 1));
     }
 }
+
+/// <summary>Checking a file without reading it in (a backup, the cloud's bytes) judges every file as reading it in does.</summary>
+public class SaveCheckOnlyTests
+{
+    private static byte[] WithChecksum(string lines)
+    {
+        var body = Encoding.UTF8.GetBytes("ZentaruSave\t1\n" + lines);
+        var hash = new byte[Sha256.HashSizeInBytes];
+        Sha256.HashData(body, hash);
+        return [.. body, .. Encoding.ASCII.GetBytes("sha256\t" + Convert.ToHexStringLower(hash) + "\n")];
+    }
+
+    public static TheoryData<string, bool> Bodies => new()
+    {
+        { "A\tint\t1\nB\tstring\tx\\ty\n", true },
+        { "", true },
+        { "\tint\t1\nA\tint\t2\n", true },
+        { "\tint\t1\n\tint\t2\n", false },
+        { "B\tint\t1\nA\tint\t2\n", false },
+        { "A\tint\t1\nA\tlong\t2\n", false },
+        { "A\\tB\tint\t1\nA\\u0009C\tint\t2\n", true },
+        { "A\\tC\tint\t1\nA\\u0009B\tint\t2\n", false },
+        { "A\\tB\tint\t1\nAB\tint\t2\n", true },
+        { "A\\\\\tint\t1\nA]\tint\t2\n", true },
+        { "AB\tint\t1\nA\\tB\tint\t2\n", false },
+        { "A\tstring\tbad \\q escape\n", false },
+        { "A\tstring\tends \\\n", false },
+        { "A\tstring\tshort \\u00\n", false },
+        { "A\tstring\t\\u004G\n", false },
+        { "A\tstring\t霊夢 \\u0041 🎮\n", true },
+        { "A\tbool\tyes\n", false },
+        { "A\tint\t1\tmore\n", false },
+        { "A\tint\n", false },
+        { "A\tint\t1", false },
+        // keys are in the order of their UTF-16 units, as strings compare ordinally
+        { "𠮷\tint\t1\n\uFF21\tint\t2\n", true },
+        { "\uFF21\tint\t1\n𠮷\tint\t2\n", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bodies))]
+    public void CheckingAgreesWithReading(string lines, bool whole)
+    {
+        var data = WithChecksum(lines);
+        var into = new Dictionary<string, SaveValue>();
+        Assert.Equal(whole, SaveFileFormat.TryRead(data, into));
+        Assert.Equal(whole, SaveFileFormat.TryRead(data, null));
+    }
+
+    [Fact]
+    public void BytesThatAreNotUtf8AreNeverWhole()
+    {
+        var data = WithChecksum("A\tstring\tok\n");
+        var bad = Encoding.UTF8.GetBytes("ZentaruSave\t1\nA\tstring\t").Concat(new byte[] { 0xC3, 0x28, (byte)'\n' }).ToArray();
+        var hash = new byte[Sha256.HashSizeInBytes];
+        Sha256.HashData(bad, hash);
+        bad = [.. bad, .. Encoding.ASCII.GetBytes("sha256\t" + Convert.ToHexStringLower(hash) + "\n")];
+        Assert.True(SaveFileFormat.TryRead(data, null));
+        Assert.False(SaveFileFormat.TryRead(bad, null));
+        Assert.False(SaveFileFormat.TryRead(bad, new Dictionary<string, SaveValue>()));
+    }
+}

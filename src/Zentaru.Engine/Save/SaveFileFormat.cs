@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Zentaru.Engine.Save;
@@ -23,7 +24,7 @@ internal static class SaveFileFormat
     private static ReadOnlySpan<byte> MagicTag => "ZentaruSave\t"u8;
     private static ReadOnlySpan<byte> HeaderLine => "ZentaruSave\t1\n"u8;
     private static ReadOnlySpan<byte> ChecksumTag => "sha256\t"u8;
-    private const int HashHexLength = Sha256.HashSizeInBytes * 2;
+    private const int HashHexLength = SHA256.HashSizeInBytes * 2;
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -279,8 +280,8 @@ internal static class SaveFileFormat
 
     private static void HashHex(ReadOnlySpan<byte> data, Span<byte> hex)
     {
-        Span<byte> hash = stackalloc byte[Sha256.HashSizeInBytes];
-        Sha256.HashData(data, hash);
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(data, hash);
         for (int i = 0; i < hash.Length; i++)
         {
             hex[2 * i] = HexDigit(hash[i] >> 4, 'a');

@@ -170,8 +170,8 @@ public class SaveCheckOnlyTests
     private static byte[] WithChecksum(string lines)
     {
         var body = Encoding.UTF8.GetBytes("ZentaruSave\t1\n" + lines);
-        var hash = new byte[Sha256.HashSizeInBytes];
-        Sha256.HashData(body, hash);
+        var hash = new byte[System.Security.Cryptography.SHA256.HashSizeInBytes];
+        System.Security.Cryptography.SHA256.HashData(body, hash);
         return [.. body, .. Encoding.ASCII.GetBytes("sha256\t" + Convert.ToHexStringLower(hash) + "\n")];
     }
 
@@ -217,8 +217,8 @@ public class SaveCheckOnlyTests
     {
         var data = WithChecksum("A\tstring\tok\n");
         var bad = Encoding.UTF8.GetBytes("ZentaruSave\t1\nA\tstring\t").Concat(new byte[] { 0xC3, 0x28, (byte)'\n' }).ToArray();
-        var hash = new byte[Sha256.HashSizeInBytes];
-        Sha256.HashData(bad, hash);
+        var hash = new byte[System.Security.Cryptography.SHA256.HashSizeInBytes];
+        System.Security.Cryptography.SHA256.HashData(bad, hash);
         bad = [.. bad, .. Encoding.ASCII.GetBytes("sha256\t" + Convert.ToHexStringLower(hash) + "\n")];
         Assert.True(SaveFileFormat.TryRead(data, null));
         Assert.False(SaveFileFormat.TryRead(bad, null));

@@ -255,7 +255,8 @@ public sealed class VariableBase : Component
 
     private void ScheduleBackup()
     {
-        backupsDue.Enqueue(Runtime.Time.GetTimestamp() + BackupDelay.Ticks);
+        var clock = Runtime.Time;
+        backupsDue.Enqueue(clock.GetTimestamp() + (long)(BackupDelay.TotalSeconds * clock.TimestampFrequency));
         if (backupsDue.Count == 1) backupTimer?.Change(BackupDelay, Timeout.InfiniteTimeSpan);
     }
 
@@ -265,7 +266,11 @@ public sealed class VariableBase : Component
         backupsDue.Dequeue();
         saveFile.MakeBackup();
         if (backupsDue.Count > 0)
-            backupTimer?.Change(TimeSpan.FromTicks(Math.Max(0, backupsDue.Peek() - Runtime.Time.GetTimestamp())), Timeout.InfiniteTimeSpan);
+        {
+            var clock = Runtime.Time;
+            long left = Math.Max(0, backupsDue.Peek() - clock.GetTimestamp());
+            backupTimer?.Change(TimeSpan.FromSeconds(left / (double)clock.TimestampFrequency), Timeout.InfiniteTimeSpan);
+        }
     }
 
     /// <summary>Writes the store to the file now; a failure is shown once and retried at the next request.</summary>

@@ -32,39 +32,28 @@ public static class KetaNotation
 
     private const int Significant = 3;
 
-    public static string Format(int num, int keta, Notation notation) => notation switch
+    public static string Format(int num, int keta, Notation notation, bool damage = false)
     {
-        Notation.Short => Short(num, keta),
-        Notation.Scientific => Scientific(num, keta),
-        _ => Keta.SetKeta(num, keta, false),
-    };
+        Span<char> text = stackalloc char[MaxChars];
+        return new string(text[..Write(text, num, keta, notation, damage)]);
+    }
 
     /// <summary>A damage number: the myriad form's short cut (leading digits and top unit), else the form itself.</summary>
-    public static string FormatDamage(int num, int keta, Notation notation) => notation switch
-    {
-        Notation.Short => Short(num, keta),
-        Notation.Scientific => Scientific(num, keta),
-        _ => Keta.SetKeta(num, keta, true),
-    };
+    public static string FormatDamage(int num, int keta, Notation notation) => Format(num, keta, notation, damage: true);
 
     /// <summary>Room enough for any text of these forms.</summary>
     public const int MaxChars = Keta.MaxChars;
 
     /// <summary>Writes <see cref="Format"/>'s text into <paramref name="text"/> (at least <see cref="MaxChars"/> long); returns its length.</summary>
-    public static int Write(Span<char> text, int num, int keta, Notation notation) => notation switch
+    public static int Write(Span<char> text, int num, int keta, Notation notation, bool damage = false) => notation switch
     {
         Notation.Short => WriteShort(text, num, keta),
         Notation.Scientific => WriteScientific(text, num, keta),
-        _ => Keta.WriteKeta(text, num, keta, false),
+        _ => Keta.WriteKeta(text, num, keta, damage),
     };
 
     /// <summary>Writes <see cref="FormatDamage"/>'s text into <paramref name="text"/> (at least <see cref="MaxChars"/> long); returns its length.</summary>
-    public static int WriteDamage(Span<char> text, int num, int keta, Notation notation) => notation switch
-    {
-        Notation.Short => WriteShort(text, num, keta),
-        Notation.Scientific => WriteScientific(text, num, keta),
-        _ => Keta.WriteKeta(text, num, keta, true),
-    };
+    public static int WriteDamage(Span<char> text, int num, int keta, Notation notation) => Write(text, num, keta, notation, damage: true);
 
     /// <summary>Three significant digits (four when the leading group has four) and the leading group's unit.</summary>
     public static string Short(int num, int keta)

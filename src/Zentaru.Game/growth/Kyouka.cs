@@ -103,6 +103,8 @@ public sealed class Kyouka : Component, IRecyclingRow
 
     /// <summary>The runs the bulk buttons would buy, as of the last refresh.</summary>
     private readonly BulkPlan[] plans = new BulkPlan[4];
+    // the counts the bulk buttons show now
+    private readonly long[] shownLevels = { -1, -1, -1, -1 };
     private (int Money, int Keta, long Level, int Price, int PriceKeta, int Row) planned = (-1, -1, -1, -1, -1, -2);
     private int planAge = PreviewFrames;
     private int hovered = -1;
@@ -183,26 +185,22 @@ public sealed class Kyouka : Component, IRecyclingRow
         }
     }
 
-    /// <summary>The plan a bulk button would buy now: <paramref name="step"/> is an entry of <see cref="BulkSteps"/>.</summary>
-    public BulkPlan Preview(int step)
-    {
-        RefreshPlans(force: true);
-        return plans[Array.IndexOf(BulkSteps, step)];
-    }
-
     // the previews follow the purse and the level, at most every few frames while they keep changing
-    private void RefreshPlans(bool force = false)
+    private void RefreshPlans()
     {
         planAge++;
         var a = Attacker;
         var purse = Session.Model.Purse;
         var key = (purse.Money, purse.MoneyKeta, a.lv, a.money, a.moneyKeta, count);
-        if (key == planned || (!force && planAge < PreviewFrames)) return;
+        if (key == planned || planAge < PreviewFrames) return;
         planned = key;
         planAge = 0;
         for (int i = 0; i < plans.Length; i++)
         {
             plans[i] = Upgrades.Plan(Upgrade, BulkSteps[i]);
+            // the count's text is made only when the count changes (past 1,000 levels it is a new string)
+            if (plans[i].Levels == shownLevels[i]) continue;
+            shownLevels[i] = plans[i].Levels;
             bulkCounts[i].Value = LevelsText(plans[i].Levels);
         }
         if (hovered >= 0) ShowPrice();

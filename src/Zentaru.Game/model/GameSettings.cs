@@ -83,10 +83,7 @@ public sealed class GameSettings
     /// <summary><see cref="Figure"/>'s text written into <paramref name="text"/> (at least <see cref="KetaNotation.MaxChars"/> long); its length.</summary>
     public int WriteFigure(Span<char> text, int num, int keta) => KetaNotation.Write(text, num, keta, Notation);
 
-    /// <summary>A floating damage number in the chosen notation (the myriad form keeps its short cut).</summary>
-    public string Damage(int num, int keta) => KetaNotation.FormatDamage(num, keta, Notation);
-
-    /// <summary><see cref="Damage"/>'s text written into <paramref name="text"/> (at least <see cref="KetaNotation.MaxChars"/> long); its length.</summary>
+    /// <summary>A floating damage number in the chosen notation (the myriad form keeps its short cut), written into <paramref name="text"/> (at least <see cref="KetaNotation.MaxChars"/> long); its length.</summary>
     public int WriteDamage(Span<char> text, int num, int keta) => KetaNotation.WriteDamage(text, num, keta, Notation);
 
     /// <summary>The settings the battle's start-up reads (the music ones are the music's own).</summary>

@@ -6,6 +6,7 @@ using Zentaru.Engine.Widgets;
 using Zentaru.Game.content;
 using Zentaru.Game.core;
 using Zentaru.Game.data;
+using Zentaru.Game.ui;
 
 namespace Zentaru.Game.services;
 
@@ -24,7 +25,6 @@ public sealed record AchievementsView(IReadOnlyList<AchievementRowView> Rows, IR
 /// </summary>
 public sealed class AchievementsWindow : Component
 {
-    public const string TimeFormat = "yyyy/MM/dd HH:mm";
     public const string Done = "達成";
 
     /// <summary>The cup of an achievement still to do: a dark shape of it.</summary>
@@ -48,8 +48,6 @@ public sealed class AchievementsWindow : Component
         Refresh();
     }
 
-    public static string Time(DateTime t) => t.ToString(TimeFormat, CultureInfo.InvariantCulture);
-
     public static string Count(double v) => v.ToString("#,0", CultureInfo.InvariantCulture);
 
     public void Refresh()
@@ -63,7 +61,7 @@ public sealed class AchievementsWindow : Component
             {
                 card.Value.Value = Count(best.Score) + boards[i].Unit;
                 // a best of nothing yet has no moment worth naming
-                card.When.Value = best.Score > 0 && best.SetAt is { } t ? Time(t) + " 更新" : "—";
+                card.When.Value = best.Score > 0 && best.SetAt is { } t ? SaveRestore.Time(t) + " 更新" : "—";
             }
             else
             {
@@ -88,7 +86,7 @@ public sealed class AchievementsWindow : Component
             row.State.Value = unlocked ? Done : ((int)(current * 100 / a.Target)).ToString(CultureInfo.InvariantCulture) + "%";
             row.State.Color = unlocked ? scenes.Ui.Gold : scenes.Ui.Cream;
             row.Detail.Value = unlocked
-                ? record!.Value.UnlockedAt is { } t ? Time(t) : ""
+                ? record!.Value.UnlockedAt is { } t ? SaveRestore.Time(t) : ""
                 : Count(current) + " / " + Count(a.Target);
         }
         View.Summary.Value = done.ToString(CultureInfo.InvariantCulture) + " / " + all.Count.ToString(CultureInfo.InvariantCulture) + " 達成";

@@ -50,10 +50,5 @@ public sealed class Statistics : Component
         return n;
     }
 
-    /// <summary>A lifetime count and, named, what this session added to it: "ザコ討伐数 1,234（今回 +12）".</summary>
-    public static string Line(string label, RecordLine r) => $"{label} {Grouped(r.Total)}（今回 +{Grouped(r.SinceStart)}）";
-
-    private static string Grouped(int n) => n.ToString("#,0", CultureInfo.InvariantCulture);
-
     protected override void OnDestroyed() => subscriptions.Dispose();
 }

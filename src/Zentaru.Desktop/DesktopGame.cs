@@ -481,19 +481,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = !lifecycle.Away && firstPresented;
     }
 
+    // muted in the mix itself: the stream that reaches the device never sees MonoGame's master volume
     private void ApplyWindowSound()
     {
-        if (audio == null || !audio.Enabled || !audioProbed) return;
-        try
-        {
-            Microsoft.Xna.Framework.Audio.SoundEffect.MasterVolume = lifecycle.Muted ? 0f : 1f;
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            log.LogError("Sound could not be muted: " + e.Message);
-        }
-        // the music stream takes the master volume when its own volume is set again
-        audio.Volume = audio.Volume;
+        if (audio != null) audio.Muted = lifecycle.Muted;
     }
 
     protected override void Update(GameTime gameTime)

@@ -63,6 +63,9 @@ public sealed class AudioMixer
     /// <summary>Gain of the effects bus, 0 … 1.</summary>
     public float EffectVolume { get; set; } = 1f;
 
+    /// <summary>Both buses silent while set (another window has the focus), their volumes kept; it glides like a volume change.</summary>
+    public bool Muted { get; set; }
+
     /// <summary>
     /// Starts <paramref name="clip"/> from its first frame. Out of silence it fades in briefly; over music that is
     /// playing it crossfades. A clip that does not loop plays once and then, rather than stop dead, carries on
@@ -140,8 +143,8 @@ public sealed class AudioMixer
             waiting = null;
             if (next.IsReady) StartMusic(next, waitingLoop);
         }
-        float musicFrom = musicGain, musicTo = Clamp01(MusicVolume);
-        float effectFrom = effectGain, effectTo = Clamp01(EffectVolume);
+        float musicFrom = musicGain, musicTo = Muted ? 0f : Clamp01(MusicVolume);
+        float effectFrom = effectGain, effectTo = Muted ? 0f : Clamp01(EffectVolume);
         for (int i = 0; i < frames; i++)
         {
             float t = (i + 1) / (float)frames;

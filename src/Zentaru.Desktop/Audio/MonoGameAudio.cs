@@ -51,6 +51,13 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
     public AudioClip? Current { get; private set; }
 
     /// <summary>The music bus.</summary>
+    /// <summary>Silences music and effects alike, whichever way the stream reaches the device; the volumes stay.</summary>
+    public bool Muted
+    {
+        get => mixer.Muted;
+        set => mixer.Muted = value;
+    }
+
     public float Volume
     {
         get => volume;

@@ -147,6 +147,14 @@ public class AudioMixerTests
         var pcm = Render(mixer, 1);
         Near(Level / 2, Left(pcm)[At(0.5)]);
         Near(Level / 4, Right(pcm)[At(0.5)]);
+        // muted (another window has the focus) both buses go silent, and come back at their volumes
+        mixer.Muted = true;
+        var muted = Render(mixer, 0.5);
+        Assert.All(muted[^2000..], s => Assert.Equal(0, s));
+        mixer.Muted = false;
+        pcm = Render(mixer, 0.5);
+        Near(Level / 2, Left(pcm)[^1]);
+        Near(Level / 4, Right(pcm)[^1]);
     }
 
     private static void Near(double expected, double actual, double within = 1) => Assert.InRange(actual, expected - within, expected + within);

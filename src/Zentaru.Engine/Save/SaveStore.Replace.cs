@@ -79,8 +79,12 @@ public sealed partial class SaveStore
                 return new(ReplaceResult.KeepAsideFailed, check);
             }
         }
-        if (!TryWrite(ReplaceRecordName, RecordBytes(kept)) || !TryWrite(BaseName, data))
+        var lastRecord = TryReadFile(ReplaceRecordName, out _);
+        bool recorded = TryWrite(ReplaceRecordName, RecordBytes(kept));
+        if (!recorded || !TryWrite(BaseName, data))
         {
+            // the save stayed as it was: the record of the last restore that did happen comes back
+            if (recorded) PutBackRecord(lastRecord);
             incoming.Clear();
             return new(ReplaceResult.WriteFailed, check, kept);
         }
@@ -88,6 +92,19 @@ public sealed partial class SaveStore
         LastLoadStatus = SaveLoadStatus.Loaded;
         problems.Clear();
         return new(ReplaceResult.Replaced, check, kept);
+    }
+
+    private void PutBackRecord(byte[]? record)
+    {
+        try
+        {
+            if (record != null) Storage.WriteAtomic(ReplaceRecordName, record);
+            else Storage.Delete(ReplaceRecordName);
+        }
+        catch (Exception)
+        {
+            // the record then offers to undo a restore that changed nothing, which brings back the same save
+        }
     }
 
     /// <summary>The last replacement, while it can still be undone; null when there is none.</summary>

@@ -230,3 +230,55 @@ public class SaveWriteFailureTests
         Assert.Equal(2, store.LoadInt("BossLevel", 1));
     }
 }
+
+/// <summary>A restore whose save cannot be written leaves the record of the last restore that did happen.</summary>
+public class SaveReplaceFailureTests
+{
+    // fails every write of the save file itself, as a full disk would at the worst moment
+    private sealed class SaveFileFails(MemorySaveStorage inner) : ISaveStorage
+    {
+        public bool Failing { get; set; }
+        public bool Exists(string name) => inner.Exists(name);
+        public byte[]? Read(string name) => inner.Read(name);
+        public void WriteAtomic(string name, byte[] data)
+        {
+            if (Failing && name == "Save") throw new IOException("disk full");
+            inner.WriteAtomic(name, data);
+        }
+        public void Copy(string from, string to) => inner.Copy(from, to);
+        public void Move(string from, string to) => inner.Move(from, to);
+        public void Delete(string name) => inner.Delete(name);
+    }
+
+    private static byte[] SaveWith(int bossLevel)
+    {
+        var files = new MemorySaveStorage();
+        var s = new SaveStore(files);
+        s.Open();
+        s.SaveInt("BossLevel", bossLevel);
+        Assert.True(s.Sync());
+        return files.Files["Save"];
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFailedSaveWriteKeepsTheSaveAndTheLastRestoresRecord(bool restoredBefore)
+    {
+        var storage = new SaveFileFails(new MemorySaveStorage());
+        var store = new SaveStore(storage);
+        store.Open();
+        store.SaveInt("BossLevel", 7);
+        Assert.True(store.Sync());
+        if (restoredBefore) Assert.True(store.Replace(SaveWith(20)).Succeeded);
+        var record = store.LastReplace;
+        var saveBefore = storage.Read("Save");
+
+        storage.Failing = true;
+        Assert.Equal(ReplaceResult.WriteFailed, store.Replace(SaveWith(30)).Result);
+
+        Assert.Equal(saveBefore, storage.Read("Save"));
+        Assert.Equal(record, store.LastReplace);
+        Assert.Equal(restoredBefore ? 20 : 7, store.LoadInt("BossLevel", 1));
+    }
+}

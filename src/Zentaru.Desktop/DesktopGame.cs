@@ -902,16 +902,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         if (shutDown || runtime == null) return;
         shutDown = true;
-        runtime.Quit();
-        cloud?.FlushProgress();
-        cloud?.WaitIdle(TimeSpan.FromSeconds(3));
+        QuitAndFlush();
     }
 
-    /// <summary>The pause path, the save and the last frame, once, however the game ends.</summary>
-    public void ShutDown()
+    // the game's quit (the save) and the achievements' file, whatever the quit throws
+    private void QuitAndFlush()
     {
-        if (shutDown) return;
-        shutDown = true;
         try
         {
             runtime?.Quit();
@@ -921,9 +917,17 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             LoopErrors++;
             log.LogError("Quitting: " + e);
         }
-        if (Started) SaveScreenshot();
         cloud?.FlushProgress();
         cloud?.WaitIdle(TimeSpan.FromSeconds(3));
+    }
+
+    /// <summary>The pause path, the save and the last frame, once, however the game ends.</summary>
+    public void ShutDown()
+    {
+        if (shutDown) return;
+        shutDown = true;
+        QuitAndFlush();
+        if (Started) SaveScreenshot();
         mainThread.Drain(e => log.LogError("Service completion: " + e));
         audio?.Dispose();
         pointerWatch?.Dispose();

@@ -251,7 +251,8 @@ public sealed class SceneRenderer
         if (clipsChildren) PopClip();
     }
 
-    // the picture's texels land one to one on the frame's pixels (within a hundredth), upright
+    // the picture's texels land one to one on the frame's pixels (within half a pixel over the whole frame, so
+    // the nearest texel never repeats or skips a row), upright
     private bool PixelForPixel(Image img, in Frame f)
     {
         if (img.Sprite == null || !f.IsAxisAligned) return false;
@@ -259,7 +260,7 @@ public sealed class SceneRenderer
         if (e == null) return false;
         float w = (e.Region.U1 - e.Region.U0) * e.Region.Texture.Width / (e.Right - e.Left);
         float h = (e.Region.V1 - e.Region.V0) * e.Region.Texture.Height / (e.Bottom - e.Top);
-        return MathF.Abs(w - f.Width) <= f.Width * 0.01f && MathF.Abs(h - f.Height) <= f.Height * 0.01f;
+        return MathF.Abs(w - f.Width) < 0.5f && MathF.Abs(h - f.Height) < 0.5f;
     }
 
     private static float PixelsPerUnit(in Matrix3x2 m)

@@ -379,6 +379,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         StartTimeline.Mark("LoadContent done");
         if (bench != null)
         {
+            batch.CountPixels = true;
             var pp = GraphicsDevice.PresentationParameters;
             bench.WindowPixels = pp.BackBufferWidth * pp.BackBufferHeight;
             bench.Details = () => $"sprite pages {sprites.PageCount}, glyph atlases {text?.AtlasCount ?? 0}";
@@ -415,7 +416,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             if (young) GC.Collect(0, GCCollectionMode.Forced, blocking: true);
             return;
         }
-        // the large buffers that carried pictures lie between long-lived ones: they are moved together too
+        CollectAll();
+    }
+
+    // a full, compacting collection; the large buffers that carried pictures lie between long-lived ones, so
+    // they are moved together too
+    private void CollectAll()
+    {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         heapAfterRelease = GC.GetTotalMemory(false);
@@ -460,6 +467,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>While minimised the loop wakes this often, only to see whether the window is back.</summary>
     private const int AwaySleepMilliseconds = 100;
 
+    // 60 Hz once the first frame is on screen; a scripted run goes as fast as it can, and away the loop runs
+    // one update at a time with a long sleep and draws nothing
+    private void UpdatePacing() => IsFixedTimeStep = options.Frames == null && firstPresented && !lifecycle.Away;
+
     private void ObserveWindow()
     {
         if (options.Frames != null) return;
@@ -477,8 +488,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if ((flags & Sdl.WindowMinimized) != 0) state |= WindowState.Minimised;
         if ((flags & Sdl.WindowHidden) != 0) state |= WindowState.Hidden;
         lifecycle.Observe(state);
-        // away, the loop runs one update at a time with a long sleep and draws nothing
-        IsFixedTimeStep = !lifecycle.Away && firstPresented;
+        UpdatePacing();
     }
 
     // muted in the mix itself: the stream that reaches the device never sees MonoGame's master volume
@@ -729,9 +739,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             // what building the scene and its pictures left behind goes at once, once its first frame is
             // on screen, not in the middle of play
             sceneFresh = false;
-            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-            heapAfterRelease = GC.GetTotalMemory(false);
+            CollectAll();
             Native.NativeHeap.GiveBack();
         }
     }
@@ -743,7 +751,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// </summary>
     private void FirstFramePresented()
     {
-        IsFixedTimeStep = options.Frames == null && !lifecycle.Away;
+        UpdatePacing();
         pictures.Finish();
         if (sprites != null) sprites.Ahead = null;
         if (audio == null || audioProbed) return;

@@ -38,9 +38,6 @@ public sealed class Painter : IDisposable
 
     public QuadBatch Batch { get; }
 
-    /// <summary>The page of masks, small pictures and glyphs.</summary>
-    public AtlasPage Page => page;
-
     public TexRegion White { get; }
 
     public TexRegion GlowTexture { get; }

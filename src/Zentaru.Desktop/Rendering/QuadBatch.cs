@@ -50,15 +50,22 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     /// <summary>Draw calls issued since the batch was made (the benchmark reads the difference).</summary>
     public long TotalDrawCalls { get; private set; }
 
-    /// <summary>Pixels covered by everything drawn since the batch was made, clears counted in (overdraw included).</summary>
+    /// <summary>Pixels covered by everything drawn since the batch was made, clears counted in (overdraw included); counted only while <see cref="CountPixels"/> is set.</summary>
     public double TotalPixels { get; private set; }
 
+    /// <summary>Whether <see cref="TotalPixels"/> is kept: only the benchmark reads it, so a player's frame does not pay for it.</summary>
+    public bool CountPixels { get; set; }
+
     /// <summary>Counts a clear of a whole target into <see cref="TotalPixels"/>.</summary>
-    public void CountClear(int width, int height) => TotalPixels += (double)width * height;
+    public void CountClear(int width, int height)
+    {
+        if (CountPixels) TotalPixels += (double)width * height;
+    }
 
     // the area a quad covers inside the current clip, from its bounding box (exact for upright quads)
     private void CountQuad(NVector2 a, NVector2 b, NVector2 c, NVector2 d, float share)
     {
+        if (!CountPixels) return;
         float area = MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X)) * share;
         if (area <= 0) return;
         float l = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), r = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));

@@ -100,12 +100,6 @@ public sealed class SpriteTextures : IDisposable
         public bool Opaque;
     }
 
-    /// <summary>Pictures made so far (for the statistics).</summary>
-    public int Made { get; private set; }
-
-    /// <summary>Pictures asked for in this frame that were not there yet.</summary>
-    public int Deferred { get; private set; }
-
     public int PageCount => pages.Count;
 
     /// <summary>Pictures drawn and cut before they were asked for (the start draws the first frame's on workers); null: none.</summary>
@@ -114,7 +108,6 @@ public sealed class SpriteTextures : IDisposable
     public void BeginFrame()
     {
         frame++;
-        Deferred = 0;
         if (buffersHeld && frame - lastMade > BufferKeepFrames)
         {
             ReleaseBuffers();
@@ -157,7 +150,6 @@ public sealed class SpriteTextures : IDisposable
             queued.Add(e);
         }
         else e.Wanted = MathF.Max(e.Wanted, need);
-        Deferred++;
         // a picture being made bigger is shown at its old size meanwhile
         if (e.Live)
         {
@@ -327,7 +319,6 @@ public sealed class SpriteTextures : IDisposable
         e.Bottom = (p.Y + p.H) / (float)p.LevelHeight;
         e.Opaque = p.Opaque;
         e.Ready = true;
-        Made++;
     }
 
     private AtlasPage? PageFor(int w, int h, out Rectangle rect)

@@ -62,10 +62,6 @@ public sealed class TextPainter : IDisposable
         scaledMeasure = (t, s, l) => measurers[measureIndex](t, s, l) * measureScale;
     }
 
-    /// <summary>
-    /// The bundled font, or a system copy of a Japanese font when the bundled file is missing or
-    /// damaged; null when none can be read (the game then runs without text rather than not at all).
-    /// </summary>
     /// <summary>The font files a <see cref="TextPainter"/> is made from, read and checked (on any thread).</summary>
     public sealed record FontFiles(byte[]? Main, List<byte[]> Fallbacks);
 
@@ -116,10 +112,6 @@ public sealed class TextPainter : IDisposable
     /// The painter of the first font that loads; null when none can be read (the game then runs
     /// without text rather than not at all).
     /// </summary>
-    public static TextPainter? Load(IEnumerable<string> candidates, Action<string> logError, IEnumerable<string>? fallbackCandidates = null,
-        Texture2D? page = null, Microsoft.Xna.Framework.Rectangle pageUsed = default) =>
-        Load(Read(candidates, logError, fallbackCandidates), logError, page, pageUsed);
-
     public static TextPainter? Load(FontFiles files, Action<string> logError, Texture2D? page = null, Microsoft.Xna.Framework.Rectangle pageUsed = default)
     {
         if (files.Main != null)

@@ -2,7 +2,6 @@ using Zentaru.Engine.Audio;
 using Zentaru.Engine.Save;
 using Zentaru.Engine.Services;
 using Zentaru.Engine.Sprites;
-using Zentaru.Engine.Testing;
 
 namespace Zentaru.Engine.Hosting;
 
@@ -25,9 +24,9 @@ public sealed class GameServices
     public required IAudioClipSource AudioClips { get; init; }
     public required IMusicPlayer Music { get; init; }
     public required ISoundPlayer Sounds { get; init; }
-    public IGameWindow Window { get; init; } = new RecordingGameWindow();
-    public IBackupPlace BackupPlace { get; init; } = new MemoryBackupPlace();
-    public ISaveTransfer Transfer { get; init; } = new MemorySaveTransfer();
+    public required IGameWindow Window { get; init; }
+    public required IBackupPlace BackupPlace { get; init; }
+    public required ISaveTransfer Transfer { get; init; }
 
     /// <summary>The game's home page (where reviews go, the address the share text carries); empty when the game has none.</summary>
     public string HomePage { get; init; } = "";

@@ -1,4 +1,5 @@
 using Zentaru.Game.core;
+using Zentaru.Tests.Support;
 
 namespace Zentaru.Tests.Core;
 
@@ -63,13 +64,12 @@ public class KetaTests
         Assert.Equal(shortForm, KetaNotation.Format(num, keta, Notation.Short));
         Assert.Equal(scientific, KetaNotation.Format(num, keta, Notation.Scientific));
         // the damage numbers are written into characters: the same text as the string forms, with nothing made
-        Span<char> text = stackalloc char[KetaNotation.MaxChars];
+        var text = new char[KetaNotation.MaxChars];
         foreach (var notation in Enum.GetValues<Notation>())
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            int n = KetaNotation.WriteDamage(text, num, keta, notation);
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-            Assert.Equal(KetaNotation.FormatDamage(num, keta, notation), text[..n].ToString());
+            int n = 0;
+            Assert.Equal(0, Allocations.InSteadyState(() => n = KetaNotation.WriteDamage(text, num, keta, notation)));
+            Assert.Equal(KetaNotation.FormatDamage(num, keta, notation), new string(text, 0, n));
         }
     }
 

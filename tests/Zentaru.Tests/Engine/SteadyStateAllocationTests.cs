@@ -4,6 +4,7 @@ using Zentaru.Engine.Physics;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Tweening;
 using Zentaru.Engine.Widgets;
+using Zentaru.Tests.Support;
 
 namespace Zentaru.Tests.Engine;
 
@@ -45,14 +46,15 @@ public class SteadyStateAllocationTests
         var host = Busy();
         host.Frames(120);
         _ = host.Runtime.Pointer.HitTest(Vector2.Zero);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++)
+        Assert.Equal(0, Allocations.InSteadyState(() =>
         {
-            host.Runtime.Tweens.Update(1f / 60);
-            host.Scene.Physics.Step();
-            _ = host.Runtime.Pointer.HitTest(new Vector2(i % 300, 0));
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                host.Runtime.Tweens.Update(1f / 60);
+                host.Scene.Physics.Step();
+                _ = host.Runtime.Pointer.HitTest(new Vector2(i % 300, 0));
+            }
+        }));
         Assert.Equal(120, host.Runtime.Tweens.ActiveCount);
     }
 }

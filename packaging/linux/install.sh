@@ -22,8 +22,10 @@ for dir in "$here"/icons/*; do
   cp "$dir/velmora-zentaru.png" "$icons/$size/apps/velmora-zentaru.png"
 done
 # the menu runs the game from here; the path is quoted for the desktop file's Exec rules
-escaped="$(printf '%s' "$here/Zentaru" | sed 's/\\/\\\\\\\\/g; s/"/\\\\"/g; s/`/\\\\`/g; s/\$/\\\\$/g')"
-sed "s|^Exec=.*|Exec=\"$escaped\"|" "$here/velmora-zentaru.desktop" > "$apps/velmora-zentaru.desktop"
+escaped="$(printf '%s' "$here/Zentaru" | sed 's/\\/\\\\\\\\/g; s/"/\\\\"/g; s/`/\\\\`/g; s/\$/\\\\$/g; s/%/%%/g')"
+# written by awk from the environment, so no character of the path means anything to the tool writing it
+EXEC_LINE="Exec=\"$escaped\"" awk '/^Exec=/ { print ENVIRON["EXEC_LINE"]; next } { print }' \
+  "$here/velmora-zentaru.desktop" > "$apps/velmora-zentaru.desktop"
 chmod 644 "$apps/velmora-zentaru.desktop"
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database "$apps" >/dev/null 2>&1 || true
-echo "Velmora Zentaru is in the application menu now (it runs $here/Zentaru)."
+printf '%s\n' "Velmora Zentaru is in the application menu now (it runs $here/Zentaru)."

@@ -21,8 +21,8 @@ public sealed class AchievementNotice : Component
     public const float ShownSeconds = 3.2f;
     public const float FadeSeconds = 0.3f;
 
-    /// <summary>Canvas y of the banner while shown (just under the header), and where it slides in from.</summary>
-    public const float RestY = 490f;
+    /// <summary>Canvas y of the banner while shown (under the header and the boss battle's timer bar, which it must not hide), and where it slides in from.</summary>
+    public const float RestY = 420f;
     public const float FromY = 560f;
 
     public required BattleSession Session { get; init; }

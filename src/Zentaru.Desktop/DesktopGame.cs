@@ -87,7 +87,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly WindowLifecycle lifecycle;
     private readonly Action<Exception> onServiceError;
     private readonly Func<byte[]?> encodeCanvas;
-    private readonly Task<TextPainter.FontFiles> fontFiles;
+    private Task<TextPainter.FontFiles>? fontFiles;
     private readonly Task<GameRuntime> runtimeBuild;
     private readonly Task<Zentaru.Engine.Sprites.SpriteImage> iconPixels;
 
@@ -373,7 +373,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         batch = new QuadBatch(GraphicsDevice);
         sharedPage = new AtlasPage(GraphicsDevice, SpriteTextures.PageSize, 0, SharedPageBand, SpriteTextures.SharedPageHeight);
         painter = new Painter(GraphicsDevice, batch, sharedPage);
-        var files = fontFiles.GetAwaiter().GetResult();
+        var files = fontFiles!.GetAwaiter().GetResult();
+        // the rasteriser keeps a copy of its own: the file's bytes (some MB) need not stay
+        fontFiles = null;
         text = TextPainter.Load(files, log.LogError, sharedPage.Texture,
             new Microsoft.Xna.Framework.Rectangle(0, 0, SpriteTextures.PageSize, SharedPageBand));
         sprites = new SpriteTextures(GraphicsDevice, sharedPage) { Ahead = pictures };

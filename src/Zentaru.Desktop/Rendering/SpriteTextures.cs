@@ -8,9 +8,8 @@ namespace Zentaru.Desktop.Rendering;
 
 /// <summary>
 /// The game's pictures on the GPU, packed into shared atlas pages. Each picture is made at
-/// the smallest step of its size (halves, with three quarters between them) that is at least
-/// twice as large as it is drawn (so the filter shrinks it as it always did and the lines keep
-/// their weight, while a picture takes at most 9/4 of that size's pixels rather than 4), cut to the
+/// the smallest power-of-two step of its size that is at least twice as large as it is drawn
+/// (so the filter shrinks it as it always did and the lines keep their weight), cut to the
 /// part that is not transparent, and kept; small ones go on the page of the widgets and
 /// glyphs. The sprite pages keep to a budget: when it is spent, the page least recently drawn
 /// from is emptied for reuse (its pictures are made again when next needed), but never one drawn
@@ -213,12 +212,9 @@ public sealed class SpriteTextures : IDisposable
         if (!(drawn > 0)) return 1f / (1 << MaxLevel);
         float need = drawn * 2f;
         float s = 1f;
-        for (int k = 1; k <= 2 * MaxLevel && Step(k) >= need; k++) s = Step(k);
+        for (int k = 0; k < MaxLevel && s * 0.5f >= need; k++) s *= 0.5f;
         return s;
     }
-
-    // the steps go by halves and, between them, three quarters: 1, 3/4, 1/2, 3/8, 1/4 …
-    private static float Step(int k) => (k % 2 == 0 ? 1f : 0.75f) / (1 << (k / 2));
 
     // off the main thread: draw, premultiply, cut away the transparent border
     private static void Prepare(Entry e, PicturesAhead? ahead)

@@ -51,8 +51,6 @@ public class AtlasTests
     [InlineData(0.25f, 0.5f)]
     [InlineData(0.2f, 0.5f)]
     [InlineData(0.1f, 0.25f)]
-    [InlineData(0.3f, 0.75f)]     // and between the halves, three quarters
-    [InlineData(0.15f, 0.375f)]
     [InlineData(0.001f, 1f / 32)] // never below the smallest step
     public void PicturesAreMadeAtTheSmallestStepTwiceTheirDrawnSize(float drawn, float level) =>
         Assert.Equal(level, SpriteTextures.Level(drawn));

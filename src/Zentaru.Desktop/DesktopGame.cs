@@ -87,7 +87,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly WindowLifecycle lifecycle;
     private readonly Action<Exception> onServiceError;
     private readonly Func<byte[]?> encodeCanvas;
-    private readonly Task<TextPainter.FontFiles> fontFiles;
+    private Task<TextPainter.FontFiles>? fontFiles;
     private readonly Task<GameRuntime> runtimeBuild;
     private readonly Task<Zentaru.Engine.Sprites.SpriteImage> iconPixels;
 
@@ -107,6 +107,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             HardwareModeSwitch = false,
             IsFullScreen = false,
             SynchronizeWithVerticalRetrace = options.Frames == null,
+            // everything is drawn in order without a depth test: a depth buffer the size of the window would
+            // only be cleared every frame
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         onServiceError = e =>
         {
@@ -370,7 +373,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         batch = new QuadBatch(GraphicsDevice);
         sharedPage = new AtlasPage(GraphicsDevice, SpriteTextures.PageSize, 0, SharedPageBand, SpriteTextures.SharedPageHeight);
         painter = new Painter(GraphicsDevice, batch, sharedPage);
-        var files = fontFiles.GetAwaiter().GetResult();
+        var files = fontFiles!.GetAwaiter().GetResult();
+        // the rasteriser keeps a copy of its own: the file's bytes (some MB) need not stay
+        fontFiles = null;
         text = TextPainter.Load(files, log.LogError, sharedPage.Texture,
             new Microsoft.Xna.Framework.Rectangle(0, 0, SpriteTextures.PageSize, SharedPageBand));
         sprites = new SpriteTextures(GraphicsDevice, sharedPage) { Ahead = pictures };
@@ -382,7 +387,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             batch.CountPixels = true;
             var pp = GraphicsDevice.PresentationParameters;
             bench.WindowPixels = pp.BackBufferWidth * pp.BackBufferHeight;
-            bench.Details = () => $"sprite pages {sprites.PageCount}, glyph atlases {text?.AtlasCount ?? 0}";
+            bench.Details = () => $"sprite pages {sprites.PageCount} ({sprites.Fill()}), glyph atlases {text?.AtlasCount ?? 0}, Skia caches {SkiaSharp.SKGraphics.GetResourceCacheTotalBytesUsed() >> 10} KB + fonts {SkiaSharp.SKGraphics.GetFontCacheUsed() >> 10} KB";
         }
     }
 
@@ -411,7 +416,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         long allocated = GC.GetTotalAllocatedBytes();
         bool young = allocated - allocatedAtRelease >= YoungGarbageWorthCollecting;
         allocatedAtRelease = allocated;
-        if (GC.GetTotalMemory(false) - heapAfterRelease < GarbageWorthCollecting)
+        // a full collection the runtime made on its own leaves the large buffers it freed as holes in the heap,
+        // still resident, that only a compacting one closes
+        bool holes = GC.CollectionCount(GC.MaxGeneration) != fullCollectionsAtRelease;
+        if (!holes && GC.GetTotalMemory(false) - heapAfterRelease < GarbageWorthCollecting)
         {
             if (young) GC.Collect(0, GCCollectionMode.Forced, blocking: true);
             return;
@@ -426,7 +434,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         heapAfterRelease = GC.GetTotalMemory(false);
+        fullCollectionsAtRelease = GC.CollectionCount(GC.MaxGeneration);
     }
+
+    private int fullCollectionsAtRelease;
 
     /// <summary>Garbage below this is left to the collector's own timing.</summary>
     public const long GarbageWorthCollecting = 4L << 20;

@@ -193,6 +193,7 @@ public sealed class BenchRun
         output.WriteLine(Invariant($"Memory: after {minutes:0.#} min: {Mb(end.Resident):0} MB resident, managed heap {Mb(end.Managed):0} MB"));
         output.WriteLine(Invariant($"  over the last 5 min: {Mb(lo):0} … {Mb(hi):0} MB resident (spread {Mb(hi - lo):0.0} MB); first → last of them {Mb(last5[^1].Resident - last5[0].Resident):+0.0;-0.0;0.0} MB"));
         output.WriteLine("  resident: " + ProcessMeters.Breakdown());
+        output.WriteLine("  " + ProcessMeters.NativeHeapSummary() + "; " + Details?.Invoke());
         output.WriteLine(Invariant($"  collections during the play: gen0 {end.Gen0 - stageStart.Gen0}, gen1 {end.Gen1 - stageStart.Gen1}, gen2 {end.Gen2 - stageStart.Gen2}; {(end.ThreadBytes - stageStart.ThreadBytes) / (double)stageFrames:0} bytes allocated per frame on the main thread"));
         stage = Stage.Done;
     }

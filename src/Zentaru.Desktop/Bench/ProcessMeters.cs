@@ -75,6 +75,37 @@ public static partial class ProcessMeters
         return result;
     }
 
+    [StructLayout(LayoutKind.Sequential)]
+    private struct HeapInfo
+    {
+        public nuint Arena, OrdBlocks, SmallBlocks, MappedBlocks, MappedBytes, MaxTotal, FastBytes, InUse, Free, TopFree;
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallinfo2")]
+    private static partial HeapInfo MallInfo();
+
+    private static bool heapInfoMissing = !OperatingSystem.IsLinux();
+
+    /// <summary>
+    /// The C library's heap (glibc): what its arenas hold from the system, how much of it is in use, and the large
+    /// blocks it maps one by one (the driver's textures among them). Empty where the library does not tell.
+    /// </summary>
+    public static string NativeHeapSummary()
+    {
+        if (heapInfoMissing) return "";
+        try
+        {
+            var h = MallInfo();
+            return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"C heap: arenas {h.Arena / 1048576.0:0.0} MB ({h.InUse / 1048576.0:0.0} in use, {h.Free / 1048576.0:0.0} free), {h.MappedBlocks} blocks mapped apart {h.MappedBytes / 1048576.0:0.0} MB");
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            heapInfoMissing = true;
+            return "";
+        }
+    }
+
     /// <summary>Resident memory of the process in bytes.</summary>
     public static long Resident => Environment.WorkingSet;
 

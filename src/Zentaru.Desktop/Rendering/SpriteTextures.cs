@@ -102,6 +102,14 @@ public sealed class SpriteTextures : IDisposable
 
     public int PageCount => pages.Count;
 
+    /// <summary>Share of the sprite pages' pixels handed out to pictures, and of the shared page's band (for the benchmark).</summary>
+    public string Fill()
+    {
+        long used = 0;
+        foreach (var p in pages) used += p.Used;
+        return $"{100.0 * used / Math.Max(1, (long)pages.Count * SpritePageSize * SpritePageSize):0}% of sprite pages, {100.0 * shared.Used / ((long)shared.Size * shared.Bottom):0}% of the shared band";
+    }
+
     /// <summary>Pictures drawn and cut before they were asked for (the start draws the first frame's on workers); null: none.</summary>
     public PicturesAhead? Ahead { get; set; }
 

@@ -751,6 +751,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// </summary>
     private void FirstFramePresented()
     {
+        QuietStart.End();
         UpdatePacing();
         pictures.Finish();
         if (sprites != null) sprites.Ahead = null;

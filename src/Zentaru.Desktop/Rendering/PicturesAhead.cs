@@ -63,6 +63,9 @@ public sealed class PicturesAhead : ISpriteSource
         return made;
     }
 
+    /// <summary>True when the picture of that name is being drawn (or was drawn) ahead at <paramref name="scale"/> of its size.</summary>
+    public bool Holds(string name, float scale) => !cuts.IsEmpty && cuts.TryGetValue(name, out var ahead) && ahead.Scale == scale;
+
     public bool Has(string name) => source.Has(name);
 
     public (int Width, int Height)? Size(string name) => source.Size(name);

@@ -373,14 +373,18 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         StartTimeline.Mark("LoadContent (device made)");
-        batch = new QuadBatch(GraphicsDevice);
         sharedPage = new AtlasPage(GraphicsDevice, SpriteTextures.PageSize, 0, SharedPageBand, SpriteTextures.SharedPageHeight);
+        // the fonts are loaded and measured on a thread of their own (the pool is busy with the pictures) while the
+        // drawing is set up here; only their glyphs touch the page, and those are drawn on this thread
+        var page = sharedPage.Texture;
+        var textLoad = Task.Factory.StartNew(() => TextPainter.Load(fontFiles.GetAwaiter().GetResult(), log.LogError, page,
+            new Microsoft.Xna.Framework.Rectangle(0, 0, SpriteTextures.PageSize, SharedPageBand)), CancellationToken.None,
+            TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        batch = new QuadBatch(GraphicsDevice);
         painter = new Painter(GraphicsDevice, batch, sharedPage);
-        var files = fontFiles.GetAwaiter().GetResult();
-        text = TextPainter.Load(files, log.LogError, sharedPage.Texture,
-            new Microsoft.Xna.Framework.Rectangle(0, 0, SpriteTextures.PageSize, SharedPageBand));
         sprites = new SpriteTextures(GraphicsDevice, sharedPage) { Ahead = pictures };
         backdrop = new Backdrop(GraphicsDevice);
+        text = textLoad.GetAwaiter().GetResult();
         renderer = new SceneRenderer(painter, text, sprites) { FrameSeconds = Step };
         StartTimeline.Mark("LoadContent done");
         if (bench != null)

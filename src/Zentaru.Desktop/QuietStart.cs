@@ -10,11 +10,11 @@ namespace Zentaru.Desktop;
 /// </summary>
 public static class QuietStart
 {
-    /// <summary>More than the start allocates; a start that goes beyond it simply collects again as usual.</summary>
-    public const long Budget = 192L << 20;
+    /// <summary>More than a start allocates (the battle at the default window some 70 MB, 55 of it large); a start that goes beyond it simply collects again as usual.</summary>
+    public const long Budget = 128L << 20;
 
     /// <summary>Of <see cref="Budget"/>, the share of large objects (the picture buffers).</summary>
-    public const long LargeBudget = 128L << 20;
+    public const long LargeBudget = 96L << 20;
 
     public static void Begin()
     {

@@ -68,6 +68,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     // the game's first update ran on the worker that built it
     private bool firstTickAhead;
     private bool frameWhole = true;
+    private bool drawingWarm;
     private bool firstShown;
     private bool firstPresented;
     private bool sceneFresh;
@@ -217,8 +218,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
         // while the game is still being built, the driver gets its drawing ready (it compiles each kind of fill at its first use)
         StartTimeline.Mark("window ready");
-        if (!runtimeBuild.IsCompleted) WarmUpDrawing();
-        StartTimeline.Mark("drawing warm-up");
+        if (!runtimeBuild.IsCompleted)
+        {
+            WarmUpDrawing();
+            StartTimeline.Mark("drawing warm-up");
+        }
         runtime = runtimeBuild.GetAwaiter().GetResult();
         StartTimeline.Mark("runtime taken");
         if (options.FullScreen) SetFullScreen(true);
@@ -226,12 +230,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     /// <summary>
     /// Draws one small shape of each kind of fill a frame uses (blended, opaque, pixel for pixel) into the
-    /// back buffer, which the first frame then paints over whole. No clipping: a scissor left behind here
-    /// would clip every frame after it.
+    /// current target, which the first frame then paints over whole; once, while the main thread would
+    /// otherwise wait (for the game's build, or for the pictures drawn ahead). No clipping: a scissor left
+    /// behind here would clip every frame after it.
     /// </summary>
     private void WarmUpDrawing()
     {
-        if (batch == null || painter == null) return;
+        if (batch == null || painter == null || drawingWarm) return;
+        drawingWarm = true;
         try
         {
             var pp = GraphicsDevice.PresentationParameters;
@@ -370,16 +376,21 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         StartTimeline.Mark("LoadContent (device made)");
-        batch = new QuadBatch(GraphicsDevice);
         sharedPage = new AtlasPage(GraphicsDevice, SpriteTextures.PageSize, 0, SharedPageBand, SpriteTextures.SharedPageHeight);
-        painter = new Painter(GraphicsDevice, batch, sharedPage);
-        var files = fontFiles!.GetAwaiter().GetResult();
-        // the rasteriser keeps a copy of its own: the file's bytes (some MB) need not stay
+        // the fonts are loaded and measured on a thread of their own (the pool is busy with the pictures) while the
+        // drawing is set up here; only their glyphs touch the page, and those are drawn on this thread
+        var page = sharedPage.Texture;
+        // the rasteriser keeps a copy of its own: the file's bytes (some MB) need not stay once it is loaded
+        var files = fontFiles!;
         fontFiles = null;
-        text = TextPainter.Load(files, log.LogError, sharedPage.Texture,
-            new Microsoft.Xna.Framework.Rectangle(0, 0, SpriteTextures.PageSize, SharedPageBand));
+        var textLoad = Task.Factory.StartNew(() => TextPainter.Load(files.GetAwaiter().GetResult(), log.LogError, page,
+            new Microsoft.Xna.Framework.Rectangle(0, 0, SpriteTextures.PageSize, SharedPageBand)), CancellationToken.None,
+            TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        batch = new QuadBatch(GraphicsDevice);
+        painter = new Painter(GraphicsDevice, batch, sharedPage);
         sprites = new SpriteTextures(GraphicsDevice, sharedPage) { Ahead = pictures };
         backdrop = new Backdrop(GraphicsDevice);
+        text = textLoad.GetAwaiter().GetResult();
         renderer = new SceneRenderer(painter, text, sprites) { FrameSeconds = Step };
         StartTimeline.Mark("LoadContent done");
         if (bench != null)
@@ -762,6 +773,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// </summary>
     private void FirstFramePresented()
     {
+        QuietStart.End();
         UpdatePacing();
         pictures.Finish();
         if (sprites != null) sprites.Ahead = null;
@@ -826,19 +838,32 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// </summary>
     private void DrawScene(in CanvasView view, bool advance)
     {
-        for (int pass = 0; pass < 2; pass++)
+        // the first frame has none of its pictures yet: its first walk only asks for them (drawn, it would keep
+        // the software rasteriser busy with a frame thrown away, and the pictures' uploads would wait for it)
+        bool ask = !firstShown;
+        for (int pass = 0; pass < (ask ? 3 : 2); pass++)
         {
+            bool dry = ask && pass == 0;
+            batch!.Dry = dry;
             bool covered = renderer!.FindCover(runtime!, view, CanvasWidth, CanvasHeight);
             // a background that covers the canvas paints every pixel, so only an uncovered frame is cleared
-            if (!covered)
+            if (!covered && !dry)
             {
                 GraphicsDevice.Clear(ToXna(Palette.CanvasClear));
-                batch!.CountClear(view.TargetWidth, view.TargetHeight);
+                batch.CountClear(view.TargetWidth, view.TargetHeight);
             }
             renderer.Draw(runtime!, view, CanvasWidth, CanvasHeight, toasts, advance && pass == 0);
+            batch.Dry = false;
             frameWhole = !sprites!.HasQueued;
-            if (!firstShown) StartTimeline.Mark($"scene drawn, pass {pass}");
-            if (frameWhole) return;
+            if (!firstShown) StartTimeline.Mark($"scene {(dry ? "walked" : "drawn")}, pass {pass}");
+            if (frameWhole && !dry) return;
+            if (dry && !drawingWarm)
+            {
+                // while the pictures drawn ahead are finished on the workers, the driver gets its drawing ready
+                WarmUpDrawing();
+                StartTimeline.Mark("drawing warm-up");
+            }
+            if (frameWhole) continue;
             sprites.MakeQueued();
             if (!firstShown) StartTimeline.Mark($"pictures made ({pictures.Taken} of {pictures.Started} drawn ahead taken)");
 

@@ -161,6 +161,7 @@ public static class Program
     private static int Run(DesktopOptions options, DesktopPaths paths, Task? before = null)
     {
         StartTimeline.Mark("Run");
+        QuietStart.Begin();
         DesktopGame? game = null;
         try
         {

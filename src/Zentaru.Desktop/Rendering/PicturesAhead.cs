@@ -25,6 +25,9 @@ public sealed class PicturesAhead : ISpriteSource
     private readonly ConcurrentDictionary<string, Task<SpriteImage?>> started = new();
     private readonly ConcurrentDictionary<string, (float Scale, Task<Made?> Cut)> cuts = new();
     private volatile bool finished;
+    // half the cores: the main thread sets up the drawing and the game's build goes on meanwhile, and with
+    // every core drawing they all slowed down (the pictures were done no sooner)
+    private readonly TaskScheduler drawing = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Math.Max(2, Environment.ProcessorCount / 2)).ConcurrentScheduler;
 
     public PicturesAhead(ISpriteSource source) => this.source = source;
 
@@ -62,6 +65,9 @@ public sealed class PicturesAhead : ISpriteSource
         if (made != null) Interlocked.Increment(ref taken);
         return made;
     }
+
+    /// <summary>True when the picture of that name is being drawn (or was drawn) ahead at <paramref name="scale"/> of its size.</summary>
+    public bool Holds(string name, float scale) => !cuts.IsEmpty && cuts.TryGetValue(name, out var ahead) && ahead.Scale == scale;
 
     public bool Has(string name) => source.Has(name);
 
@@ -122,13 +128,13 @@ public sealed class PicturesAhead : ISpriteSource
             Task task;
             if (scale == Whole)
             {
-                var whole = Task.Run(() => source.Render(name));
+                var whole = Task.Factory.StartNew(() => source.Render(name), CancellationToken.None, TaskCreationOptions.None, drawing);
                 started[name] = whole;
                 task = whole;
             }
             else
             {
-                var cut = Task.Run(() => CutAhead(name, scale));
+                var cut = Task.Factory.StartNew(() => CutAhead(name, scale), CancellationToken.None, TaskCreationOptions.None, drawing);
                 cuts[name] = (scale, cut);
                 task = cut;
             }

@@ -190,9 +190,20 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
             new NVector2(bottomLeft.Position.X, bottomLeft.Position.Y), new NVector2(bottomRight.Position.X, bottomRight.Position.Y), 1f);
     }
 
+    /// <summary>
+    /// While set, what is batched is let go instead of drawn: a walk through a frame that only finds out
+    /// which pictures it needs costs the rasteriser nothing.
+    /// </summary>
+    public bool Dry { get; set; }
+
     public void Flush()
     {
         if (quads == 0 || texture == null) return;
+        if (Dry)
+        {
+            quads = 0;
+            return;
+        }
         effect.Texture = texture;
         effect.CurrentTechnique.Passes[0].Apply();
         device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, quads * 4, indices, 0, quads * 2);

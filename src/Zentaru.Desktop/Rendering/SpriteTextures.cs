@@ -178,7 +178,10 @@ public sealed class SpriteTextures : IDisposable
         Array.Sort(work, static (a, b) => Area(b).CompareTo(Area(a)));
         queued.Clear();
         var ahead = Ahead;
-        if (work.Length == 1) Prepare(work[0], ahead);
+        // pictures drawn ahead are only taken over (the first frame's, as a rule): no work to share out
+        bool allAhead = ahead != null && Array.TrueForAll(work, e => e.Width > 0 && e.Height > 0 && ahead.Holds(e.Sprite.Name, Level(Math.Min(1f, e.Wanted))));
+        if (work.Length == 1 || allAhead)
+            foreach (var e in work) Prepare(e, ahead);
         else Parallel.ForEach(work, e => Prepare(e, ahead));
         foreach (var e in work)
         {

@@ -44,8 +44,11 @@ public sealed class DesktopPaths : IStorageLocation
         string data = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DefaultDataFolder(env, home, isLinux);
         string? fixedCloud = options.CloudDir != null ? Path.GetFullPath(options.CloudDir) : null;
         string cloud = fixedCloud ?? Path.Combine(data, "cloud");
-        // one temporary folder per user: /tmp is shared, and another user's folder would not be writable
-        string temp = Path.Combine(Path.GetTempPath(), FolderName + "-" + SafeName(Environment.UserName));
+        // one temporary folder per user: /tmp is shared, and another user's folder would not be writable. The login
+        // name from the environment where there is one: asking the system's user database takes milliseconds of the start
+        var user = isLinux ? env("USER") : null;
+        if (string.IsNullOrEmpty(user)) user = Environment.UserName;
+        string temp = Path.Combine(Path.GetTempPath(), FolderName + "-" + SafeName(user));
         return new DesktopPaths(data, temp, cloud, PicturesFolderFor(env, home, isLinux), fixedCloud,
             UserFolderFor(env, home, isLinux, "XDG_DOCUMENTS_DIR", Environment.SpecialFolder.MyDocuments, "Documents"));
     }

@@ -30,6 +30,17 @@ public class DesktopPathsTests
     }
 
     [Fact]
+    public void TheTemporaryFolderIsTheUsersOwnAndItsNameCannotLeaveTheTemporaryFolder()
+    {
+        var named = DesktopPaths.Resolve(new DesktopOptions { DataDir = "/srv/z" }, Env(("USER", "../ai x")), "/home/ai", linux: true);
+        Assert.Equal(Path.Combine(Path.GetTempPath(), "velmora-zentaru-aix"), named.TemporaryFolder);
+        // no login name in the environment: the system's user database names the user
+        var asked = DesktopPaths.Resolve(new DesktopOptions { DataDir = "/srv/z" }, Env(), "/home/ai", linux: true);
+        Assert.StartsWith(Path.Combine(Path.GetTempPath(), "velmora-zentaru-"), asked.TemporaryFolder);
+        Assert.NotEqual(Path.Combine(Path.GetTempPath(), "velmora-zentaru-"), asked.TemporaryFolder);
+    }
+
+    [Fact]
     public void PicturesGoWhereXdgUserDirsSays()
     {
         using var dir = new TempFolder();

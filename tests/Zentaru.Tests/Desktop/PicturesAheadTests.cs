@@ -73,9 +73,15 @@ public class PicturesAheadTests
         // drawn at a fifth of its size, the picture is made at half of it; the hidden and the faded-out ones are not made
         ahead.Start(host.Runtime, 0.2f);
         Assert.Equal(2, ahead.Started);
+        // what a frame can take over as it is, without drawing anything itself: only the cut at its size
+        Assert.True(ahead.Holds("shown", 0.5f));
+        Assert.False(ahead.Holds("shown", 1f));
+        Assert.False(ahead.Holds("hidden", 0.5f));
+        Assert.False(ahead.Holds("whole", 1f));
 
         var made = ahead.TakeCut("shown", 0.5f);
         Assert.NotNull(made);
+        Assert.False(ahead.Holds("shown", 0.5f));
         Assert.Null(ahead.TakeCut("shown", 0.5f));
         var expected = SpriteTextures.Cut(source.Render("shown", 0.5f)!);
         Assert.Equal((32, 16), (made.LevelWidth, made.LevelHeight));

@@ -96,8 +96,15 @@ public sealed class SpriteTextures : IDisposable
     {
         public int FullWidth, FullHeight;
         public int X, Y, W, H, LevelWidth, LevelHeight;
+        /// <summary>Premultiplied pixels of the cut part (drawn ahead), or null when <see cref="Image"/> carries them.</summary>
         public XColor[]? Pixels;
+        /// <summary>The whole picture, straight alpha; its cut part is premultiplied on its way up.</summary>
+        public SpriteImage? Image;
+        /// <summary>The image's buffer goes back for the next picture once it is up.</summary>
+        public bool Recycle;
         public bool Opaque;
+
+        public bool HasPixels => Pixels != null || Image != null;
     }
 
     public int PageCount => pages.Count;
@@ -177,24 +184,22 @@ public sealed class SpriteTextures : IDisposable
             e.Queued = false;
             var p = e.Made;
             e.Made = null;
-            if (p?.Pixels == null)
+            if (p == null || !p.HasPixels)
             {
                 e.Empty = true;
                 continue;
             }
             Place(e, p);
-            ReturnPixels(p.Pixels);
+            if (p.Pixels != null) ReturnPixels(p.Pixels);
+            if (p.Recycle) p.Image!.Recycle();
             p.Pixels = null;
+            p.Image = null;
         }
         // the pixels are on their pages: the buffers stay for the next pictures (a list being browsed
-        // makes them one after another) until none was made for a moment; a very large upload buffer goes at once
-        AtlasPage.ReleaseScratch(KeptBufferPixels);
+        // makes them one after another) until none was made for a moment
         lastMade = frame;
         buffersHeld = true;
     }
-
-    /// <summary>The upload buffer is kept for the next pictures while it holds no more than this many pixels.</summary>
-    public const int KeptBufferPixels = 1 << 20;
 
     private static float Area(Entry e) => e.Width * e.Height * Level(Math.Min(1f, e.Wanted)) * Level(Math.Min(1f, e.Wanted));
 
@@ -236,14 +241,16 @@ public sealed class SpriteTextures : IDisposable
             e.Sprite.ReleasePixels();
             scale = 1f;
         }
-        var cut = Cut(img);
-        // the pixels live on in the cut: a picture drawn for us alone gives its buffer back for the next one
-        if (!full) img.Recycle();
+        // the picture goes up as it is, its cut part premultiplied on the way: no second buffer; one drawn for
+        // us alone gives its buffer back for the next picture once it is up
+        var cut = Bounds(img);
         p.FullWidth = e.Width;
         p.FullHeight = e.Height;
         p.LevelWidth = img.Width;
         p.LevelHeight = img.Height;
-        (p.X, p.Y, p.W, p.H, p.Pixels, p.Opaque) = (cut.X, cut.Y, cut.Width, cut.Height, cut.Pixels, cut.Opaque);
+        (p.X, p.Y, p.W, p.H, p.Opaque) = (cut.X, cut.Y, cut.Width, cut.Height, cut.Opaque);
+        p.Image = img;
+        p.Recycle = !full;
         e.Scale = scale;
     }
 
@@ -262,6 +269,18 @@ public sealed class SpriteTextures : IDisposable
     public static void ReturnPixels(XColor[] pixels) => cutPool.Return(pixels);
 
     public static CutPicture Cut(SpriteImage img)
+    {
+        var b = Bounds(img);
+        var px = cutPool.Rent(b.Width * b.Height);
+        for (int y = 0; y < b.Height; y++)
+            AtlasPage.Premultiply(img.Rgba.AsSpan(((b.Y + y) * img.Width + b.X) * 4, b.Width * 4), px.AsSpan(y * b.Width, b.Width));
+        return new CutPicture(b.X, b.Y, b.Width, b.Height, px, b.Opaque);
+    }
+
+    /// <summary>The part of a picture that is not transparent (one clear pixel for a wholly transparent one), and whether it is opaque.</summary>
+    public readonly record struct CutBounds(int X, int Y, int Width, int Height, bool Opaque);
+
+    public static CutBounds Bounds(SpriteImage img)
     {
         var src = img.Rgba;
         int w = img.Width, h = img.Height;
@@ -283,19 +302,7 @@ public sealed class SpriteTextures : IDisposable
         }
         // wholly transparent: one clear pixel stands for it
         if (maxX < 0) minX = minY = maxX = maxY = 0;
-        int cw = maxX - minX + 1, ch = maxY - minY + 1;
-        var px = cutPool.Rent(cw * ch);
-        for (int y = 0; y < ch; y++)
-        {
-            int s = ((minY + y) * w + minX) * 4;
-            int d = y * cw;
-            for (int x = 0; x < cw; x++, s += 4)
-            {
-                int a = src[s + 3];
-                px[d + x] = new XColor((byte)((src[s] * a + 127) / 255), (byte)((src[s + 1] * a + 127) / 255), (byte)((src[s + 2] * a + 127) / 255), (byte)a);
-            }
-        }
-        return new CutPicture(minX, minY, cw, ch, px, opaque);
+        return new CutBounds(minX, minY, maxX - minX + 1, maxY - minY + 1, opaque);
     }
 
     private void Place(Entry e, Prepared p)
@@ -308,7 +315,8 @@ public sealed class SpriteTextures : IDisposable
             if (p.W + 2 * AtlasPage.Gutter > SpritePageSize || p.H + 2 * AtlasPage.Gutter > SpritePageSize) e.Empty = true;
             return;
         }
-        page.Upload(rect, p.Pixels, p.W);
+        if (p.Pixels != null) page.Upload(rect, p.Pixels, p.W);
+        else page.UploadStraight(rect, p.Image!.Rgba, p.LevelWidth, p.X, p.Y);
         page.LastUsed = frame;
         e.Page = page;
         e.Generation = page.Generation;
@@ -349,7 +357,6 @@ public sealed class SpriteTextures : IDisposable
     public static void ReleaseBuffers()
     {
         cutPool = NewCutPool();
-        AtlasPage.ReleaseScratch();
         PixelBuffers.Clear();
     }
 

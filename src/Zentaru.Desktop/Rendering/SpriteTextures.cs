@@ -353,12 +353,19 @@ public sealed class SpriteTextures : IDisposable
         return null;
     }
 
-    /// <summary>Lets the buffers go that carry pictures to their pages (they are made again for the next picture).</summary>
+    /// <summary>
+    /// Lets the buffers go that carry pictures to their pages (they are made again for the next picture), but for
+    /// a few, enough for a boss and its enemies: a new difficulty or a window looked at again then makes its pictures
+    /// in buffers made before, and the collector never sees buffers of a picture's size come and go.
+    /// </summary>
     public static void ReleaseBuffers()
     {
         cutPool = NewCutPool();
-        PixelBuffers.Clear();
+        PixelBuffers.Trim(BufferBytesKept);
     }
+
+    /// <summary>Bytes of picture buffers kept when the others are let go.</summary>
+    public const long BufferBytesKept = 2L << 20;
 
     /// <summary>Frames a sprite page may go undrawn from before it is let go (a minute: a window looked at again soon finds its pictures).</summary>
     public const int IdleFrames = 3600;

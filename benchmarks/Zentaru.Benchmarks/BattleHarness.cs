@@ -65,7 +65,7 @@ public static class BattleHarness
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"simulated {minutes:0.##} min ({frames} frames) in {sw.Elapsed.TotalSeconds:0.000} s");
         Console.WriteLine($"  {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs per frame; one simulated hour ≈ {sw.Elapsed.TotalSeconds * 60 / minutes:0.0} s");
-        Console.WriteLine($"  {allocated / (double)frames:0} bytes allocated per frame; {GC.CollectionCount(0) - gen0} gen-0 collections");
+        Console.WriteLine($"  {allocated / (double)frames:0.0} bytes allocated per frame; {GC.CollectionCount(0) - gen0} gen-0 collections");
         if (steadyFrames > 0)
             Console.WriteLine($"  since the difficulty last rose ({steadyFrames} frames at {level}): {steadyBytes / (double)steadyFrames:0.00} bytes per frame, {steadyBytes} in all (the save and the leaderboards once a minute among them)");
         allocations?.Print();

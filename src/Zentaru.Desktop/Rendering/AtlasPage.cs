@@ -124,29 +124,17 @@ public sealed class AtlasPage : IDisposable
     public bool TryPlace(int w, int h, out Rectangle inner) => packer.TryPlace(w, h, out inner);
 
     /// <summary>Writes premultiplied pixels (rows from the top) into a placed region and its gutter.</summary>
-    public void Upload(Rectangle inner, ReadOnlySpan<XColor> pixels, int stride)
-    {
-        int gw = inner.Width + 2 * Gutter, gh = inner.Height + 2 * Gutter;
-        int rows = Math.Max(1, StripPixels / gw);
-        for (int y0 = 0; y0 < gh; y0 += rows)
-        {
-            int n = Math.Min(rows, gh - y0);
-            for (int k = 0; k < n; k++)
-            {
-                int sy = Math.Clamp(y0 + k - Gutter, 0, inner.Height - 1);
-                var dst = strip.AsSpan(k * gw, gw);
-                pixels.Slice(sy * stride, inner.Width).CopyTo(dst.Slice(Gutter, inner.Width));
-                Edges(dst);
-            }
-            Flush(inner, y0, gw, n);
-        }
-    }
+    public void Upload(Rectangle inner, ReadOnlySpan<XColor> pixels, int stride) => UploadRows(inner, pixels, stride, default, 0, 0, 0);
 
     /// <summary>
     /// Writes the part of a straight-alpha RGBA picture <paramref name="width"/> pixels wide that starts at
     /// (<paramref name="left"/>, <paramref name="top"/>) into a placed region and its gutter, premultiplied on the way.
     /// </summary>
-    public void UploadStraight(Rectangle inner, ReadOnlySpan<byte> rgba, int width, int left, int top)
+    public void UploadStraight(Rectangle inner, ReadOnlySpan<byte> rgba, int width, int left, int top) =>
+        UploadRows(inner, default, 0, rgba, width, left, top);
+
+    // the rows come from premultiplied pixels, or (when there are none) from straight-alpha bytes
+    private void UploadRows(Rectangle inner, ReadOnlySpan<XColor> pixels, int stride, ReadOnlySpan<byte> rgba, int width, int left, int top)
     {
         int gw = inner.Width + 2 * Gutter, gh = inner.Height + 2 * Gutter;
         int rows = Math.Max(1, StripPixels / gw);
@@ -157,10 +145,17 @@ public sealed class AtlasPage : IDisposable
             {
                 int sy = Math.Clamp(y0 + k - Gutter, 0, inner.Height - 1);
                 var dst = strip.AsSpan(k * gw, gw);
-                Premultiply(rgba.Slice(((top + sy) * width + left) * 4, inner.Width * 4), dst.Slice(Gutter, inner.Width));
-                Edges(dst);
+                var into = dst.Slice(Gutter, inner.Width);
+                if (pixels.IsEmpty) Premultiply(rgba.Slice(((top + sy) * width + left) * 4, inner.Width * 4), into);
+                else pixels.Slice(sy * stride, inner.Width).CopyTo(into);
+                // the gutter repeats the row's first and last pixels
+                for (int g = 0; g < Gutter; g++)
+                {
+                    dst[g] = dst[Gutter];
+                    dst[^(g + 1)] = dst[^(Gutter + 1)];
+                }
             }
-            Flush(inner, y0, gw, n);
+            Texture.SetData(0, new Rectangle(inner.X - Gutter, inner.Y - Gutter + y0, gw, n), strip, 0, gw * n);
         }
     }
 
@@ -173,19 +168,6 @@ public sealed class AtlasPage : IDisposable
             into[x] = new XColor((byte)((rgba[s] * a + 127) / 255), (byte)((rgba[s + 1] * a + 127) / 255), (byte)((rgba[s + 2] * a + 127) / 255), (byte)a);
         }
     }
-
-    // the gutter repeats the row's first and last pixels
-    private static void Edges(Span<XColor> row)
-    {
-        for (int g = 0; g < Gutter; g++)
-        {
-            row[g] = row[Gutter];
-            row[^(g + 1)] = row[^(Gutter + 1)];
-        }
-    }
-
-    private void Flush(Rectangle inner, int y0, int gw, int rows) =>
-        Texture.SetData(0, new Rectangle(inner.X - Gutter, inner.Y - Gutter + y0, gw, rows), strip, 0, gw * rows);
 
     public TexRegion Region(Rectangle inner) =>
         new(Texture, inner.Left / (float)Size, inner.Top / (float)Height, inner.Right / (float)Size, inner.Bottom / (float)Height);

@@ -202,7 +202,7 @@ public sealed class Ink : IDisposable
         using (var irisPath = Shapes.Ellipse(ix, iy, ir, ir * 1.08f))
         {
             Canvas.Save();
-            using var clip = Shapes.Ellipse(x, y, r, r * 1.12f);
+            var clip = Shapes.Ellipse(x, y, r, r * 1.12f);
             Canvas.ClipPath(clip, SKClipOperation.Intersect, true);
             Vertical(irisPath, Darken(iris, 0.35f), Lighten(iris, 0.25f), outline: false);
             Dot(ix, iy, ir * 0.5f, new SKColor(0x1E, 0x10, 0x28));
@@ -212,7 +212,7 @@ public sealed class Ink : IDisposable
             {
                 // a lid slanting down toward the nose
                 float inner = side >= 0 ? -1f : 1f;
-                using var lid = new SKPath();
+                var lid = PathPool.Take();
                 lid.MoveTo(x - r * 1.4f, y - r * 1.3f);
                 lid.LineTo(x + r * 1.4f, y - r * 1.3f);
                 lid.LineTo(x + r * 1.4f, y - r * 1.12f + (inner > 0 ? angry * 1.2f * r : 0.2f * r));
@@ -222,7 +222,7 @@ public sealed class Ink : IDisposable
             }
             Canvas.Restore();
         }
-        using var rim = Shapes.Ellipse(x, y, r, r * 1.12f);
+        var rim = Shapes.Ellipse(x, y, r, r * 1.12f);
         Stroke(rim);
     }
 

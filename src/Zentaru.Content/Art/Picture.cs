@@ -48,9 +48,11 @@ public static class Picture
         using var canvas = new SKCanvas(bitmap);
         float scale = width / unitsWide;
         canvas.Scale(scale);
-        // the thread's ink is lent to one picture at a time (a picture may draw another inside its own)
+        // the thread's ink is lent to one picture at a time (a picture may draw another inside its own), and its
+        // paths for the picture's length
         var ink = spareInk ?? new Ink();
         spareInk = null;
+        int paths = PathPool.Begin();
         try
         {
             ink.Begin(canvas, ArtStyle.LineWidth);
@@ -59,6 +61,7 @@ public static class Picture
         }
         finally
         {
+            PathPool.End(paths);
             ink.End();
             // a picture drawn inside this one has left its own ink behind: one is enough
             if (spareInk == null) spareInk = ink;

@@ -168,18 +168,24 @@ public sealed class SpriteTextures : IDisposable
 
     public bool HasQueued => queued.Count > 0;
 
+    // the batch being made, in an array kept for the next one, and the one delegate that makes a picture of it
+    private Entry[] work = Array.Empty<Entry>();
+    private Action<int>? prepareAt;
+
     /// <summary>Makes every queued picture, drawing them on all cores, and puts them on their pages.</summary>
     public void MakeQueued()
     {
-        if (queued.Count == 0) return;
-        var work = queued.ToArray();
-        // the largest first, so the cores finish together
-        Array.Sort(work, static (a, b) => Area(b).CompareTo(Area(a)));
+        int n = queued.Count;
+        if (n == 0) return;
+        if (work.Length < n) work = new Entry[Math.Max(16, 2 * n)];
+        queued.CopyTo(work);
         queued.Clear();
-        var ahead = Ahead;
-        if (work.Length == 1) Prepare(work[0], ahead);
-        else Parallel.ForEach(work, e => Prepare(e, ahead));
-        foreach (var e in work)
+        var batch = work.AsSpan(0, n);
+        // the largest first, so the cores finish together
+        batch.Sort(static (a, b) => Area(b).CompareTo(Area(a)));
+        if (n == 1) Prepare(work[0], Ahead);
+        else Parallel.For(0, n, prepareAt ??= i => Prepare(work[i], Ahead));
+        foreach (var e in batch)
         {
             e.Queued = false;
             var p = e.Made;
@@ -195,6 +201,7 @@ public sealed class SpriteTextures : IDisposable
             p.Pixels = null;
             p.Image = null;
         }
+        batch.Clear();
         // the pixels are on their pages: the buffers stay for the next pictures (a list being browsed
         // makes them one after another) until none was made for a moment
         lastMade = frame;

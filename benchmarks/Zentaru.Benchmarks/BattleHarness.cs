@@ -29,14 +29,25 @@ public static class BattleHarness
         }).Load(GameSetup.BattleScene);
         var main = host.Scene.FindComponent<Main>()!;
 
+        // the frames since the difficulty last rose: no new boss, enemy or name since, the steady state
+        int level = -1, steadyFrames = 0;
+        long steadyBytes = 0;
         void Frames(int count)
         {
             for (int i = 0; i < count; i++)
             {
+                long start = GC.GetAllocatedBytesForCurrentThread();
                 BusyBattle.KeepBossWalking(main);
                 int f = host.Runtime.FrameCount;
                 if (BusyBattle.Taps(f)) main.tapAttack.TapScreen(BusyBattle.TapPoint(f));
                 host.Frame();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - start;
+                if (main.varBase.BossLevel.Value != level)
+                {
+                    level = main.varBase.BossLevel.Value;
+                    (steadyFrames, steadyBytes) = (0, 0);
+                }
+                else (steadyFrames, steadyBytes) = (steadyFrames + 1, steadyBytes + bytes);
             }
         }
 
@@ -54,7 +65,9 @@ public static class BattleHarness
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"simulated {minutes:0.##} min ({frames} frames) in {sw.Elapsed.TotalSeconds:0.000} s");
         Console.WriteLine($"  {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs per frame; one simulated hour ≈ {sw.Elapsed.TotalSeconds * 60 / minutes:0.0} s");
-        Console.WriteLine($"  {allocated / (double)frames:0} bytes allocated per frame; {GC.CollectionCount(0) - gen0} gen-0 collections");
+        Console.WriteLine($"  {allocated / (double)frames:0.0} bytes allocated per frame; {GC.CollectionCount(0) - gen0} gen-0 collections");
+        if (steadyFrames > 0)
+            Console.WriteLine($"  since the difficulty last rose ({steadyFrames} frames at {level}): {steadyBytes / (double)steadyFrames:0.00} bytes per frame, {steadyBytes} in all (the save and the leaderboards once a minute among them)");
         allocations?.Print();
         Console.WriteLine($"  {host.Runtime.Tweens.ActiveCount} live tweens, {host.Scene.Physics.AreaCount} trigger areas");
         Console.WriteLine($"  difficulty reached {main.varBase.BossLevel.Value}, kills {Zentaru.Game.services.ScoreManager.instance?.bossToubatsu.Value} bosses");

@@ -11,6 +11,11 @@ public static class Program
             BattleHarness.Run(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5);
             return;
         }
+        if (args.Length > 0 && args[0] == "pictures")
+        {
+            PictureAlloc.Run(args[1..]);
+            return;
+        }
         if (args.Length > 0 && args[0] == "audio-report")
         {
             AudioReport.Run(args[1..]);

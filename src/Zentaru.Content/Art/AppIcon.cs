@@ -22,7 +22,7 @@ public static class AppIcon
         bool small = size < 40;
         const float inset = 3f;
         float radius = small ? 18f : 22f;
-        using var tile = Shapes.RoundRect(inset, inset, 100 - 2 * inset, 100 - 2 * inset, radius);
+        var tile = Shapes.RoundRect(inset, inset, 100 - 2 * inset, 100 - 2 * inset, radius);
         ink.Vertical(tile, Ink.Hsl(262, 0.55f, 0.42f), Ink.Hsl(250, 0.5f, 0.14f), outline: false);
 
         c.Save();
@@ -44,7 +44,7 @@ public static class AppIcon
         ChibiArt.Draw(ink, look);
         c.Restore();
 
-        using var rim = Shapes.RoundRect(inset, inset, 100 - 2 * inset, 100 - 2 * inset, radius);
+        var rim = Shapes.RoundRect(inset, inset, 100 - 2 * inset, 100 - 2 * inset, radius);
         ink.Curve(rim, new SKColor(0xF2, 0xC4, 0x5A), small ? 6f : 3.2f);
     }
 }

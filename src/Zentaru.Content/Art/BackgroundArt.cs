@@ -53,7 +53,7 @@ public static class BackgroundArt
     private static void TerraceEdge(Ink ink, SKColor stone, SKColor top)
     {
         var c = ink.Canvas;
-        using var floor = Shapes.Rect(-2, TerraceTop, 104, TerraceFront - TerraceTop);
+        var floor = Shapes.Rect(-2, TerraceTop, 104, TerraceFront - TerraceTop);
         ink.Vertical(floor, Ink.Darken(top, 0.15f), top, outline: false);
         // floor tiles
         for (float y = TerraceTop + 4; y < TerraceFront - 1; y += 5)
@@ -64,20 +64,20 @@ public static class BackgroundArt
             ink.LineSeg(x, TerraceTop + 2, x - 1, TerraceFront - 1, Ink.Darken(top, 0.2f).WithAlpha(90), 0.4f);
         }
         // front wall
-        using var wall = Shapes.Rect(-2, TerraceFront - 1, 104, 7);
+        var wall = Shapes.Rect(-2, TerraceFront - 1, 104, 7);
         ink.Vertical(wall, stone, Ink.Darken(stone, 0.35f));
         for (int i = 0; i < 9; i++)
         {
             float x = 3 + i * 12;
-            using var post = Shapes.RoundRect(x, TerraceFront - 5, 4, 6, 1);
+            var post = Shapes.RoundRect(x, TerraceFront - 5, 4, 6, 1);
             ink.Shade(post, Ink.Lighten(stone, 0.15f));
         }
-        using var rail = Shapes.RoundRect(-2, TerraceFront - 6, 104, 2.2f, 1);
+        var rail = Shapes.RoundRect(-2, TerraceFront - 6, 104, 2.2f, 1);
         ink.Shade(rail, Ink.Lighten(stone, 0.25f));
         // the steps down to the field
         for (int i = 0; i < 3; i++)
         {
-            using var step = Shapes.RoundRect(38 - i * 2, TerraceFront + 5 + i * 2.2f, 24 + i * 4, 2.4f, 0.8f);
+            var step = Shapes.RoundRect(38 - i * 2, TerraceFront + 5 + i * 2.2f, 24 + i * 4, 2.4f, 0.8f);
             ink.Shade(step, Ink.Darken(stone, 0.05f * i));
         }
         // soft shadow the wall casts on the field
@@ -90,12 +90,12 @@ public static class BackgroundArt
         foreach (float x in new[] { 9f, 91f })
         {
             float baseY = TerraceFront - 6;
-            using var pole = Shapes.RoundRect(x - 0.9f, baseY - 13, 1.8f, 13, 0.6f);
+            var pole = Shapes.RoundRect(x - 0.9f, baseY - 13, 1.8f, 13, 0.6f);
             ink.Shade(pole, post);
             ink.Glow(x, baseY - 15, 7, Ink.Hsl(hue, 0.9f, 0.7f, 0.7f));
-            using var lamp = Shapes.RoundRect(x - 2.2f, baseY - 18, 4.4f, 5, 1.2f);
+            var lamp = Shapes.RoundRect(x - 2.2f, baseY - 18, 4.4f, 5, 1.2f);
             ink.Shade(lamp, Ink.Hsl(hue, 0.9f, 0.78f));
-            using var roof = Shapes.Polygon(new SKPoint(x - 3, baseY - 18), new SKPoint(x, baseY - 21), new SKPoint(x + 3, baseY - 18));
+            var roof = Shapes.Polygon(new SKPoint(x - 3, baseY - 18), new SKPoint(x, baseY - 21), new SKPoint(x + 3, baseY - 18));
             ink.Shade(roof, post);
         }
     }
@@ -111,10 +111,10 @@ public static class BackgroundArt
         ink.Dot(72, TerraceTop - 9, 6.5f, new SKColor(0xFF, 0xEC, 0xC0));
         for (int i = 0; i < 3; i++)
         {
-            using var cloud = Shapes.Ellipse(14 + i * 32, 6 + i * 3, 12, 2.4f);
+            var cloud = Shapes.Ellipse(14 + i * 32, 6 + i * 3, 12, 2.4f);
             SoftShape(c, cloud, new SKColor(0xFF, 0xD0, 0xC0, 150), 0.8f);
         }
-        using var hillsFar = new SKPath();
+        var hillsFar = PathPool.Take();
         hillsFar.MoveTo(0, TerraceTop + 2);
         hillsFar.CubicTo(20, TerraceTop - 12, 40, TerraceTop - 6, 56, TerraceTop - 3);
         hillsFar.CubicTo(70, TerraceTop - 10, 88, TerraceTop - 12, 100, TerraceTop - 6);
@@ -122,7 +122,7 @@ public static class BackgroundArt
         hillsFar.LineTo(0, TerraceTop + 4);
         hillsFar.Close();
         SoftShape(c, hillsFar, new SKColor(0x8A, 0x5C, 0x8E));
-        using var hills = new SKPath();
+        var hills = PathPool.Take();
         hills.MoveTo(0, TerraceTop + 2);
         hills.CubicTo(16, TerraceTop - 7, 30, TerraceTop - 3, 44, TerraceTop);
         hills.CubicTo(58, TerraceTop - 6, 80, TerraceTop - 7, 100, TerraceTop - 1);
@@ -137,14 +137,14 @@ public static class BackgroundArt
             (0, new SKColor(0xA8, 0xBE, 0x5C)), (0.45f, new SKColor(0x6E, 0xA4, 0x50)), (1, new SKColor(0x3C, 0x70, 0x46)));
         Fill(c, new SKRect(0, top, 100, top + 50), (0, new SKColor(0xFF, 0xA0, 0x60, 90)), (1, new SKColor(0xFF, 0xA0, 0x60, 0)));
         // dirt path winding down toward the player
-        using var path = new SKPath();
+        var path = PathPool.Take();
         path.MoveTo(44, top);
         path.CubicTo(36, top + 36, 30, top + 72, 34, Height);
         path.LineTo(66, Height);
         path.CubicTo(72, top + 72, 62, top + 36, 56, top);
         path.Close();
         SoftShape(c, path, new SKColor(0xD8, 0xB8, 0x84, 235), 0.6f);
-        using var pathEdge = new SKPath();
+        var pathEdge = PathPool.Take();
         pathEdge.MoveTo(44, top); pathEdge.CubicTo(36, top + 36, 30, top + 72, 34, Height);
         pathEdge.MoveTo(56, top); pathEdge.CubicTo(62, top + 36, 72, top + 72, 66, Height);
         ink.Curve(pathEdge, new SKColor(0x8A, 0x74, 0x4C, 150), 0.6f);
@@ -174,18 +174,18 @@ public static class BackgroundArt
         foreach (var (x, y, r) in new[] { (-2f, top + 16, 12f), (104f, top + 32, 13f), (-4f, top + 80, 15f), (106f, top + 98, 14f) })
         {
             ink.Line = 0.8f;
-            using var trunk = Shapes.RoundRect(x - 1.6f, y, 3.2f, r * 1.1f, 1);
+            var trunk = Shapes.RoundRect(x - 1.6f, y, 3.2f, r * 1.1f, 1);
             ink.Shade(trunk, new SKColor(0x7A, 0x52, 0x3A));
             for (int k = 0; k < 3; k++)
             {
-                using var crown = Shapes.Circle(x + (k - 1) * r * 0.45f, y - r * 0.1f - (k == 1 ? r * 0.35f : 0), r * 0.62f);
+                var crown = Shapes.Circle(x + (k - 1) * r * 0.45f, y - r * 0.1f - (k == 1 ? r * 0.35f : 0), r * 0.62f);
                 ink.Shade(crown, k == 1 ? new SKColor(0x5A, 0x98, 0x4E) : new SKColor(0x48, 0x84, 0x44));
             }
         }
         for (int i = 0; i < 4; i++)
         {
             float x = 18 + i * 3.4f, y = top + 44 + i * 6;
-            using var post = Shapes.RoundRect(x, y - 5, 1.4f, 6, 0.5f);
+            var post = Shapes.RoundRect(x, y - 5, 1.4f, 6, 0.5f);
             ink.Shade(post, new SKColor(0x9A, 0x6E, 0x48));
         }
         ink.LineSeg(18, top + 41, 28.5f, top + 59, new SKColor(0x9A, 0x6E, 0x48), 1f);
@@ -209,14 +209,14 @@ public static class BackgroundArt
         {
             float x = i * 9 + rng.Range(-2, 2);
             float len = rng.Range(6, 16);
-            using var st = Shapes.Polygon(new SKPoint(x - 3, -1), new SKPoint(x + 3, -1), new SKPoint(x + 0.4f, len));
+            var st = Shapes.Polygon(new SKPoint(x - 3, -1), new SKPoint(x + 3, -1), new SKPoint(x + 0.4f, len));
             ink.Shade(st, new SKColor(0x3C, 0x36, 0x6A));
         }
         // glowing crystals hanging near the top
         foreach (var (x, y, h) in new[] { (14f, 6f, 190f), (84f, 9f, 280f), (52f, 4f, 170f) })
         {
             ink.Glow(x, y + 3, 10, Ink.Hsl(h, 0.9f, 0.65f, 0.6f));
-            using var cr = Shapes.Polygon(new SKPoint(x - 2, y - 2), new SKPoint(x + 2, y - 2), new SKPoint(x + 2.5f, y + 4), new SKPoint(x, y + 9), new SKPoint(x - 2.5f, y + 4));
+            var cr = Shapes.Polygon(new SKPoint(x - 2, y - 2), new SKPoint(x + 2, y - 2), new SKPoint(x + 2.5f, y + 4), new SKPoint(x, y + 9), new SKPoint(x - 2.5f, y + 4));
             ink.Shade(cr, Ink.Hsl(h, 0.8f, 0.7f));
         }
         float top = TerraceFront + 4;
@@ -226,8 +226,8 @@ public static class BackgroundArt
         for (int i = 0; i < 6; i++)
         {
             float y = top + 12 + i * 22;
-            using var ledgeL = Shapes.Ellipse(-4, y, 22, 5);
-            using var ledgeR = Shapes.Ellipse(104, y + 11, 22, 5);
+            var ledgeL = Shapes.Ellipse(-4, y, 22, 5);
+            var ledgeR = Shapes.Ellipse(104, y + 11, 22, 5);
             SoftShape(c, ledgeL, new SKColor(0x1C, 0x1A, 0x3C, 170), 1.5f);
             SoftShape(c, ledgeR, new SKColor(0x1C, 0x1A, 0x3C, 170), 1.5f);
         }
@@ -238,7 +238,7 @@ public static class BackgroundArt
             float y = top + 4 + t * (Height - top - 6);
             float x = 50 + MathF.Sin(t * 5.5f) * 6;
             float w = 2.6f + t * 3.4f;
-            using var stone = Shapes.Ellipse(x + rng.Range(-3, 3), y, w, w * 0.38f);
+            var stone = Shapes.Ellipse(x + rng.Range(-3, 3), y, w, w * 0.38f);
             SoftShape(c, stone, new SKColor(0x5A, 0x74, 0xB0, 150), 0.3f);
             if (i % 3 == 0) ink.Glow(x, y, w * 1.4f, new SKColor(0x80, 0xD8, 0xFF, 45));
         }
@@ -256,7 +256,7 @@ public static class BackgroundArt
                 c.Save();
                 c.RotateDegrees(k * 22, x, y);
                 float ch = (k == 0 ? 12 : 8) * s;
-                using var cr = Shapes.Polygon(new SKPoint(x - 2 * s, y), new SKPoint(x - 2 * s, y - ch * 0.75f), new SKPoint(x, y - ch), new SKPoint(x + 2 * s, y - ch * 0.75f), new SKPoint(x + 2 * s, y));
+                var cr = Shapes.Polygon(new SKPoint(x - 2 * s, y), new SKPoint(x - 2 * s, y - ch * 0.75f), new SKPoint(x, y - ch), new SKPoint(x + 2 * s, y - ch * 0.75f), new SKPoint(x + 2 * s, y));
                 ink.Shade(cr, Ink.Hsl(h, 0.75f, 0.62f));
                 c.Restore();
             }
@@ -278,10 +278,10 @@ public static class BackgroundArt
             float y = top + rng.Range(0, Height - top);
             float x = rng.Chance(0.5f) ? rng.Range(-6, 28) : rng.Range(72, 106);
             float r = 5 + (y - top) / (Height - top) * 8;
-            using var cl = Shapes.Circle(x, y, r);
+            var cl = Shapes.Circle(x, y, r);
             SoftShape(c, cl, new SKColor(0xFF, 0xFF, 0xFF, 210), 1.2f);
         }
-        using var bridge = new SKPath();
+        var bridge = PathPool.Take();
         bridge.MoveTo(40, top);
         bridge.LineTo(60, top);
         bridge.LineTo(70, Height);
@@ -296,24 +296,24 @@ public static class BackgroundArt
             float half = 10 + t * 10;
             ink.LineSeg(50 - half, y, 50 + half, y, new SKColor(0xA8, 0xA4, 0xC4, 140), 0.35f);
         }
-        using var crack = new SKPath();
+        var crack = PathPool.Take();
         crack.MoveTo(44, top + 40); crack.LineTo(47, top + 46); crack.LineTo(45, top + 52);
         crack.MoveTo(58, top + 80); crack.LineTo(55, top + 86);
         ink.Curve(crack, new SKColor(0x8A, 0x86, 0xAA, 180), 0.4f);
-        using var edgeL = Shapes.Line(40, top, 30, Height);
-        using var edgeR = Shapes.Line(60, top, 70, Height);
+        var edgeL = Shapes.Line(40, top, 30, Height);
+        var edgeR = Shapes.Line(60, top, 70, Height);
         ink.Curve(edgeL, new SKColor(0x8A, 0x86, 0xAA), 0.8f);
         ink.Curve(edgeR, new SKColor(0x8A, 0x86, 0xAA), 0.8f);
         // floating rocks
         foreach (var (x, y, s) in new[] { (14f, top + 30, 5f), (86f, top + 54, 6f), (12f, top + 100, 7f) })
         {
-            using var rock = Shapes.Polygon(new SKPoint(x - s, y), new SKPoint(x + s, y), new SKPoint(x + s * 0.4f, y + s * 1.3f), new SKPoint(x - s * 0.5f, y + s));
+            var rock = Shapes.Polygon(new SKPoint(x - s, y), new SKPoint(x + s, y), new SKPoint(x + s * 0.4f, y + s * 1.3f), new SKPoint(x - s * 0.5f, y + s));
             ink.Shade(rock, new SKColor(0x9A, 0x86, 0x7A));
-            using var grass = Shapes.Ellipse(x, y, s * 1.05f, s * 0.3f);
+            var grass = Shapes.Ellipse(x, y, s * 1.05f, s * 0.3f);
             ink.Shade(grass, new SKColor(0x7C, 0xC0, 0x6A));
         }
         // a fallen column beside the bridge
-        using var fallen = Shapes.RoundRect(62, top + 110, 14, 4.4f, 1.6f);
+        var fallen = Shapes.RoundRect(62, top + 110, 14, 4.4f, 1.6f);
         ink.Vertical(fallen, new SKColor(0xF0, 0xEE, 0xF8), new SKColor(0xC0, 0xBE, 0xD4));
     }
 
@@ -326,15 +326,15 @@ public static class BackgroundArt
         // sun rays
         for (int i = 0; i < 5; i++)
         {
-            using var ray = Shapes.Polygon(new SKPoint(80, -4), new SKPoint(60 - i * 18, Height * 0.9f), new SKPoint(70 - i * 18, Height * 0.9f));
+            var ray = Shapes.Polygon(new SKPoint(80, -4), new SKPoint(60 - i * 18, Height * 0.9f), new SKPoint(70 - i * 18, Height * 0.9f));
             SoftShape(c, ray, new SKColor(0xFF, 0xFF, 0xF0, 40), 2);
         }
         // far towers of the ruined castle
         foreach (var (x, w, h) in new[] { (12f, 8f, 14f), (26f, 5f, 9f), (76f, 9f, 16f), (90f, 5f, 10f) })
         {
-            using var tower = Shapes.Rect(x - w / 2, TerraceTop - h, w, h + 2);
+            var tower = Shapes.Rect(x - w / 2, TerraceTop - h, w, h + 2);
             ink.Vertical(tower, new SKColor(0xB8, 0xC4, 0xE0), new SKColor(0x98, 0xA6, 0xCC));
-            using var roof = Shapes.Polygon(new SKPoint(x - w / 2 - 1, TerraceTop - h), new SKPoint(x, TerraceTop - h - w), new SKPoint(x + w / 2 + 1, TerraceTop - h));
+            var roof = Shapes.Polygon(new SKPoint(x - w / 2 - 1, TerraceTop - h), new SKPoint(x, TerraceTop - h - w), new SKPoint(x + w / 2 + 1, TerraceTop - h));
             ink.Shade(roof, new SKColor(0x7A, 0x86, 0xC0));
         }
         float top = TerraceFront + 4;
@@ -343,16 +343,16 @@ public static class BackgroundArt
         // broken columns on the terrace, one wound with ivy
         foreach (var (x, h) in new[] { (6f, 10f), (94f, 7f) })
         {
-            using var col = Shapes.Rect(x - 2.6f, TerraceFront - 6 - h, 5.2f, h);
+            var col = Shapes.Rect(x - 2.6f, TerraceFront - 6 - h, 5.2f, h);
             ink.Vertical(col, new SKColor(0xF4, 0xF2, 0xFA), new SKColor(0xC6, 0xC4, 0xD8));
-            using var cap = Shapes.Polygon(new SKPoint(x - 3.4f, TerraceFront - 6 - h), new SKPoint(x + 3.4f, TerraceFront - 6 - h - 1.4f), new SKPoint(x + 3.4f, TerraceFront - 6 - h + 1), new SKPoint(x - 3.4f, TerraceFront - 6 - h + 1.6f));
+            var cap = Shapes.Polygon(new SKPoint(x - 3.4f, TerraceFront - 6 - h), new SKPoint(x + 3.4f, TerraceFront - 6 - h - 1.4f), new SKPoint(x + 3.4f, TerraceFront - 6 - h + 1), new SKPoint(x - 3.4f, TerraceFront - 6 - h + 1.6f));
             ink.Shade(cap, new SKColor(0xE8, 0xE6, 0xF2));
         }
         for (int i = 0; i < 6; i++) ink.Dot(6 + i * 1.6f, TerraceFront - 10 - i * 1.4f, 1.2f, new SKColor(0x6A, 0xB0, 0x5A));
         // birds far away
         foreach (var (x, y) in new[] { (30f, 8f), (36f, 5f), (62f, 10f) })
         {
-            using var bird = new SKPath();
+            var bird = PathPool.Take();
             bird.MoveTo(x - 2, y); bird.QuadTo(x - 1, y - 1.2f, x, y); bird.QuadTo(x + 1, y - 1.2f, x + 2, y);
             ink.Curve(bird, new SKColor(0x4A, 0x5A, 0x8A), 0.4f);
         }

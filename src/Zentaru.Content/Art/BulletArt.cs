@@ -107,7 +107,7 @@ public static class BulletArt
             case ShotKind.Crescent:
             {
                 ink.Glow(50, 45, 40, glow);
-                using var arc = new SKPath();
+                var arc = PathPool.Take();
                 arc.MoveTo(12, 58);
                 arc.QuadTo(50, 0, 88, 58);
                 arc.QuadTo(50, kind == ShotKind.Slash ? 26 : 18, 12, 58);
@@ -116,7 +116,7 @@ public static class BulletArt
                 if (kind == ShotKind.Crescent)
                 {
                     // the moonlit slash trails a thin afterimage
-                    using var after = new SKPath();
+                    var after = PathPool.Take();
                     after.MoveTo(20, 74);
                     after.QuadTo(50, 30, 80, 74);
                     ink.Curve(after, main.WithAlpha(200), 3.5f);
@@ -124,13 +124,13 @@ public static class BulletArt
                 if (kind == ShotKind.Slash)
                 {
                     // a second, smaller wave and a glint: the knight's sword wave
-                    using var arc2 = new SKPath();
+                    var arc2 = PathPool.Take();
                     arc2.MoveTo(26, 84);
                     arc2.QuadTo(50, 44, 74, 84);
                     arc2.QuadTo(50, 62, 26, 84);
                     arc2.Close();
                     ink.Shade(arc2, main);
-                    using var glint = Shapes.Star(50, 14, 9, 2.4f, 4);
+                    var glint = Shapes.Star(50, 14, 9, 2.4f, 4);
                     ink.Flat(glint, SKColors.White, outline: false);
                 }
                 break;
@@ -138,7 +138,7 @@ public static class BulletArt
             case ShotKind.Drop:
             {
                 Trail(ink, 50, 72, 14, main);
-                using var d = new SKPath();
+                var d = PathPool.Take();
                 d.MoveTo(50, 8);
                 d.CubicTo(58, 28, 74, 42, 74, 60);
                 d.CubicTo(74, 76, 62, 86, 50, 86);
@@ -154,36 +154,36 @@ public static class BulletArt
             {
                 ink.Glow(50, 40, 38, glow);
                 // flames trail downward, the head leads upward
-                using var tail = Shapes.Flame(50, 18, 26, -78);
+                var tail = Shapes.Flame(50, 18, 26, -78);
                 ink.Shade(tail, main);
-                using var inner = Shapes.Flame(50, 24, 14, -48);
+                var inner = Shapes.Flame(50, 24, 14, -48);
                 ink.Flat(inner, Ink.Hsl(hue + 25, 1, 0.72f), outline: false);
-                using var head = Shapes.Circle(50, 30, kind == ShotKind.Comet ? 16 : 12);
+                var head = Shapes.Circle(50, 30, kind == ShotKind.Comet ? 16 : 12);
                 ink.Shade(head, Ink.Hsl(hue + 30, 1, 0.8f));
                 break;
             }
             case ShotKind.Gear:
             {
                 ink.Glow(50, 50, 40, glow);
-                using var g = Shapes.Star(50, 50, 36, 27, 10);
+                var g = Shapes.Star(50, 50, 36, 27, 10);
                 using var eff = SKPathEffect.CreateCorner(3);
                 using var p = new SKPaint { PathEffect = eff };
-                using var rounded = new SKPath();
+                var rounded = PathPool.Take();
                 p.GetFillPath(g, rounded);
                 ink.Shade(rounded, main);
-                using var hole = Shapes.Circle(50, 50, 10);
+                var hole = Shapes.Circle(50, 50, 10);
                 ink.Flat(hole, Ink.Darken(main, 0.5f));
-                using var arrow = Shapes.Polygon(new SKPoint(50, 2), new SKPoint(58, 14), new SKPoint(42, 14));
+                var arrow = Shapes.Polygon(new SKPoint(50, 2), new SKPoint(58, 14), new SKPoint(42, 14));
                 ink.Shade(arrow, light);
                 break;
             }
             case ShotKind.HolyRing:
             {
                 ink.Glow(50, 50, 44, glow);
-                using var ring = Shapes.Ellipse(50, 50, 30, 30);
+                var ring = Shapes.Ellipse(50, 50, 30, 30);
                 ink.Curve(ring, Ink.Outline, 16);
                 ink.Curve(ring, light, 10);
-                using var cross = Shapes.Star(50, 50, 16, 4, 4);
+                var cross = Shapes.Star(50, 50, 16, 4, 4);
                 ink.Flat(cross, SKColors.White);
                 break;
             }
@@ -192,7 +192,7 @@ public static class BulletArt
             {
                 ink.LineSeg(50, 30, 50, 92, Ink.Outline, 9);
                 ink.LineSeg(50, 30, 50, 92, Ink.Hsl(30, 0.5f, 0.55f), 5);
-                using var tip = Shapes.Polygon(new SKPoint(50, 4), new SKPoint(64, 34), new SKPoint(36, 34));
+                var tip = Shapes.Polygon(new SKPoint(50, 4), new SKPoint(64, 34), new SKPoint(36, 34));
                 ink.Shade(tip, kind == ShotKind.Arrow ? new SKColor(0xE6, 0xEA, 0xF2) : main);
                 for (int side = -1; side <= 1; side += 2)
                 {
@@ -205,17 +205,17 @@ public static class BulletArt
             }
             case ShotKind.Bubble:
             {
-                using var b = Shapes.Circle(50, 48, 32);
+                var b = Shapes.Circle(50, 48, 32);
                 ink.Shade(b, main.WithAlpha(170), 0.6f);
                 ink.Gloss(38, 36, 9, 6, 0.85f);
-                using var small = Shapes.Circle(68, 84, 8);
+                var small = Shapes.Circle(68, 84, 8);
                 ink.Shade(small, main.WithAlpha(170), 0.6f);
                 break;
             }
             case ShotKind.Note:
             {
                 ink.Glow(50, 50, 40, glow);
-                using var n = new SKPath();
+                var n = PathPool.Take();
                 n.AddOval(new SKRect(20, 62, 50, 86));
                 n.AddRect(new SKRect(42, 14, 50, 74));
                 n.AddRect(new SKRect(42, 14, 76, 24));
@@ -227,7 +227,7 @@ public static class BulletArt
             }
             case ShotKind.Feather:
             {
-                using var f = Shapes.Leaf(new SKPoint(50, 94), new SKPoint(50, 6), 18);
+                var f = Shapes.Leaf(new SKPoint(50, 94), new SKPoint(50, 6), 18);
                 ink.Shade(f, new SKColor(0xFF, 0xFA, 0xF4));
                 ink.LineSeg(50, 94, 50, 14, Ink.Hsl(hue, 0.5f, 0.6f), 2.4f);
                 for (int i = 0; i < 4; i++)
@@ -241,9 +241,9 @@ public static class BulletArt
             case ShotKind.PlasmaOrb:
             {
                 ink.Glow(50, 50, 46, glow);
-                using var o = Shapes.Circle(50, 50, 26);
+                var o = Shapes.Circle(50, 50, 26);
                 ink.Shade(o, kind == ShotKind.DarkOrb ? Ink.Hsl(hue, 0.6f, 0.3f) : light);
-                using var swirl = new SKPath();
+                var swirl = PathPool.Take();
                 swirl.AddArc(new SKRect(34, 34, 66, 66), 200, 200);
                 ink.Curve(swirl, Ink.Hsl(hue, 0.9f, kind == ShotKind.DarkOrb ? 0.65f : 0.95f), 3);
                 ink.Gloss(42, 40, 6, 4);
@@ -252,30 +252,30 @@ public static class BulletArt
             case ShotKind.Cannonball:
             {
                 Trail(ink, 50, 66, 18, Ink.Hsl(30, 0.8f, 0.6f));
-                using var b = Shapes.Circle(50, 42, 26);
+                var b = Shapes.Circle(50, 42, 26);
                 ink.Shade(b, Ink.Hsl(240, 0.15f, 0.3f));
                 ink.Gloss(42, 34, 7, 5);
-                using var fuse = Shapes.Star(50, 14, 9, 3, 6);
+                var fuse = Shapes.Star(50, 14, 9, 3, 6);
                 ink.Flat(fuse, Ink.Hsl(45, 1, 0.65f));
                 break;
             }
             case ShotKind.Card:
             {
                 ink.Glow(50, 50, 40, glow);
-                using var card = Shapes.RoundRect(28, 14, 44, 70, 7);
+                var card = Shapes.RoundRect(28, 14, 44, 70, 7);
                 ink.Shade(card, SKColors.White);
-                using var inner = Shapes.RoundRect(34, 20, 32, 58, 4);
+                var inner = Shapes.RoundRect(34, 20, 32, 58, 4);
                 ink.Curve(inner, main, 2.4f);
-                using var heart = Shapes.Heart(50, 48, 11);
+                var heart = Shapes.Heart(50, 48, 11);
                 ink.Flat(heart, main, outline: false);
                 break;
             }
             case ShotKind.Rune:
             {
                 ink.Glow(50, 50, 44, glow);
-                using var sq = Shapes.Polygon(new SKPoint(50, 8), new SKPoint(86, 50), new SKPoint(50, 92), new SKPoint(14, 50));
+                var sq = Shapes.Polygon(new SKPoint(50, 8), new SKPoint(86, 50), new SKPoint(50, 92), new SKPoint(14, 50));
                 ink.Shade(sq, main);
-                using var sym = new SKPath();
+                var sym = PathPool.Take();
                 sym.MoveTo(50, 26); sym.LineTo(50, 74);
                 sym.MoveTo(36, 44); sym.LineTo(50, 32); sym.LineTo(64, 44);
                 sym.MoveTo(38, 62); sym.LineTo(62, 62);
@@ -285,22 +285,22 @@ public static class BulletArt
             case ShotKind.Blade:
             {
                 ink.Glow(50, 40, 40, glow);
-                using var blade = Shapes.Polygon(new SKPoint(50, 4), new SKPoint(60, 22), new SKPoint(58, 70), new SKPoint(42, 70), new SKPoint(40, 22));
+                var blade = Shapes.Polygon(new SKPoint(50, 4), new SKPoint(60, 22), new SKPoint(58, 70), new SKPoint(42, 70), new SKPoint(40, 22));
                 ink.Shade(blade, new SKColor(0xEE, 0xF2, 0xFA));
-                using var guard = Shapes.RoundRect(30, 68, 40, 8, 4);
+                var guard = Shapes.RoundRect(30, 68, 40, 8, 4);
                 ink.Shade(guard, main);
-                using var hilt = Shapes.RoundRect(45, 76, 10, 18, 4);
+                var hilt = Shapes.RoundRect(45, 76, 10, 18, 4);
                 ink.Shade(hilt, Ink.Hsl(hue, 0.4f, 0.35f));
                 break;
             }
             case ShotKind.Leaf:
             case ShotKind.Petal:
             {
-                using var l = Shapes.Leaf(new SKPoint(50, 90), new SKPoint(50, 8), kind == ShotKind.Leaf ? 22 : 28);
+                var l = Shapes.Leaf(new SKPoint(50, 90), new SKPoint(50, 8), kind == ShotKind.Leaf ? 22 : 28);
                 if (kind == ShotKind.Petal)
                 {
                     // a cherry-like petal: notched at the tip
-                    using var notch = Shapes.Circle(50, 4, 9);
+                    var notch = Shapes.Circle(50, 4, 9);
                     using var petal = l.Op(notch, SKPathOp.Difference) ?? new SKPath(l);
                     ink.Glow(50, 50, 40, glow);
                     ink.Shade(petal, light);
@@ -317,7 +317,7 @@ public static class BulletArt
                 ink.Glow(50, 45, 40, glow);
                 for (int i = -1; i <= 1; i++)
                 {
-                    using var cl = Shapes.Crescent(new SKPoint(50 + i * 18 - 5, 88), new SKPoint(50 + i * 18 + 5, 88), new SKPoint(50 + i * 18 + 4, 8), 8);
+                    var cl = Shapes.Crescent(new SKPoint(50 + i * 18 - 5, 88), new SKPoint(50 + i * 18 + 5, 88), new SKPoint(50 + i * 18 + 4, 8), 8);
                     ink.Shade(cl, light);
                 }
                 break;
@@ -325,11 +325,11 @@ public static class BulletArt
             case ShotKind.Bolt:
             {
                 ink.Glow(50, 50, 42, glow);
-                using var hex = Shapes.Star(50, 50, 30, 26, 6);
+                var hex = Shapes.Star(50, 50, 30, 26, 6);
                 ink.Shade(hex, Ink.Hsl(hue, 0.3f, 0.7f));
-                using var hole = Shapes.Circle(50, 50, 11);
+                var hole = Shapes.Circle(50, 50, 11);
                 ink.Flat(hole, Ink.Outline);
-                using var arrow = Shapes.Polygon(new SKPoint(50, 4), new SKPoint(60, 18), new SKPoint(40, 18));
+                var arrow = Shapes.Polygon(new SKPoint(50, 4), new SKPoint(60, 18), new SKPoint(40, 18));
                 ink.Shade(arrow, main);
                 break;
             }
@@ -342,25 +342,25 @@ public static class BulletArt
             case ShotKind.IceShard:
             {
                 ink.Glow(50, 46, 40, glow);
-                using var shard = Shapes.Polygon(new SKPoint(50, 2), new SKPoint(68, 40), new SKPoint(58, 96), new SKPoint(42, 96), new SKPoint(32, 40));
+                var shard = Shapes.Polygon(new SKPoint(50, 2), new SKPoint(68, 40), new SKPoint(58, 96), new SKPoint(42, 96), new SKPoint(32, 40));
                 ink.Shade(shard, light);
-                using var facet = Shapes.Polygon(new SKPoint(50, 6), new SKPoint(56, 40), new SKPoint(50, 92), new SKPoint(44, 40));
+                var facet = Shapes.Polygon(new SKPoint(50, 6), new SKPoint(56, 40), new SKPoint(50, 92), new SKPoint(44, 40));
                 ink.Flat(facet, SKColors.White.WithAlpha(110), outline: false);
                 break;
             }
             case ShotKind.Lightning:
             {
                 ink.Glow(50, 50, 46, glow);
-                using var z = Shapes.Polygon(new SKPoint(58, 2), new SKPoint(26, 54), new SKPoint(48, 54), new SKPoint(40, 98), new SKPoint(76, 40), new SKPoint(54, 40), new SKPoint(66, 2));
+                var z = Shapes.Polygon(new SKPoint(58, 2), new SKPoint(26, 54), new SKPoint(48, 54), new SKPoint(40, 98), new SKPoint(76, 40), new SKPoint(54, 40), new SKPoint(66, 2));
                 ink.Shade(z, Ink.Hsl(hue, 1, 0.62f));
                 break;
             }
             case ShotKind.Moon:
             {
                 ink.Glow(50, 50, 42, glow);
-                using var moon = new SKPath();
+                var moon = PathPool.Take();
                 moon.AddCircle(50, 50, 32);
-                using var bite = new SKPath();
+                var bite = PathPool.Take();
                 bite.AddCircle(50, 70, 28);
                 using var crescent = moon.Op(bite, SKPathOp.Difference);
                 if (crescent != null) ink.Shade(crescent, light);
@@ -369,7 +369,7 @@ public static class BulletArt
             case ShotKind.Snowflake:
             {
                 ink.Glow(50, 50, 44, glow);
-                using var flake = new SKPath();
+                var flake = PathPool.Take();
                 for (int i = 0; i < 6; i++)
                 {
                     float a = i * MathF.PI / 3 - MathF.PI / 2;
@@ -389,7 +389,7 @@ public static class BulletArt
                 for (int i = 0; i < 4; i++)
                 {
                     float a = i * MathF.PI / 2 + MathF.PI / 4;
-                    using var h = Shapes.Circle(50 + MathF.Cos(a) * 15, 44 + MathF.Sin(a) * 15, 15);
+                    var h = Shapes.Circle(50 + MathF.Cos(a) * 15, 44 + MathF.Sin(a) * 15, 15);
                     ink.Shade(h, main);
                 }
                 ink.LineSeg(50, 52, 56, 94, Ink.Outline, 7);
@@ -399,7 +399,7 @@ public static class BulletArt
             case ShotKind.RainbowOrb:
             {
                 ink.Glow(50, 50, 44, Ink.Hsl(300, 1, 0.8f, 0.6f));
-                using var o = Shapes.Circle(50, 50, 28);
+                var o = Shapes.Circle(50, 50, 28);
                 using var shader = SKShader.CreateSweepGradient(new SKPoint(50, 50),
                     new[] { Ink.Hsl(0, 0.9f, 0.65f), Ink.Hsl(60, 0.9f, 0.65f), Ink.Hsl(130, 0.8f, 0.6f), Ink.Hsl(210, 0.9f, 0.65f), Ink.Hsl(290, 0.8f, 0.65f), Ink.Hsl(360, 0.9f, 0.65f) }, null);
                 using var p = new SKPaint { IsAntialias = true, Shader = shader };
@@ -419,7 +419,7 @@ public static class BulletArt
                     float r = 4 + t * 32;
                     pts.Add(new SKPoint(50 + MathF.Cos(a) * r, 50 + MathF.Sin(a) * r));
                 }
-                using var sp = Shapes.SmoothOpen(pts);
+                var sp = Shapes.SmoothOpen(pts);
                 ink.Curve(sp, Ink.Outline, 11);
                 ink.Curve(sp, light, 6);
                 break;
@@ -427,11 +427,11 @@ public static class BulletArt
             case ShotKind.Sparkle:
             {
                 ink.Glow(50, 50, 44, glow);
-                using var s = Shapes.Star(50, 46, 34, 8, 4);
+                var s = Shapes.Star(50, 46, 34, 8, 4);
                 ink.Shade(s, light);
-                using var s2 = Shapes.Star(76, 78, 12, 3, 4);
+                var s2 = Shapes.Star(76, 78, 12, 3, 4);
                 ink.Shade(s2, light);
-                using var s3 = Shapes.Star(24, 80, 9, 2.4f, 4);
+                var s3 = Shapes.Star(24, 80, 9, 2.4f, 4);
                 ink.Shade(s3, light);
                 break;
             }
@@ -444,7 +444,7 @@ public static class BulletArt
         using var shader = SKShader.CreateLinearGradient(new SKPoint(x, y), new SKPoint(x, 100),
             new[] { color.WithAlpha(170), color.WithAlpha(0) }, null, SKShaderTileMode.Clamp);
         using var p = new SKPaint { IsAntialias = true, Shader = shader };
-        using var path = Shapes.Polygon(new SKPoint(x - w, y), new SKPoint(x + w, y), new SKPoint(x + w * 0.2f, 100), new SKPoint(x - w * 0.2f, 100));
+        var path = Shapes.Polygon(new SKPoint(x - w, y), new SKPoint(x + w, y), new SKPoint(x + w * 0.2f, 100), new SKPoint(x - w * 0.2f, 100));
         ink.Canvas.DrawPath(path, p);
     }
 }

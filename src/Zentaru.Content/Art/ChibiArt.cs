@@ -80,7 +80,7 @@ public sealed class ChibiArt
         if (!look.Wings) return;
         if (look.Role == Role.Demon)
         {
-            using var w = new SKPath();
+            var w = PathPool.Take();
             w.MoveTo(44, 62);
             w.QuadTo(30, 44, 12, 46);
             w.QuadTo(16, 54, 14, 62);
@@ -100,7 +100,7 @@ public sealed class ChibiArt
             {
                 var root = P(50 + side * 6, 64);
                 var tip = P(50 + side * (30 - i * 3), 46 + i * 9);
-                using var f = Shapes.Leaf(root, tip, 6.5f - i);
+                var f = Shapes.Leaf(root, tip, 6.5f - i);
                 ink.Shade(f, i == 0 ? feather : Ink.Mix(feather, accent, 0.18f * i));
             }
         }
@@ -114,36 +114,36 @@ public sealed class ChibiArt
             case Headwear.FoxEars:
             case Headwear.WolfEars:
             {
-                using var t = new SKPath();
+                var t = PathPool.Take();
                 t.MoveTo(56, 82);
                 t.CubicTo(76, 84, 86, 70, 80, 56);
                 t.CubicTo(78, 66, 68, 72, 58, 76);
                 t.Close();
                 ink.Shade(t, hair);
-                using var tip = Shapes.Ellipse(80, 59, 4.2f, 5);
+                var tip = Shapes.Ellipse(80, 59, 4.2f, 5);
                 ink.Flat(tip, look.Hat == Headwear.FoxEars ? new SKColor(0xFF, 0xF6, 0xEC) : Ink.Lighten(hair, 0.4f));
                 break;
             }
             case Headwear.RabbitEars:
             {
-                using var t = Shapes.Circle(60, 84, 5);
+                var t = Shapes.Circle(60, 84, 5);
                 ink.Shade(t, new SKColor(0xFF, 0xF6, 0xEC));
                 break;
             }
             case Headwear.Horns: // dragon tail
             {
-                using var t = new SKPath();
+                var t = PathPool.Take();
                 t.MoveTo(55, 80);
                 t.CubicTo(72, 90, 86, 86, 90, 74);
                 ink.Curve(t, Ink.Outline, 8f);
                 ink.Curve(t, Ink.Hsl(look.AccentHue, 0.55f, 0.45f), 5f);
-                using var tip = Shapes.Polygon(P(86, 76), P(94, 68), P(93, 78));
+                var tip = Shapes.Polygon(P(86, 76), P(94, 68), P(93, 78));
                 ink.Shade(tip, accent);
                 break;
             }
             default: // cat tail
             {
-                using var t = new SKPath();
+                var t = PathPool.Take();
                 t.MoveTo(56, 84);
                 t.CubicTo(76, 88, 78, 66, 86, 62);
                 ink.Curve(t, Ink.Outline, 6f);
@@ -156,7 +156,7 @@ public sealed class ChibiArt
     private void Cape()
     {
         if (look.Role is not (Role.Knight or Role.SkyPirate or Role.Demon)) return;
-        using var cape = new SKPath();
+        var cape = PathPool.Take();
         cape.MoveTo(40, 60);
         cape.CubicTo(30, 72, 28, 84, 29, 92);
         cape.QuadTo(50, 96, 71, 92);
@@ -184,7 +184,7 @@ public sealed class ChibiArt
                     pts[8] = P(27, 80);
                     pts[9] = P(23, 58);
                 }
-                using var p = Shapes.Smooth(pts, 0.9f);
+                var p = Shapes.Smooth(pts, 0.9f);
                 ink.Shade(p, hair);
                 break;
             }
@@ -193,16 +193,16 @@ public sealed class ChibiArt
                 Dome(23.5f);
                 for (int side = -1; side <= 1; side += 2)
                 {
-                    using var t = Shapes.Leaf(P(50 + side * 20, 30), P(50 + side * 28, 80), 8);
+                    var t = Shapes.Leaf(P(50 + side * 20, 30), P(50 + side * 28, 80), 8);
                     ink.Shade(t, hair);
-                    using var tie = Shapes.Circle(50 + side * 21.5f, 33, 3);
+                    var tie = Shapes.Circle(50 + side * 21.5f, 33, 3);
                     ink.Shade(tie, accent);
                 }
                 break;
             }
             case HairStyle.Pony:
             {
-                using var t = new SKPath();
+                var t = PathPool.Take();
                 t.MoveTo(62, 20);
                 t.CubicTo(84, 18, 88, 44, 80, 66);
                 t.CubicTo(78, 48, 72, 34, 62, 30);
@@ -214,7 +214,7 @@ public sealed class ChibiArt
             case HairStyle.Bob:
             {
                 var pts = new[] { P(50, 13), P(71, 20), P(74, 40), P(70, 56), P(60, 56), P(50, 52), P(40, 56), P(30, 56), P(26, 40), P(29, 20) };
-                using var p = Shapes.Smooth(pts, 0.9f);
+                var p = Shapes.Smooth(pts, 0.9f);
                 ink.Shade(p, hair);
                 break;
             }
@@ -227,7 +227,7 @@ public sealed class ChibiArt
                     float r = i % 2 == 0 ? 28 : 21;
                     pts.Add(P(HeadX + MathF.Cos(a) * r, HeadY - 2 + MathF.Sin(a) * r * 0.92f));
                 }
-                using var p = Shapes.Polygon(pts);
+                var p = Shapes.Polygon(pts);
                 ink.Shade(p, hair);
                 break;
             }
@@ -239,7 +239,7 @@ public sealed class ChibiArt
 
     private void Dome(float r)
     {
-        using var p = Shapes.Ellipse(HeadX, HeadY - 1, r, r * 0.98f);
+        var p = Shapes.Ellipse(HeadX, HeadY - 1, r, r * 0.98f);
         ink.Shade(p, hair);
     }
 
@@ -252,16 +252,16 @@ public sealed class ChibiArt
         if (look.Floating)
         {
             // a spirit trails off instead of standing
-            using var trail = Shapes.Flame(50, 84, 9, -12);
+            var trail = Shapes.Flame(50, 84, 9, -12);
             ink.Shade(trail, clothLight.WithAlpha(200));
             return;
         }
-        using var l = Shapes.RoundRect(42.5f, 82, 6, 11, 2.5f);
-        using var r = Shapes.RoundRect(51.5f, 82, 6, 11, 2.5f);
+        var l = Shapes.RoundRect(42.5f, 82, 6, 11, 2.5f);
+        var r = Shapes.RoundRect(51.5f, 82, 6, 11, 2.5f);
         ink.Shade(l, stocking);
         ink.Shade(r, stocking);
-        using var sl = Shapes.Ellipse(45, 93.5f, 4.6f, 2.6f);
-        using var sr = Shapes.Ellipse(55, 93.5f, 4.6f, 2.6f);
+        var sl = Shapes.Ellipse(45, 93.5f, 4.6f, 2.6f);
+        var sr = Shapes.Ellipse(55, 93.5f, 4.6f, 2.6f);
         ink.Shade(sl, shoe);
         ink.Shade(sr, shoe);
     }
@@ -272,20 +272,20 @@ public sealed class ChibiArt
         {
             case Outfit.Robe:
             {
-                using var robe = Shapes.Polygon(P(41, 58), P(59, 58), P(69, 88), P(31, 88));
+                var robe = Shapes.Polygon(P(41, 58), P(59, 58), P(69, 88), P(31, 88));
                 Round(robe, cloth);
-                using var trim = new SKPath();
+                var trim = PathPool.Take();
                 trim.MoveTo(31.5f, 86); trim.LineTo(68.5f, 86);
                 ink.Curve(trim, accent, 2.4f);
-                using var vee = Shapes.Polygon(P(45, 58), P(55, 58), P(50, 67));
+                var vee = Shapes.Polygon(P(45, 58), P(55, 58), P(50, 67));
                 ink.Flat(vee, clothLight);
-                using var belt = Shapes.RoundRect(38.5f, 69, 23, 3.6f, 1.5f);
+                var belt = Shapes.RoundRect(38.5f, 69, 23, 3.6f, 1.5f);
                 ink.Shade(belt, accent);
                 break;
             }
             case Outfit.Dress:
             {
-                using var bodice = Shapes.RoundRect(42, 57, 16, 15, 5);
+                var bodice = Shapes.RoundRect(42, 57, 16, 15, 5);
                 ink.Shade(bodice, cloth);
                 var pts = new List<SKPoint> { P(42, 68), P(58, 68) };
                 int frills = 6;
@@ -294,20 +294,20 @@ public sealed class ChibiArt
                     float x = 68 - i * (36f / frills);
                     pts.Add(P(x, i % 2 == 0 ? 88 : 85.5f));
                 }
-                using var skirt = Shapes.Polygon(pts);
+                var skirt = Shapes.Polygon(pts);
                 Round(skirt, cloth);
-                using var hem = new SKPath();
+                var hem = PathPool.Take();
                 hem.MoveTo(33, 85); hem.LineTo(67, 85);
                 ink.Curve(hem, clothLight, 2f);
-                using var bow = Shapes.Star(50, 61, 3.6f, 1.6f, 4, 45);
+                var bow = Shapes.Star(50, 61, 3.6f, 1.6f, 4, 45);
                 ink.Shade(bow, accent);
                 break;
             }
             case Outfit.Armor:
             {
-                using var skirt = Shapes.Polygon(P(38, 72), P(62, 72), P(65, 86), P(35, 86));
+                var skirt = Shapes.Polygon(P(38, 72), P(62, 72), P(65, 86), P(35, 86));
                 ink.Shade(skirt, clothDark);
-                using var plate = new SKPath();
+                var plate = PathPool.Take();
                 plate.MoveTo(39, 58);
                 plate.LineTo(61, 58);
                 plate.CubicTo(63, 66, 61, 74, 50, 77);
@@ -315,25 +315,25 @@ public sealed class ChibiArt
                 plate.Close();
                 ink.Shade(plate, metal);
                 ink.LineSeg(50, 60, 50, 74, Ink.Darken(metal, 0.3f), 0.8f);
-                using var gem = Shapes.Polygon(P(50, 62), P(53, 65.5f), P(50, 69), P(47, 65.5f));
+                var gem = Shapes.Polygon(P(50, 62), P(53, 65.5f), P(50, 69), P(47, 65.5f));
                 ink.Shade(gem, accent);
-                using var pl = Shapes.Ellipse(39, 61, 6, 4.6f);
-                using var pr = Shapes.Ellipse(61, 61, 6, 4.6f);
+                var pl = Shapes.Ellipse(39, 61, 6, 4.6f);
+                var pr = Shapes.Ellipse(61, 61, 6, 4.6f);
                 ink.Shade(pl, metal);
                 ink.Shade(pr, metal);
                 break;
             }
             case Outfit.Coat:
             {
-                using var pants = Shapes.RoundRect(42, 76, 16, 9, 3);
+                var pants = Shapes.RoundRect(42, 76, 16, 9, 3);
                 ink.Shade(pants, Ink.Hsl(look.OutfitHue, 0.2f, 0.25f));
-                using var coatL = Shapes.Polygon(P(41, 58), P(50, 58), P(50, 76), P(44, 88), P(33, 86));
+                var coatL = Shapes.Polygon(P(41, 58), P(50, 58), P(50, 76), P(44, 88), P(33, 86));
                 using var coatR = Mirror(coatL);
                 ink.Shade(coatL, cloth);
                 ink.Shade(coatR, cloth);
-                using var shirt = Shapes.Polygon(P(46, 58), P(54, 58), P(52, 72), P(48, 72));
+                var shirt = Shapes.Polygon(P(46, 58), P(54, 58), P(52, 72), P(48, 72));
                 ink.Flat(shirt, new SKColor(0xFA, 0xF4, 0xEC));
-                using var lapel = Shapes.Polygon(P(43, 58), P(47, 58), P(48, 66));
+                var lapel = Shapes.Polygon(P(43, 58), P(47, 58), P(48, 66));
                 using var lapelR = Mirror(lapel);
                 ink.Flat(lapel, accent);
                 ink.Flat(lapelR, accent);
@@ -343,43 +343,43 @@ public sealed class ChibiArt
             }
             case Outfit.Mech:
             {
-                using var torso = Shapes.RoundRect(40, 57, 20, 20, 5);
+                var torso = Shapes.RoundRect(40, 57, 20, 20, 5);
                 ink.Shade(torso, metal);
-                using var hips = Shapes.RoundRect(39, 75, 22, 9, 4);
+                var hips = Shapes.RoundRect(39, 75, 22, 9, 4);
                 ink.Shade(hips, cloth);
                 ink.Glow(50, 66, 6, accent.WithAlpha(220));
-                using var core = Shapes.Circle(50, 66, 3);
+                var core = Shapes.Circle(50, 66, 3);
                 ink.Shade(core, Ink.Lighten(accent, 0.4f));
                 for (int i = 0; i < 3; i++) ink.LineSeg(42, 71 + i * 1.8f, 46, 71 + i * 1.8f, Ink.Darken(metal, 0.35f), 0.7f);
-                using var joint = Shapes.Circle(39, 60, 3.2f);
-                using var jointR = Shapes.Circle(61, 60, 3.2f);
+                var joint = Shapes.Circle(39, 60, 3.2f);
+                var jointR = Shapes.Circle(61, 60, 3.2f);
                 ink.Shade(joint, Ink.Darken(metal, 0.2f));
                 ink.Shade(jointR, Ink.Darken(metal, 0.2f));
                 break;
             }
             case Outfit.Wrap:
             {
-                using var wrap = Shapes.Polygon(P(41, 58), P(59, 58), P(64, 87), P(36, 87));
+                var wrap = Shapes.Polygon(P(41, 58), P(59, 58), P(64, 87), P(36, 87));
                 Round(wrap, cloth);
-                using var fold = new SKPath();
+                var fold = PathPool.Take();
                 fold.MoveTo(44, 58); fold.LineTo(56, 74);
                 ink.Curve(fold, clothLight, 2.2f);
-                using var sash = Shapes.RoundRect(38.5f, 70, 23, 5, 2);
+                var sash = Shapes.RoundRect(38.5f, 70, 23, 5, 2);
                 ink.Shade(sash, accent);
-                using var knot = Shapes.Leaf(P(58, 74), P(62, 84), 2.4f);
+                var knot = Shapes.Leaf(P(58, 74), P(62, 84), 2.4f);
                 ink.Shade(knot, accent);
                 break;
             }
             default: // tunic
             {
-                using var shorts = Shapes.RoundRect(42, 76, 16, 8, 3);
+                var shorts = Shapes.RoundRect(42, 76, 16, 8, 3);
                 ink.Shade(shorts, Ink.Hsl(look.OutfitHue + 30, 0.3f, 0.3f));
-                using var tunic = Shapes.Polygon(P(41, 58), P(59, 58), P(62, 81), P(38, 81));
+                var tunic = Shapes.Polygon(P(41, 58), P(59, 58), P(62, 81), P(38, 81));
                 Round(tunic, cloth);
-                using var belt = Shapes.RoundRect(39.5f, 72, 21, 3.4f, 1.5f);
+                var belt = Shapes.RoundRect(39.5f, 72, 21, 3.4f, 1.5f);
                 ink.Shade(belt, Ink.Hsl(30, 0.45f, 0.35f));
                 ink.Dot(50, 73.7f, 1.4f, accent);
-                using var collar = Shapes.Polygon(P(45, 58), P(55, 58), P(50, 63));
+                var collar = Shapes.Polygon(P(45, 58), P(55, 58), P(50, 63));
                 ink.Flat(collar, clothLight);
                 break;
             }
@@ -391,7 +391,7 @@ public sealed class ChibiArt
     {
         using var effect = SKPathEffect.CreateCorner(2.5f);
         using var paint = new SKPaint { PathEffect = effect, Style = SKPaintStyle.Fill };
-        using var rounded = new SKPath();
+        var rounded = PathPool.Take();
         paint.GetFillPath(p, rounded);
         ink.Shade(rounded, color);
     }
@@ -405,19 +405,19 @@ public sealed class ChibiArt
             _ => cloth,
         };
         // the left arm hangs, the right one holds the weapon forward
-        using var armL = Shapes.Leaf(P(41, 60), P(35, 75), 3.6f);
-        using var armR = Shapes.Leaf(P(59, 60), P(66, 73), 3.6f);
+        var armL = Shapes.Leaf(P(41, 60), P(35, 75), 3.6f);
+        var armR = Shapes.Leaf(P(59, 60), P(66, 73), 3.6f);
         ink.Shade(armL, sleeve);
         ink.Shade(armR, sleeve);
         if (look.Role is Role.Witch or Role.Priestess)
         {
-            using var cuffL = Shapes.Ellipse(35.5f, 73, 4, 2.6f);
-            using var cuffR = Shapes.Ellipse(65.5f, 71.5f, 4, 2.6f);
+            var cuffL = Shapes.Ellipse(35.5f, 73, 4, 2.6f);
+            var cuffR = Shapes.Ellipse(65.5f, 71.5f, 4, 2.6f);
             ink.Shade(cuffL, clothLight);
             ink.Shade(cuffR, clothLight);
         }
-        using var handL = Shapes.Circle(35, 76, 3.1f);
-        using var handR = Shapes.Circle(66.5f, 74, 3.1f);
+        var handL = Shapes.Circle(35, 76, 3.1f);
+        var handR = Shapes.Circle(66.5f, 74, 3.1f);
         ink.Shade(handL, skin);
         ink.Shade(handR, skin);
     }
@@ -432,9 +432,9 @@ public sealed class ChibiArt
             {
                 Shaft(67, 93, 71, 42, Ink.Hsl(28, 0.45f, 0.4f));
                 ink.Glow(71.5f, 38, 9, accent.WithAlpha(200));
-                using var orb = Shapes.Circle(71.5f, 38, 4.6f);
+                var orb = Shapes.Circle(71.5f, 38, 4.6f);
                 ink.Shade(orb, Ink.Lighten(accent, 0.2f));
-                using var claw = new SKPath();
+                var claw = PathPool.Take();
                 claw.MoveTo(68, 44); claw.QuadTo(66, 37, 70, 33);
                 claw.MoveTo(75, 44); claw.QuadTo(77, 37, 73, 33);
                 ink.Curve(claw, Ink.Outline, 2.6f);
@@ -444,16 +444,16 @@ public sealed class ChibiArt
             case Weapon.Spear:
             {
                 Shaft(65, 94, 73, 26, Ink.Hsl(28, 0.45f, 0.4f));
-                using var head = Shapes.Polygon(P(73.8f, 14), P(77, 26), P(73, 30), P(69.5f, 25.5f));
+                var head = Shapes.Polygon(P(73.8f, 14), P(77, 26), P(73, 30), P(69.5f, 25.5f));
                 ink.Shade(head, Ink.Lighten(metal, 0.25f));
-                using var tassel = Shapes.Leaf(P(72.5f, 30), P(76, 38), 2);
+                var tassel = Shapes.Leaf(P(72.5f, 30), P(76, 38), 2);
                 ink.Shade(tassel, accent);
                 break;
             }
             case Weapon.Scythe:
             {
                 Shaft(64, 94, 72, 28, Ink.Hsl(270, 0.2f, 0.25f));
-                using var blade = new SKPath();
+                var blade = PathPool.Take();
                 blade.MoveTo(72, 28);
                 blade.CubicTo(64, 16, 48, 16, 40, 24);
                 blade.CubicTo(50, 21, 62, 24, 71, 32);
@@ -463,7 +463,7 @@ public sealed class ChibiArt
             }
             case Weapon.Bow:
             {
-                using var bow = new SKPath();
+                var bow = PathPool.Take();
                 bow.MoveTo(70, 50);
                 bow.QuadTo(82, 74, 70, 98);
                 ink.Curve(bow, Ink.Outline, 4.4f);
@@ -473,9 +473,9 @@ public sealed class ChibiArt
             }
             case Weapon.Cannon:
             {
-                using var tube = Shapes.RoundRect(62, 60, 10, 22, 3);
+                var tube = Shapes.RoundRect(62, 60, 10, 22, 3);
                 ink.Shade(tube, Ink.Darken(metal, 0.15f));
-                using var muzzle = Shapes.Ellipse(67, 60, 5.5f, 2.4f);
+                var muzzle = Shapes.Ellipse(67, 60, 5.5f, 2.4f);
                 ink.Shade(muzzle, Ink.Darken(metal, 0.45f));
                 ink.Glow(67, 59, 5, accent.WithAlpha(160));
                 break;
@@ -496,30 +496,30 @@ public sealed class ChibiArt
             case Weapon.Sword:
             case Weapon.Shield:
             {
-                using var blade = Shapes.Polygon(P(67.5f, 44), P(70, 48), P(69.4f, 70), P(65.6f, 70), P(65, 48));
+                var blade = Shapes.Polygon(P(67.5f, 44), P(70, 48), P(69.4f, 70), P(65.6f, 70), P(65, 48));
                 ink.Shade(blade, Ink.Lighten(metal, 0.3f));
                 ink.LineSeg(67.5f, 49, 67.5f, 68, Ink.Lighten(metal, 0.6f), 0.7f);
-                using var guard = Shapes.RoundRect(62, 69.5f, 11, 3, 1.5f);
+                var guard = Shapes.RoundRect(62, 69.5f, 11, 3, 1.5f);
                 ink.Shade(guard, accent);
                 if (look.Weapon == Weapon.Shield || look.Role == Role.Knight)
                 {
-                    using var shield = new SKPath();
+                    var shield = PathPool.Take();
                     shield.MoveTo(27, 66);
                     shield.LineTo(40, 66);
                     shield.CubicTo(40, 77, 37, 83, 33.5f, 86);
                     shield.CubicTo(30, 83, 27, 77, 27, 66);
                     shield.Close();
                     ink.Shade(shield, cloth);
-                    using var emblem = Shapes.Star(33.5f, 73.5f, 3.8f, 1.6f, 4);
+                    var emblem = Shapes.Star(33.5f, 73.5f, 3.8f, 1.6f, 4);
                     ink.Flat(emblem, accent);
                 }
                 break;
             }
             case Weapon.Book:
             {
-                using var cover = Shapes.RoundRect(59, 70, 15, 11, 1.5f);
+                var cover = Shapes.RoundRect(59, 70, 15, 11, 1.5f);
                 ink.Shade(cover, Ink.Hsl(look.AccentHue, 0.55f, 0.4f));
-                using var pages = Shapes.RoundRect(60.5f, 71, 12, 8.5f, 1);
+                var pages = Shapes.RoundRect(60.5f, 71, 12, 8.5f, 1);
                 ink.Flat(pages, new SKColor(0xFF, 0xF8, 0xE8));
                 ink.LineSeg(66.5f, 71, 66.5f, 79.5f, Ink.Outline, 0.6f);
                 ink.Glow(66.5f, 72, 9, accent.WithAlpha(130));
@@ -528,7 +528,7 @@ public sealed class ChibiArt
             case Weapon.Wand:
             {
                 Shaft(65, 78, 72, 60, new SKColor(0xFA, 0xF0, 0xE6));
-                using var star = Shapes.SoftStar(72.5f, 57, 6, 2.8f, 5);
+                var star = Shapes.SoftStar(72.5f, 57, 6, 2.8f, 5);
                 ink.Glow(72.5f, 57, 8, accent.WithAlpha(180));
                 ink.Shade(star, Ink.Hsl(48, 0.95f, 0.62f));
                 break;
@@ -536,17 +536,17 @@ public sealed class ChibiArt
             case Weapon.Hammer:
             {
                 Shaft(64, 82, 70, 56, Ink.Hsl(28, 0.45f, 0.4f));
-                using var head = Shapes.RoundRect(63, 48, 15, 10, 2.5f);
+                var head = Shapes.RoundRect(63, 48, 15, 10, 2.5f);
                 ink.Shade(head, metal);
                 break;
             }
             case Weapon.Wrench:
             {
                 Shaft(64, 80, 70, 60, metal);
-                using var jaw = new SKPath();
+                var jaw = PathPool.Take();
                 jaw.AddCircle(71, 57, 5);
                 ink.Shade(jaw, metal);
-                using var gap = Shapes.RoundRect(69.5f, 50.5f, 3, 5.5f, 1);
+                var gap = Shapes.RoundRect(69.5f, 50.5f, 3, 5.5f, 1);
                 ink.Flat(gap, Ink.Outline, outline: false);
                 break;
             }
@@ -554,14 +554,14 @@ public sealed class ChibiArt
             {
                 ink.LineSeg(66, 70, 78, 54, Ink.Outline, 3.6f);
                 ink.LineSeg(66, 70, 78, 54, Ink.Hsl(28, 0.45f, 0.4f), 1.8f);
-                using var b = Shapes.Ellipse(63, 76, 7, 6);
+                var b = Shapes.Ellipse(63, 76, 7, 6);
                 ink.Shade(b, Ink.Hsl(32, 0.6f, 0.5f));
                 ink.Dot(63, 75.5f, 1.8f, Ink.Outline);
                 break;
             }
             case Weapon.Fan:
             {
-                using var fan = new SKPath();
+                var fan = PathPool.Take();
                 fan.MoveTo(66, 76);
                 fan.ArcTo(new SKRect(54, 52, 80, 78), 210, 120, false);
                 fan.Close();
@@ -576,20 +576,20 @@ public sealed class ChibiArt
             case Weapon.Orb:
             {
                 ink.Glow(70, 64, 11, accent.WithAlpha(200));
-                using var orb = Shapes.Circle(70, 64, 5.2f);
+                var orb = Shapes.Circle(70, 64, 5.2f);
                 ink.Shade(orb, Ink.Lighten(accent, 0.3f));
                 ink.Gloss(68.5f, 62, 1.6f, 1.1f, 0.9f);
                 break;
             }
             case Weapon.Flask:
             {
-                using var neck = Shapes.RoundRect(67, 62, 4, 6, 1);
+                var neck = Shapes.RoundRect(67, 62, 4, 6, 1);
                 ink.Shade(neck, new SKColor(0xE8, 0xF4, 0xFA));
-                using var bulb = Shapes.Circle(69, 71, 6);
+                var bulb = Shapes.Circle(69, 71, 6);
                 ink.Shade(bulb, new SKColor(0xE8, 0xF4, 0xFA, 230));
                 c.Save();
                 c.ClipPath(bulb, SKClipOperation.Intersect, true);
-                using var liquid = Shapes.Rect(60, 71, 20, 10);
+                var liquid = Shapes.Rect(60, 71, 20, 10);
                 ink.Flat(liquid, accent, outline: false);
                 c.Restore();
                 ink.Stroke(bulb);
@@ -598,9 +598,9 @@ public sealed class ChibiArt
             }
             case Weapon.Dagger:
             {
-                using var blade = Shapes.Polygon(P(68, 58), P(70, 61), P(69.6f, 71), P(66.6f, 71), P(66.4f, 61));
+                var blade = Shapes.Polygon(P(68, 58), P(70, 61), P(69.6f, 71), P(66.6f, 71), P(66.4f, 61));
                 ink.Shade(blade, Ink.Lighten(metal, 0.3f));
-                using var guard = Shapes.RoundRect(64, 70.5f, 8, 2.4f, 1);
+                var guard = Shapes.RoundRect(64, 70.5f, 8, 2.4f, 1);
                 ink.Shade(guard, accent);
                 break;
             }
@@ -616,9 +616,9 @@ public sealed class ChibiArt
             }
             case Weapon.Drum:
             {
-                using var drum = Shapes.RoundRect(60, 70, 14, 11, 3);
+                var drum = Shapes.RoundRect(60, 70, 14, 11, 3);
                 ink.Shade(drum, accent);
-                using var top = Shapes.Ellipse(67, 70, 7, 2.4f);
+                var top = Shapes.Ellipse(67, 70, 7, 2.4f);
                 ink.Shade(top, new SKColor(0xFA, 0xF0, 0xE0));
                 ink.LineSeg(66, 74, 72, 66, Ink.Outline, 1.6f);
                 break;
@@ -628,7 +628,7 @@ public sealed class ChibiArt
 
     private static SKPath Note(float x, float y)
     {
-        var p = new SKPath();
+        var p = PathPool.Take();
         p.AddOval(new SKRect(x - 3, y + 4, x + 1.5f, y + 7.5f));
         p.AddRect(new SKRect(x + 0.4f, y - 5, x + 1.6f, y + 5.6f));
         p.AddRect(new SKRect(x + 0.4f, y - 5, x + 4.5f, y - 3.4f));
@@ -641,7 +641,7 @@ public sealed class ChibiArt
     {
         // beast ears go behind the front hair but above the back hair
         BeastEarsBack();
-        using var face = Shapes.Ellipse(HeadX, HeadY + 4, 18.5f, 17.5f);
+        var face = Shapes.Ellipse(HeadX, HeadY + 4, 18.5f, 17.5f);
         ink.Shade(face, skin, 0.5f);
         if (look.Skin == 4)
         {
@@ -653,7 +653,7 @@ public sealed class ChibiArt
         // blush and mouth
         ink.Dot(39.5f, 49.5f, 2.6f, new SKColor(0xFF, 0x80, 0x90, 90));
         ink.Dot(60.5f, 49.5f, 2.6f, new SKColor(0xFF, 0x80, 0x90, 90));
-        using var mouth = new SKPath();
+        var mouth = PathPool.Take();
         mouth.MoveTo(47.6f, 50.6f);
         mouth.QuadTo(50, 53.2f, 52.4f, 50.6f);
         ink.Curve(mouth, new SKColor(0x6A, 0x2A, 0x3A), 1.1f);
@@ -666,18 +666,18 @@ public sealed class ChibiArt
         for (int side = -1; side <= 1; side += 2)
         {
             float x = HeadX + side * 7.6f, y = HeadY + 6.5f;
-            using var white = Shapes.Ellipse(x, y, 3.7f, 4.6f);
+            var white = Shapes.Ellipse(x, y, 3.7f, 4.6f);
             ink.Flat(white, SKColors.White, outline: false);
             c.Save();
             c.ClipPath(white, SKClipOperation.Intersect, true);
-            using var iris = Shapes.Ellipse(x + side * 0.2f, y + 0.5f, 3.3f, 4.3f);
+            var iris = Shapes.Ellipse(x + side * 0.2f, y + 0.5f, 3.3f, 4.3f);
             ink.Vertical(iris, Ink.Darken(eye, 0.45f), Ink.Lighten(eye, 0.35f), outline: false);
             ink.Dot(x + side * 0.2f, y + 0.8f, 1.6f, new SKColor(0x24, 0x12, 0x30));
             c.Restore();
             ink.Dot(x - 1.1f, y - 1.6f, 1.2f, SKColors.White);
             ink.Dot(x + 1.2f, y + 2, 0.6f, SKColors.White.WithAlpha(210));
             // upper lash line
-            using var lash = new SKPath();
+            var lash = PathPool.Take();
             lash.AddArc(new SKRect(x - 4.2f, y - 5.2f, x + 4.2f, y + 4.4f), 195, 150);
             ink.Curve(lash, Ink.Outline, 1.6f);
             if (look.Role is Role.Witch or Role.Priestess or Role.Angel or Role.Spirit or Role.Bard)
@@ -688,7 +688,7 @@ public sealed class ChibiArt
     private void Bangs()
     {
         bool spiky = look.Hair == HairStyle.Spiky;
-        using var p = new SKPath();
+        var p = PathPool.Take();
         p.MoveTo(30.5f, 44);
         p.CubicTo(27, 22, 40, 15, 50, 15);
         p.CubicTo(60, 15, 73, 22, 69.5f, 44);
@@ -710,13 +710,13 @@ public sealed class ChibiArt
         p.Close();
         ink.Shade(p, hair);
         // shine band
-        using var shine = new SKPath();
+        var shine = PathPool.Take();
         shine.AddArc(new SKRect(36, 18, 64, 40), 205, 50);
         ink.Curve(shine, Ink.Lighten(hair, 0.45f).WithAlpha(200), 1.6f);
         // side locks for long styles
         if (look.Hair is HairStyle.Long or HairStyle.Wavy or HairStyle.Twin or HairStyle.Bob or HairStyle.Braid)
         {
-            using var lockL = Shapes.Leaf(P(31, 36), P(30, 56), 3.2f);
+            var lockL = Shapes.Leaf(P(31, 36), P(30, 56), 3.2f);
             using var lockR = Mirror(lockL);
             ink.Shade(lockL, hair);
             ink.Shade(lockR, hair);
@@ -725,10 +725,10 @@ public sealed class ChibiArt
         {
             for (int i = 0; i < 4; i++)
             {
-                using var seg = Shapes.Ellipse(31 - i * 0.4f, 56 + i * 5.2f, 3.4f - i * 0.25f, 3.2f);
+                var seg = Shapes.Ellipse(31 - i * 0.4f, 56 + i * 5.2f, 3.4f - i * 0.25f, 3.2f);
                 ink.Shade(seg, hair);
             }
-            using var tie = Shapes.Circle(30, 76, 2);
+            var tie = Shapes.Circle(30, 76, 2);
             ink.Shade(tie, accent);
         }
     }
@@ -744,9 +744,9 @@ public sealed class ChibiArt
                 float tall = look.Hat == Headwear.FoxEars ? 15 : look.Hat == Headwear.WolfEars ? 13 : 11;
                 for (int side = -1; side <= 1; side += 2)
                 {
-                    using var ear = Shapes.Polygon(P(50 + side * 8, 18), P(50 + side * 19, 17 - tall), P(50 + side * 22, 24));
+                    var ear = Shapes.Polygon(P(50 + side * 8, 18), P(50 + side * 19, 17 - tall), P(50 + side * 22, 24));
                     ink.Shade(ear, hair);
-                    using var inner = Shapes.Polygon(P(50 + side * 11, 18), P(50 + side * 18.5f, 20 - tall), P(50 + side * 19.5f, 21));
+                    var inner = Shapes.Polygon(P(50 + side * 11, 18), P(50 + side * 18.5f, 20 - tall), P(50 + side * 19.5f, 21));
                     ink.Flat(inner, Ink.Hsl(350, 0.55f, 0.8f), outline: false);
                 }
                 break;
@@ -755,9 +755,9 @@ public sealed class ChibiArt
             {
                 for (int side = -1; side <= 1; side += 2)
                 {
-                    using var ear = Shapes.Leaf(P(50 + side * 7, 18), P(50 + side * 13, -8), 5);
+                    var ear = Shapes.Leaf(P(50 + side * 7, 18), P(50 + side * 13, -8), 5);
                     ink.Shade(ear, new SKColor(0xFF, 0xF6, 0xEE));
-                    using var inner = Shapes.Leaf(P(50 + side * 7.5f, 14), P(50 + side * 12.5f, -4), 2.4f);
+                    var inner = Shapes.Leaf(P(50 + side * 7.5f, 14), P(50 + side * 12.5f, -4), 2.4f);
                     ink.Flat(inner, Ink.Hsl(350, 0.6f, 0.8f), outline: false);
                 }
                 break;
@@ -771,50 +771,50 @@ public sealed class ChibiArt
         {
             case Headwear.WitchHat:
             {
-                using var brim = Shapes.Ellipse(50, 20, 29, 6.5f);
+                var brim = Shapes.Ellipse(50, 20, 29, 6.5f);
                 ink.Shade(brim, cloth);
-                using var cone = new SKPath();
+                var cone = PathPool.Take();
                 cone.MoveTo(36, 20);
                 cone.CubicTo(38, 8, 46, 0, 62, -2);
                 cone.CubicTo(56, 4, 60, 12, 64, 20);
                 cone.Close();
                 ink.Shade(cone, cloth);
-                using var band = new SKPath();
+                var band = PathPool.Take();
                 band.MoveTo(37, 17); band.QuadTo(50, 20, 63.5f, 17);
                 ink.Curve(band, accent, 3f);
-                using var star = Shapes.SoftStar(56, 10, 3.4f, 1.5f, 5, 10);
+                var star = Shapes.SoftStar(56, 10, 3.4f, 1.5f, 5, 10);
                 ink.Flat(star, Ink.Hsl(48, 0.95f, 0.65f));
                 break;
             }
             case Headwear.Helmet:
             {
-                using var helm = new SKPath();
+                var helm = PathPool.Take();
                 helm.AddArc(new SKRect(29, 12, 71, 50), 180, 180);
                 helm.Close();
                 ink.Shade(helm, metal);
-                using var rim = Shapes.RoundRect(28, 28, 44, 4, 2);
+                var rim = Shapes.RoundRect(28, 28, 44, 4, 2);
                 ink.Shade(rim, accent);
-                using var crest = Shapes.Leaf(P(50, 14), P(56, 2), 3.4f);
+                var crest = Shapes.Leaf(P(50, 14), P(56, 2), 3.4f);
                 ink.Shade(crest, accent);
                 break;
             }
             case Headwear.Tiara:
             {
-                using var t = Shapes.Polygon(P(40, 22), P(43, 16), P(46, 20), P(50, 12), P(54, 20), P(57, 16), P(60, 22));
+                var t = Shapes.Polygon(P(40, 22), P(43, 16), P(46, 20), P(50, 12), P(54, 20), P(57, 16), P(60, 22));
                 ink.Shade(t, new SKColor(0xF6, 0xCF, 0x50));
                 ink.Dot(50, 18, 1.6f, accent);
                 break;
             }
             case Headwear.Crown:
             {
-                using var t = Shapes.Polygon(P(38, 22), P(38, 10), P(44, 15), P(50, 6), P(56, 15), P(62, 10), P(62, 22));
+                var t = Shapes.Polygon(P(38, 22), P(38, 10), P(44, 15), P(50, 6), P(56, 15), P(62, 10), P(62, 22));
                 ink.Shade(t, new SKColor(0xF6, 0xCF, 0x50));
                 ink.Dot(50, 17, 2, accent);
                 break;
             }
             case Headwear.Hood:
             {
-                using var hood = new SKPath();
+                var hood = PathPool.Take();
                 hood.MoveTo(28, 48);
                 hood.CubicTo(22, 14, 40, 8, 50, 8);
                 hood.CubicTo(60, 8, 78, 14, 72, 48);
@@ -826,17 +826,17 @@ public sealed class ChibiArt
             }
             case Headwear.Ribbon:
             {
-                using var l = Shapes.Leaf(P(56, 18), P(48, 8), 5);
-                using var r = Shapes.Leaf(P(56, 18), P(67, 10), 5);
+                var l = Shapes.Leaf(P(56, 18), P(48, 8), 5);
+                var r = Shapes.Leaf(P(56, 18), P(67, 10), 5);
                 ink.Shade(l, accent);
                 ink.Shade(r, accent);
-                using var knot = Shapes.Circle(56.5f, 17.5f, 2.6f);
+                var knot = Shapes.Circle(56.5f, 17.5f, 2.6f);
                 ink.Shade(knot, Ink.Darken(accent, 0.2f));
                 break;
             }
             case Headwear.Halo:
             {
-                using var halo = Shapes.Ellipse(50, 6, 12, 3.2f);
+                var halo = Shapes.Ellipse(50, 6, 12, 3.2f);
                 ink.Glow(50, 6, 12, new SKColor(0xFF, 0xF0, 0xA0, 150));
                 ink.Curve(halo, Ink.Outline, 3.8f);
                 ink.Curve(halo, new SKColor(0xFF, 0xE6, 0x7A), 2f);
@@ -847,22 +847,22 @@ public sealed class ChibiArt
                 var hc = look.Role == Role.Demon ? new SKColor(0x4A, 0x34, 0x5A) : new SKColor(0xF2, 0xE6, 0xD0);
                 for (int side = -1; side <= 1; side += 2)
                 {
-                    using var h = Shapes.Crescent(P(50 + side * 15, 22), P(50 + side * 9, 19), P(50 + side * 22, 4), side * 4);
+                    var h = Shapes.Crescent(P(50 + side * 15, 22), P(50 + side * 9, 19), P(50 + side * 22, 4), side * 4);
                     ink.Shade(h, hc);
                 }
                 break;
             }
             case Headwear.Goggles:
             {
-                using var strap = new SKPath();
+                var strap = PathPool.Take();
                 strap.MoveTo(30, 27); strap.QuadTo(50, 20, 70, 27);
                 ink.Curve(strap, Ink.Outline, 3.6f);
                 ink.Curve(strap, Ink.Hsl(30, 0.4f, 0.35f), 2f);
                 for (int side = -1; side <= 1; side += 2)
                 {
-                    using var lens = Shapes.Circle(50 + side * 7, 22.5f, 5);
+                    var lens = Shapes.Circle(50 + side * 7, 22.5f, 5);
                     ink.Shade(lens, Ink.Hsl(44, 0.6f, 0.55f));
-                    using var glass = Shapes.Circle(50 + side * 7, 22.5f, 3.2f);
+                    var glass = Shapes.Circle(50 + side * 7, 22.5f, 3.2f);
                     ink.Vertical(glass, Ink.Hsl(190, 0.7f, 0.75f), Ink.Hsl(200, 0.6f, 0.45f), outline: false);
                     ink.Dot(50 + side * 7 - 1, 21.5f, 0.9f, SKColors.White);
                 }
@@ -870,39 +870,39 @@ public sealed class ChibiArt
             }
             case Headwear.FeatherHat:
             {
-                using var crown = new SKPath();
+                var crown = PathPool.Take();
                 crown.MoveTo(33, 22);
                 crown.CubicTo(34, 10, 60, 6, 66, 18);
                 crown.QuadTo(50, 24, 33, 22);
                 crown.Close();
                 ink.Shade(crown, cloth);
-                using var feather = Shapes.Leaf(P(60, 14), P(78, 0), 3.4f);
+                var feather = Shapes.Leaf(P(60, 14), P(78, 0), 3.4f);
                 ink.Shade(feather, accent);
                 break;
             }
             case Headwear.Tricorn:
             {
-                using var hat = new SKPath();
+                var hat = PathPool.Take();
                 hat.MoveTo(26, 22);
                 hat.QuadTo(34, 4, 50, 8);
                 hat.QuadTo(66, 4, 74, 22);
                 hat.QuadTo(50, 14, 26, 22);
                 hat.Close();
                 ink.Shade(hat, Ink.Hsl(look.OutfitHue, 0.3f, 0.22f));
-                using var trim = new SKPath();
+                var trim = PathPool.Take();
                 trim.MoveTo(28, 21); trim.QuadTo(50, 14, 72, 21);
                 ink.Curve(trim, Ink.Hsl(44, 0.7f, 0.6f), 1.4f);
-                using var skull = Shapes.Circle(50, 12.5f, 2.6f);
+                var skull = Shapes.Circle(50, 12.5f, 2.6f);
                 ink.Flat(skull, SKColors.White);
                 break;
             }
             case Headwear.Headband:
             {
-                using var band = new SKPath();
+                var band = PathPool.Take();
                 band.MoveTo(31, 27); band.QuadTo(50, 19, 69, 27);
                 ink.Curve(band, Ink.Outline, 4.4f);
                 ink.Curve(band, accent, 2.6f);
-                using var tail1 = Shapes.Leaf(P(69, 27), P(80, 34), 2);
+                var tail1 = Shapes.Leaf(P(69, 27), P(80, 34), 2);
                 ink.Shade(tail1, accent);
                 break;
             }
@@ -911,7 +911,7 @@ public sealed class ChibiArt
                 for (int i = 0; i < 5; i++)
                 {
                     float a = i * MathF.Tau / 5;
-                    using var petal = Shapes.Circle(61 + MathF.Cos(a) * 3.2f, 20 + MathF.Sin(a) * 3.2f, 2.6f);
+                    var petal = Shapes.Circle(61 + MathF.Cos(a) * 3.2f, 20 + MathF.Sin(a) * 3.2f, 2.6f);
                     ink.Shade(petal, accent);
                 }
                 ink.Dot(61, 20, 1.8f, Ink.Hsl(48, 0.95f, 0.62f));
@@ -919,14 +919,14 @@ public sealed class ChibiArt
             }
             case Headwear.GearClip:
             {
-                using var gear = Shapes.Star(61, 21, 5.2f, 4, 8);
+                var gear = Shapes.Star(61, 21, 5.2f, 4, 8);
                 ink.Shade(gear, Ink.Hsl(40, 0.55f, 0.55f));
                 ink.Dot(61, 21, 1.6f, Ink.Outline);
                 break;
             }
             case Headwear.Veil:
             {
-                using var veil = new SKPath();
+                var veil = PathPool.Take();
                 veil.MoveTo(30, 26);
                 veil.CubicTo(30, 10, 70, 10, 70, 26);
                 veil.CubicTo(76, 40, 76, 60, 72, 70);
@@ -936,7 +936,7 @@ public sealed class ChibiArt
                 veil.CubicTo(24, 60, 24, 40, 30, 26);
                 veil.Close();
                 ink.Shade(veil, new SKColor(0xFA, 0xF6, 0xFF, 235));
-                using var band = new SKPath();
+                var band = PathPool.Take();
                 band.MoveTo(32, 24); band.QuadTo(50, 16, 68, 24);
                 ink.Curve(band, accent, 1.8f);
                 break;
@@ -947,11 +947,11 @@ public sealed class ChibiArt
                 {
                     ink.LineSeg(50 + side * 10, 18, 50 + side * 15, 6, Ink.Outline, 1.4f);
                     ink.Glow(50 + side * 15, 5, 4, accent.WithAlpha(200));
-                    using var tip = Shapes.Circle(50 + side * 15, 5, 2);
+                    var tip = Shapes.Circle(50 + side * 15, 5, 2);
                     ink.Shade(tip, Ink.Lighten(accent, 0.3f));
                 }
-                using var ear = Shapes.RoundRect(28, 36, 5, 9, 2);
-                using var earR = Shapes.RoundRect(67, 36, 5, 9, 2);
+                var ear = Shapes.RoundRect(28, 36, 5, 9, 2);
+                var earR = Shapes.RoundRect(67, 36, 5, 9, 2);
                 ink.Shade(ear, metal);
                 ink.Shade(earR, metal);
                 break;

@@ -107,7 +107,7 @@ public sealed class CreatureArt
                 float a = turn + i * 360f / n + ring * 180f / n;
                 c.Save();
                 c.RotateDegrees(a, 50, 56);
-                using var f = Shapes.Flame(50, 56 - radius, 5.5f, len * (0.8f + (i * 7 % 5) * 0.08f));
+                var f = Shapes.Flame(50, 56 - radius, 5.5f, len * (0.8f + (i * 7 % 5) * 0.08f));
                 c.DrawPath(f, soft);
                 c.Restore();
             }
@@ -159,7 +159,7 @@ public sealed class CreatureArt
             // heavy brows slanting down to the middle
             float by = y - r * (es == 1 ? 2.1f : 1.45f);
             float bx = es == 1 ? r * 0.9f : s * 0.3f;
-            using var brow = new SKPath();
+            var brow = PathPool.Take();
             brow.MoveTo(x - bx - r * 0.9f, by - r * 0.55f);
             brow.LineTo(x - bx + r * 0.9f, by + r * 0.25f);
             brow.MoveTo(x + bx + r * 0.9f, by - r * 0.55f);
@@ -178,7 +178,7 @@ public sealed class CreatureArt
 
     private static SKPath Lid(float x, float y, float r)
     {
-        var p = new SKPath();
+        var p = PathPool.Take();
         p.AddArc(new SKRect(x - r * 1.08f, y - r * 1.2f, x + r * 1.08f, y + r * 1.2f), 180, 180);
         p.Close();
         return p;
@@ -192,12 +192,12 @@ public sealed class CreatureArt
             case 1: // fangs
             case 3: // jagged grin
             {
-                using var m = new SKPath();
+                var m = PathPool.Take();
                 m.MoveTo(x - w * 0.6f, y - w * 0.1f);
                 m.QuadTo(x, y + w * 0.7f, x + w * 0.6f, y - w * 0.1f);
                 m.Close();
                 ink.Flat(m, dark);
-                using var teeth = new SKPath();
+                var teeth = PathPool.Take();
                 if (style == 1)
                 {
                     teeth.MoveTo(x - w * 0.42f, y - w * 0.02f); teeth.LineTo(x - w * 0.3f, y + w * 0.3f); teeth.LineTo(x - w * 0.18f, y + w * 0.02f); teeth.Close();
@@ -217,14 +217,14 @@ public sealed class CreatureArt
             }
             case 2: // open "o"
             {
-                using var m = Shapes.Ellipse(x, y + w * 0.1f, w * 0.28f, w * 0.32f);
+                var m = Shapes.Ellipse(x, y + w * 0.1f, w * 0.28f, w * 0.32f);
                 ink.Flat(m, dark);
                 ink.Dot(x, y + w * 0.25f, w * 0.16f, new SKColor(0xF0, 0x70, 0x80));
                 break;
             }
             case 4: // cat mouth
             {
-                using var m = new SKPath();
+                var m = PathPool.Take();
                 m.MoveTo(x - w * 0.45f, y);
                 m.QuadTo(x - w * 0.22f, y + w * 0.35f, x, y);
                 m.QuadTo(x + w * 0.22f, y + w * 0.35f, x + w * 0.45f, y);
@@ -233,7 +233,7 @@ public sealed class CreatureArt
             }
             default: // smile
             {
-                using var m = new SKPath();
+                var m = PathPool.Take();
                 m.MoveTo(x - w * 0.5f, y - w * 0.05f);
                 m.QuadTo(x, y + w * 0.55f, x + w * 0.5f, y - w * 0.05f);
                 m.QuadTo(x, y + w * 0.2f, x - w * 0.5f, y - w * 0.05f);
@@ -266,7 +266,7 @@ public sealed class CreatureArt
         for (int side = -1; side <= 1; side += 2)
         {
             float bx = x + side * spread * 0.5f;
-            using var h = Shapes.Horn(new SKPoint(bx - 3.2f, y + 3), new SKPoint(bx + 3.2f, y + 3), new SKPoint(bx + side * 5, y - 9), side * 2f);
+            var h = Shapes.Horn(new SKPoint(bx - 3.2f, y + 3), new SKPoint(bx + 3.2f, y + 3), new SKPoint(bx + side * 5, y - 9), side * 2f);
             ink.Shade(h, hc);
         }
     }
@@ -281,7 +281,7 @@ public sealed class CreatureArt
             var outer = new SKPoint(bx + side * w * 0.16f, y + 3);
             var inner = new SKPoint(bx - side * w * 0.12f, y + 3);
             var tip = curled ? new SKPoint(bx + side * w * 0.7f, y - w * 0.5f) : new SKPoint(bx + side * w * 0.32f, y - w * 0.72f);
-            using var h = Shapes.Crescent(outer, inner, tip, side * (curled ? 12f : 6f));
+            var h = Shapes.Crescent(outer, inner, tip, side * (curled ? 12f : 6f));
             var b = h.Bounds;
             using var shader = SKShader.CreateLinearGradient(new SKPoint(bx, y + 3), tip,
                 new[] { bone, Ink.Darken(bone, 0.15f), tipColor }, new[] { 0f, 0.6f, 1f }, SKShaderTileMode.Clamp);
@@ -304,7 +304,7 @@ public sealed class CreatureArt
     private void Crown(float x, float y, float w)
     {
         var gold = new SKColor(0xF6, 0xC5, 0x3A);
-        using var p = new SKPath();
+        var p = PathPool.Take();
         float h = w * 0.62f;
         p.MoveTo(x - w * 0.5f, y + 2);
         p.LineTo(x - w * 0.58f, y - h);
@@ -351,8 +351,8 @@ public sealed class CreatureArt
             {
                 ink.LineSeg(x, y + 2, x, y - 6, Ink.Outline, 2.6f);
                 ink.LineSeg(x, y + 2, x, y - 6, Ink.Hsl(110, 0.5f, 0.45f), 1.2f);
-                using var l1 = Shapes.Leaf(new SKPoint(x, y - 5), new SKPoint(x - 8, y - 11), 3.2f);
-                using var l2 = Shapes.Leaf(new SKPoint(x, y - 5), new SKPoint(x + 8, y - 12), 3.2f);
+                var l1 = Shapes.Leaf(new SKPoint(x, y - 5), new SKPoint(x - 8, y - 11), 3.2f);
+                var l2 = Shapes.Leaf(new SKPoint(x, y - 5), new SKPoint(x + 8, y - 12), 3.2f);
                 ink.Shade(l1, Ink.Hsl(110, 0.55f, 0.5f));
                 ink.Shade(l2, Ink.Hsl(110, 0.55f, 0.5f));
                 break;
@@ -364,7 +364,7 @@ public sealed class CreatureArt
                 break;
             case 3: // a halo
             {
-                using var halo = Shapes.Ellipse(x, y - 7, w * 0.38f, 2.8f);
+                var halo = Shapes.Ellipse(x, y - 7, w * 0.38f, 2.8f);
                 ink.Curve(halo, Ink.Outline, 3.6f);
                 ink.Curve(halo, new SKColor(0xFF, 0xE0, 0x70), 1.8f);
                 break;
@@ -372,35 +372,35 @@ public sealed class CreatureArt
             case 4: // a ribbon bow
             {
                 var bow = Ink.Hsl(accent.ToHue(), 0.75f, 0.6f);
-                using var l = Shapes.Polygon(new SKPoint(x, y - 2), new SKPoint(x - 8, y - 8), new SKPoint(x - 8, y + 3));
-                using var r = Shapes.Polygon(new SKPoint(x, y - 2), new SKPoint(x + 8, y - 8), new SKPoint(x + 8, y + 3));
+                var l = Shapes.Polygon(new SKPoint(x, y - 2), new SKPoint(x - 8, y - 8), new SKPoint(x - 8, y + 3));
+                var r = Shapes.Polygon(new SKPoint(x, y - 2), new SKPoint(x + 8, y - 8), new SKPoint(x + 8, y + 3));
                 ink.Shade(l, bow);
                 ink.Shade(r, bow);
-                using var knot = Shapes.Circle(x, y - 2.5f, 2.4f);
+                var knot = Shapes.Circle(x, y - 2.5f, 2.4f);
                 ink.Shade(knot, Ink.Darken(bow, 0.2f));
                 break;
             }
             case 5: // a tuft of flame
             {
-                using var f = Shapes.Flame(x, y + 2, 5, 13);
+                var f = Shapes.Flame(x, y + 2, 5, 13);
                 ink.Glow(x, y - 4, 8, Ink.Hsl(30, 1, 0.6f, 0.6f));
                 ink.Shade(f, Ink.Hsl(28, 0.95f, 0.58f));
-                using var f2 = Shapes.Flame(x, y + 1, 2.4f, 7);
+                var f2 = Shapes.Flame(x, y + 1, 2.4f, 7);
                 ink.Flat(f2, Ink.Hsl(50, 1, 0.75f), outline: false);
                 break;
             }
             case 6: // a star clip
             {
-                using var st = Shapes.SoftStar(x + w * 0.22f, y - 1, 5.5f, 2.6f, 5);
+                var st = Shapes.SoftStar(x + w * 0.22f, y - 1, 5.5f, 2.6f, 5);
                 ink.Shade(st, new SKColor(0xFF, 0xD8, 0x4A));
                 break;
             }
             case 7: // a tiny top hat
             {
-                using var brim = Shapes.RoundRect(x - 8, y - 2, 16, 3.2f, 1.5f);
-                using var top = Shapes.RoundRect(x - 5, y - 13, 10, 12, 1.5f);
+                var brim = Shapes.RoundRect(x - 8, y - 2, 16, 3.2f, 1.5f);
+                var top = Shapes.RoundRect(x - 5, y - 13, 10, 12, 1.5f);
                 ink.Shade(top, Ink.Hsl(250, 0.25f, 0.25f));
-                using var band = Shapes.Rect(x - 5, y - 5, 10, 2.4f);
+                var band = Shapes.Rect(x - 5, y - 5, 10, 2.4f);
                 ink.Flat(band, accent, outline: false);
                 ink.Shade(brim, Ink.Hsl(250, 0.25f, 0.25f));
                 break;
@@ -426,7 +426,7 @@ public sealed class CreatureArt
         Shadow(32);
         float w = 34 * sx, h = 50 * sy;
         bool tip = shape.Chance(0.5f);
-        using var p = new SKPath();
+        var p = PathPool.Take();
         p.MoveTo(50 - w, 88);
         p.CubicTo(50 - w * 1.15f, 88 - h * 0.55f, 50 - w * 0.55f, 88 - h * (tip ? 0.85f : 1.02f), 50, 88 - h * (tip ? 1.05f : 1f));
         p.CubicTo(50 + w * 0.55f, 88 - h * (tip ? 0.85f : 1.02f), 50 + w * 1.15f, 88 - h * 0.55f, 50 + w, 88);
@@ -447,7 +447,7 @@ public sealed class CreatureArt
         Shadow(18);
         float cy = 46;
         float span = 40 * sx;
-        using var wing = new SKPath();
+        var wing = PathPool.Take();
         wing.MoveTo(44, cy - 4);
         wing.QuadTo(30, cy - 22 * sy, 50 - span, cy - 16 * sy);
         wing.QuadTo(50 - span + 3, cy + 2, 50 - span + 7, cy + 10);
@@ -462,13 +462,13 @@ public sealed class CreatureArt
         ink.LineSeg(44, cy - 3, 50 - span + 7, cy + 9, Ink.Darken(bodyDark, 0.3f), ink.Line * 0.5f);
         ink.LineSeg(56, cy - 3, 50 + span - 7, cy + 9, Ink.Darken(bodyDark, 0.3f), ink.Line * 0.5f);
         // ears
-        using var ear = Shapes.Polygon(P(38, cy - 12), P(36, cy - 30), P(47, cy - 17));
+        var ear = Shapes.Polygon(P(38, cy - 12), P(36, cy - 30), P(47, cy - 17));
         using var earR = Mirror(ear);
         ink.Shade(ear, body);
         ink.Shade(earR, body);
-        using var b = Shapes.Ellipse(50, cy, 17, 16);
+        var b = Shapes.Ellipse(50, cy, 17, 16);
         ink.Shade(b, body);
-        using var bel = Shapes.Ellipse(50, cy + 6, 9, 8);
+        var bel = Shapes.Ellipse(50, cy + 6, 9, 8);
         ink.Flat(bel, belly, outline: false);
         Markings(b);
         ink.Gloss(43, cy - 8, 4, 2.5f);
@@ -485,45 +485,45 @@ public sealed class CreatureArt
         var rock = Ink.Hsl(0, 0, 0.5f);
         rock = Ink.Mix(rock, body, 0.45f);
         var rockDark = Ink.Darken(rock, 0.3f);
-        using var legL = Shapes.RoundRect(33, 72, 13, 17, 4);
-        using var legR = Shapes.RoundRect(54, 72, 13, 17, 4);
+        var legL = Shapes.RoundRect(33, 72, 13, 17, 4);
+        var legR = Shapes.RoundRect(54, 72, 13, 17, 4);
         ink.Shade(legL, rockDark);
         ink.Shade(legR, rockDark);
         float shoulders = 24 * sx;
-        using var torso = Shapes.RoundRect(50 - shoulders, 40, shoulders * 2, 38, 10);
+        var torso = Shapes.RoundRect(50 - shoulders, 40, shoulders * 2, 38, 10);
         ink.Shade(torso, rock);
         Markings(torso);
         // cracks
-        using var crack = new SKPath();
+        var crack = PathPool.Take();
         crack.MoveTo(36, 48); crack.LineTo(40, 55); crack.LineTo(37, 61);
         crack.MoveTo(63, 66); crack.LineTo(60, 71); crack.LineTo(64, 75);
         ink.Curve(crack, Ink.Darken(rock, 0.5f), ink.Line * 0.6f);
         // core gem
         ink.Glow(50, 60, 12, accent.WithAlpha(200));
-        using var gem = Shapes.Polygon(P(50, 53), P(56, 60), P(50, 67), P(44, 60));
+        var gem = Shapes.Polygon(P(50, 53), P(56, 60), P(50, 67), P(44, 60));
         ink.Shade(gem, accent);
         // arms
         bool fists = shape.Chance(0.5f);
-        using var armL = Shapes.Blob(50 - shoulders - 6, 60, 10, 12, 7, 0.12f, ref shape);
-        using var armR = Shapes.Blob(50 + shoulders + 6, 60, 10, 12, 7, 0.12f, ref shape);
+        var armL = Shapes.Blob(50 - shoulders - 6, 60, 10, 12, 7, 0.12f, ref shape);
+        var armR = Shapes.Blob(50 + shoulders + 6, 60, 10, 12, 7, 0.12f, ref shape);
         ink.Shade(armL, rock);
         ink.Shade(armR, rock);
         if (fists)
         {
-            using var fl = Shapes.Circle(50 - shoulders - 7, 75, 7);
-            using var fr = Shapes.Circle(50 + shoulders + 7, 75, 7);
+            var fl = Shapes.Circle(50 - shoulders - 7, 75, 7);
+            var fr = Shapes.Circle(50 + shoulders + 7, 75, 7);
             ink.Shade(fl, rockDark);
             ink.Shade(fr, rockDark);
         }
         // head
-        using var head = Shapes.RoundRect(38, 20, 24, 22, 6);
+        var head = Shapes.RoundRect(38, 20, 24, 22, 6);
         ink.Shade(head, rock);
         ink.Gloss(43, 25, 3.5f, 2);
         // glowing eye slits
         float eyeY = 30;
         for (int side = -1; side <= 1; side += 2)
         {
-            using var slit = Shapes.RoundRect(50 + side * 6 - 3.5f, eyeY - 2, 7, 4, 2);
+            var slit = Shapes.RoundRect(50 + side * 6 - 3.5f, eyeY - 2, 7, 4, 2);
             ink.Glow(50 + side * 6, eyeY, 6, accent.WithAlpha(180));
             ink.Flat(slit, Ink.Lighten(accent, 0.5f));
         }
@@ -532,7 +532,7 @@ public sealed class CreatureArt
             ink.LineSeg(41, 25, 47, 28, Ink.Outline, ink.Line);
             ink.LineSeg(59, 25, 53, 28, Ink.Outline, ink.Line);
         }
-        using var mouth = Shapes.RoundRect(45, 36, 10, 2.4f, 1.2f);
+        var mouth = Shapes.RoundRect(45, 36, 10, 2.4f, 1.2f);
         ink.Flat(mouth, Ink.Outline, outline: false);
         Topper(50, 20, 24);
     }
@@ -541,21 +541,21 @@ public sealed class CreatureArt
     {
         Shadow(24);
         var stem = Ink.Hsl(110, 0.45f, 0.42f);
-        using var st = new SKPath();
+        var st = PathPool.Take();
         float sway = shape.Range(-6, 6);
         st.MoveTo(50, 88);
         st.CubicTo(50 + sway, 75, 50 - sway, 62, 50, 48);
         ink.Curve(st, Ink.Outline, 7.5f);
         ink.Curve(st, stem, 4.5f);
         // leaves
-        using var leafL = Shapes.Leaf(P(49, 78), P(28, 68), 7);
-        using var leafR = Shapes.Leaf(P(51, 72), P(74, 64), 7);
+        var leafL = Shapes.Leaf(P(49, 78), P(28, 68), 7);
+        var leafR = Shapes.Leaf(P(51, 72), P(74, 64), 7);
         ink.Shade(leafL, stem);
         ink.Shade(leafR, stem);
         ink.LineSeg(49, 78, 32, 69.5f, Ink.Darken(stem, 0.3f), ink.Line * 0.5f);
         ink.LineSeg(51, 72, 70, 65.5f, Ink.Darken(stem, 0.3f), ink.Line * 0.5f);
         // roots
-        using var roots = Shapes.Ellipse(50, 88, 14, 4);
+        var roots = Shapes.Ellipse(50, 88, 14, 4);
         ink.Shade(roots, Ink.Hsl(30, 0.4f, 0.35f));
         // petals
         int n = shape.Int(6, 10);
@@ -565,10 +565,10 @@ public sealed class CreatureArt
         {
             float a = i * MathF.Tau / n + 0.2f;
             var tip = P(50 + MathF.Cos(a) * pr, cy + MathF.Sin(a) * pr);
-            using var petal = Shapes.Leaf(P(50, cy), tip, 10.5f);
+            var petal = Shapes.Leaf(P(50, cy), tip, 10.5f);
             ink.Shade(petal, i % 2 == 0 ? body : bodyLight);
         }
-        using var face = Shapes.Circle(50, cy, 13);
+        var face = Shapes.Circle(50, cy, 13);
         ink.Shade(face, Ink.Mix(Ink.Hsl(48, 0.85f, 0.68f), belly, 0.4f));
         Markings(face, 0.6f);
         Face(50, cy - 1, 20, eyeStyle % 2 == 0 ? 0 : 3, 3);
@@ -582,7 +582,7 @@ public sealed class CreatureArt
         float top = 18;
         float bottom = 80;
         int waves = shape.Int(3, 5);
-        using var p = new SKPath();
+        var p = PathPool.Take();
         p.MoveTo(50 - w, 48);
         p.CubicTo(50 - w, top + 4, 50 + w, top + 4, 50 + w, 48);
         p.LineTo(50 + w + 3, bottom - 6);
@@ -597,8 +597,8 @@ public sealed class CreatureArt
         ink.Shade(p, bodyLight.WithAlpha(225));
         Markings(p);
         // little arms
-        using var armL = Shapes.Ellipse(50 - w - 2, 56, 6, 4);
-        using var armR = Shapes.Ellipse(50 + w + 2, 52, 6, 4);
+        var armL = Shapes.Ellipse(50 - w - 2, 56, 6, 4);
+        var armR = Shapes.Ellipse(50 + w + 2, 52, 6, 4);
         ink.Shade(armL, bodyLight);
         ink.Shade(armR, bodyLight);
         ink.Gloss(50 - w * 0.45f, top + 12, 5, 3);
@@ -613,20 +613,20 @@ public sealed class CreatureArt
     {
         Shadow(30);
         // tail
-        using var tail = new SKPath();
+        var tail = PathPool.Take();
         tail.MoveTo(66, 78);
         tail.CubicTo(86, 76, 88, 56, 80, 48);
         tail.CubicTo(84, 60, 78, 70, 64, 71);
         tail.Close();
         ink.Shade(tail, body);
-        using var bodyP = Shapes.Ellipse(50, 72, 23 * sx, 16);
+        var bodyP = Shapes.Ellipse(50, 72, 23 * sx, 16);
         ink.Shade(bodyP, body);
         Markings(bodyP);
-        using var bel = Shapes.Ellipse(50, 76, 12, 10);
+        var bel = Shapes.Ellipse(50, 76, 12, 10);
         ink.Flat(bel, belly, outline: false);
         // paws
-        using var pawL = Shapes.Ellipse(40, 86, 7, 4.5f);
-        using var pawR = Shapes.Ellipse(60, 86, 7, 4.5f);
+        var pawL = Shapes.Ellipse(40, 86, 7, 4.5f);
+        var pawR = Shapes.Ellipse(60, 86, 7, 4.5f);
         ink.Shade(pawL, bodyLight);
         ink.Shade(pawR, bodyLight);
         // head
@@ -638,13 +638,13 @@ public sealed class CreatureArt
         using var earR = Mirror(ear);
         ink.Shade(ear, body);
         ink.Shade(earR, body);
-        using var inner = Shapes.Polygon(P(34, hy - 9), P(31.5f, hy - 22), P(41, hy - 15));
+        var inner = Shapes.Polygon(P(34, hy - 9), P(31.5f, hy - 22), P(41, hy - 15));
         using var innerR = Mirror(inner);
         ink.Flat(inner, Ink.Hsl(350, 0.6f, 0.75f), outline: false);
         ink.Flat(innerR, Ink.Hsl(350, 0.6f, 0.75f), outline: false);
-        using var head = Shapes.Ellipse(50, hy, 21 * sx, 18);
+        var head = Shapes.Ellipse(50, hy, 21 * sx, 18);
         ink.Shade(head, body);
-        using var snout = Shapes.Ellipse(50, hy + 8, 9, 6);
+        var snout = Shapes.Ellipse(50, hy + 8, 9, 6);
         ink.Shade(snout, belly);
         ink.Dot(50, hy + 5, 2.4f, Ink.Outline);
         ink.Gloss(42, hy - 9, 4, 2.5f);
@@ -667,7 +667,7 @@ public sealed class CreatureArt
         var metal = Ink.Hsl(body.ToHue(), 0.18f, 0.68f);
         var trim = Ink.Hsl(44, 0.75f, 0.58f);
         // cape
-        using var cape = new SKPath();
+        var cape = PathPool.Take();
         cape.MoveTo(36, 40);
         cape.CubicTo(26, 60, 24, 80, 28, 88);
         cape.LineTo(72, 88);
@@ -675,12 +675,12 @@ public sealed class CreatureArt
         cape.Close();
         ink.Shade(cape, bodyDark);
         // legs
-        using var legL = Shapes.RoundRect(38, 70, 10, 19, 3);
-        using var legR = Shapes.RoundRect(52, 70, 10, 19, 3);
+        var legL = Shapes.RoundRect(38, 70, 10, 19, 3);
+        var legR = Shapes.RoundRect(52, 70, 10, 19, 3);
         ink.Shade(legL, metal);
         ink.Shade(legR, metal);
         // chest
-        using var chest = new SKPath();
+        var chest = PathPool.Take();
         chest.MoveTo(34, 42);
         chest.LineTo(66, 42);
         chest.LineTo(62, 72);
@@ -688,7 +688,7 @@ public sealed class CreatureArt
         chest.Close();
         ink.Shade(chest, metal);
         ink.LineSeg(50, 45, 50, 70, Ink.Darken(metal, 0.3f), ink.Line * 0.5f);
-        using var belt = Shapes.RoundRect(37, 64, 26, 5, 2);
+        var belt = Shapes.RoundRect(37, 64, 26, 5, 2);
         ink.Shade(belt, body);
         Markings(chest);
         // sword
@@ -697,33 +697,33 @@ public sealed class CreatureArt
             ink.Shade(blade, Ink.Lighten(metal, 0.3f));
         if (!spear)
         {
-            using var guard = Shapes.RoundRect(70, 65, 16, 4, 2);
+            var guard = Shapes.RoundRect(70, 65, 16, 4, 2);
             ink.Shade(guard, trim);
-            using var hilt = Shapes.RoundRect(76, 68, 4, 9, 2);
+            var hilt = Shapes.RoundRect(76, 68, 4, 9, 2);
             ink.Shade(hilt, bodyDark);
         }
         // pauldrons
-        using var pl = Shapes.Ellipse(33, 45, 9, 7);
-        using var pr = Shapes.Ellipse(67, 45, 9, 7);
+        var pl = Shapes.Ellipse(33, 45, 9, 7);
+        var pr = Shapes.Ellipse(67, 45, 9, 7);
         ink.Shade(pl, metal);
         ink.Shade(pr, metal);
         // shield
-        using var shield = new SKPath();
+        var shield = PathPool.Take();
         shield.MoveTo(16, 50);
         shield.LineTo(34, 50);
         shield.CubicTo(34, 66, 30, 74, 25, 79);
         shield.CubicTo(20, 74, 16, 66, 16, 50);
         shield.Close();
         ink.Shade(shield, body);
-        using var emblem = Shapes.Star(25, 60, 5, 2.2f, 4);
+        var emblem = Shapes.Star(25, 60, 5, 2.2f, 4);
         ink.Flat(emblem, trim);
         // helmet
-        using var helm = new SKPath();
+        var helm = PathPool.Take();
         helm.MoveTo(38, 42);
         helm.CubicTo(36, 18, 64, 18, 62, 42);
         helm.Close();
         ink.Shade(helm, metal);
-        using var visor = Shapes.RoundRect(41, 29, 18, 5, 2.5f);
+        var visor = Shapes.RoundRect(41, 29, 18, 5, 2.5f);
         ink.Flat(visor, Ink.Outline);
         ink.Glow(45, 31.5f, 4, accent);
         ink.Glow(55, 31.5f, 4, accent);
@@ -734,7 +734,7 @@ public sealed class CreatureArt
         else
         {
             // plume
-            using var plume = new SKPath();
+            var plume = PathPool.Take();
             plume.MoveTo(50, 22);
             plume.CubicTo(48, 8, 62, 4, 68, 12);
             plume.CubicTo(60, 10, 56, 16, 54, 23);
@@ -751,7 +751,7 @@ public sealed class CreatureArt
         bool wings = shape.Chance(0.5f);
         if (wings)
         {
-            using var w = Shapes.Leaf(P(36, cy - 4), P(8, cy - 22), 9);
+            var w = Shapes.Leaf(P(36, cy - 4), P(8, cy - 22), 9);
             using var wr = Mirror(w);
             ink.Shade(w, bodyLight);
             ink.Shade(wr, bodyLight);
@@ -761,28 +761,28 @@ public sealed class CreatureArt
             for (int i = 0; i < 4; i++)
             {
                 float x = 38 + i * 8;
-                using var t = new SKPath();
+                var t = PathPool.Take();
                 t.MoveTo(x, cy + r * 0.7f);
                 t.CubicTo(x - 4, cy + r + 8, x + 6, cy + r + 14, x + (i % 2 == 0 ? -3 : 3), cy + r + 22);
                 ink.Curve(t, Ink.Outline, 5.5f);
                 ink.Curve(t, body, 3f);
             }
         }
-        using var ball = Shapes.Circle(50, cy, r);
+        var ball = Shapes.Circle(50, cy, r);
         ink.Shade(ball, new SKColor(0xFA, 0xF0, 0xEE));
         // veins
-        using var veins = new SKPath();
+        var veins = PathPool.Take();
         veins.MoveTo(50 - r + 2, cy + 2); veins.LineTo(50 - r * 0.6f, cy + 4); veins.LineTo(50 - r * 0.5f, cy + 9);
         veins.MoveTo(50 + r - 2, cy - 4); veins.LineTo(50 + r * 0.62f, cy - 2); veins.LineTo(50 + r * 0.55f, cy - 8);
         ink.Curve(veins, Ink.Hsl(355, 0.7f, 0.6f, 0.8f), 0.8f);
         // iris
-        using var irisP = Shapes.Circle(50, cy + 2, r * 0.5f);
+        var irisP = Shapes.Circle(50, cy + 2, r * 0.5f);
         ink.Vertical(irisP, Ink.Darken(body, 0.2f), Ink.Lighten(body, 0.2f));
         Markings(irisP, 0.6f);
         ink.Dot(50, cy + 2, r * 0.24f, Ink.Outline);
         ink.Dot(50 - r * 0.18f, cy - r * 0.14f, r * 0.12f, SKColors.White);
         // lid
-        using var lid = new SKPath();
+        var lid = PathPool.Take();
         lid.AddArc(new SKRect(50 - r, cy - r, 50 + r, cy + r), 200, 140);
         lid.QuadTo(50, cy - r * (boss ? 0.2f : 0.45f), 50 - r * 0.94f, cy - r * 0.34f);
         lid.Close();
@@ -795,7 +795,7 @@ public sealed class CreatureArt
     {
         Shadow(28);
         var stemColor = new SKColor(0xF4, 0xE6, 0xD0);
-        using var stem = new SKPath();
+        var stem = PathPool.Take();
         stem.MoveTo(38, 88);
         stem.CubicTo(36, 72, 38, 60, 40, 52);
         stem.LineTo(60, 52);
@@ -804,15 +804,15 @@ public sealed class CreatureArt
         ink.Shade(stem, stemColor);
         Face(50, 68, 22, eyeStyle == 2 ? 0 : eyeStyle);
         // feet
-        using var fl = Shapes.Ellipse(42, 89, 6, 3);
-        using var fr = Shapes.Ellipse(58, 89, 6, 3);
+        var fl = Shapes.Ellipse(42, 89, 6, 3);
+        var fr = Shapes.Ellipse(58, 89, 6, 3);
         ink.Shade(fl, Ink.Darken(stemColor, 0.2f));
         ink.Shade(fr, Ink.Darken(stemColor, 0.2f));
         // cap
         float w = 36 * sx;
         float top = 18 + shape.Range(-3, 3);
         bool pointed = shape.Chance(0.35f);
-        using var cap = new SKPath();
+        var cap = PathPool.Take();
         cap.MoveTo(50 - w, 56);
         if (pointed)
         {
@@ -833,7 +833,7 @@ public sealed class CreatureArt
         var spots = new[] { P(38, 38), P(56, 30), P(66, 44), P(46, 48), P(27, 50) };
         foreach (var s in spots)
         {
-            using var sp = Shapes.Ellipse(s.X, s.Y, 5, 4);
+            var sp = Shapes.Ellipse(s.X, s.Y, 5, 4);
             ink.Flat(sp, spot);
         }
         c.Restore();
@@ -847,30 +847,30 @@ public sealed class CreatureArt
         ink.GroundShadow(50, 90, 20, 4, 0.18f);
         float cy = 50;
         // tail
-        using var tail = new SKPath();
+        var tail = PathPool.Take();
         tail.MoveTo(70, cy);
         tail.LineTo(90, cy - 16);
         tail.QuadTo(85, cy, 90, cy + 16);
         tail.Close();
         ink.Shade(tail, accent);
         // fins
-        using var dorsal = new SKPath();
+        var dorsal = PathPool.Take();
         dorsal.MoveTo(40, cy - 16);
         dorsal.QuadTo(52, cy - 34, 64, cy - 14);
         dorsal.Close();
         ink.Shade(dorsal, accent);
-        using var bodyP = Shapes.Ellipse(48, cy, 28 * sx, 19 * sy);
+        var bodyP = Shapes.Ellipse(48, cy, 28 * sx, 19 * sy);
         ink.Shade(bodyP, body);
         // belly
         c.Save();
         c.ClipPath(bodyP, SKClipOperation.Intersect, true);
-        using var bel = Shapes.Ellipse(46, cy + 14, 26, 12);
+        var bel = Shapes.Ellipse(46, cy + 14, 26, 12);
         ink.Flat(bel, belly, outline: false);
         // scales
         for (int i = 0; i < 3; i++)
             for (int j = 0; j < 2; j++)
             {
-                using var arc = new SKPath();
+                var arc = PathPool.Take();
                 float x = 52 + i * 7, y = cy - 6 + j * 8;
                 arc.AddArc(new SKRect(x - 4, y - 4, x + 4, y + 4), 90, 180);
                 ink.Curve(arc, Ink.Darken(body, 0.25f), 0.8f);
@@ -878,14 +878,14 @@ public sealed class CreatureArt
         c.Restore();
         ink.Stroke(bodyP);
         Markings(bodyP);
-        using var pect = Shapes.Leaf(P(48, cy + 4), P(58, cy + 14), 4);
+        var pect = Shapes.Leaf(P(48, cy + 4), P(58, cy + 14), 4);
         ink.Shade(pect, accent);
         ink.Gloss(36, cy - 10, 5, 2.5f);
         ink.Eye(33, cy - 3, 6.5f, iris, Angry, -1);
         Mouth(24, cy + 7, 8, boss ? 3 : (mouthStyle % 3 == 0 ? 2 : 1));
         // bubbles
-        using var bub1 = Shapes.Circle(16, cy - 14, 3);
-        using var bub2 = Shapes.Circle(12, cy - 24, 2);
+        var bub1 = Shapes.Circle(16, cy - 14, 3);
+        var bub2 = Shapes.Circle(12, cy - 24, 2);
         ink.Flat(bub1, SKColors.White.WithAlpha(120));
         ink.Flat(bub2, SKColors.White.WithAlpha(120));
         Topper(44, cy - 18, 20);
@@ -898,7 +898,7 @@ public sealed class CreatureArt
         // tail feathers
         for (int i = -1; i <= 1; i++)
         {
-            using var f = Shapes.Leaf(P(66, cy + 10), P(86, cy + 4 + i * 8), 4);
+            var f = Shapes.Leaf(P(66, cy + 10), P(86, cy + 4 + i * 8), 4);
             ink.Shade(f, bodyDark);
         }
         // feet
@@ -907,13 +907,13 @@ public sealed class CreatureArt
         ink.LineSeg(56, cy + 20, 57, cy + 30, Ink.Outline, 3.6f);
         ink.LineSeg(44, cy + 20, 43, cy + 30, feet, 1.8f);
         ink.LineSeg(56, cy + 20, 57, cy + 30, feet, 1.8f);
-        using var bodyP = Shapes.Ellipse(50, cy, 24 * sx, 24 * sy);
+        var bodyP = Shapes.Ellipse(50, cy, 24 * sx, 24 * sy);
         ink.Shade(bodyP, body);
-        using var bel = Shapes.Ellipse(50, cy + 8, 14, 13);
+        var bel = Shapes.Ellipse(50, cy + 8, 14, 13);
         ink.Flat(bel, belly, outline: false);
         Markings(bodyP);
         // wings
-        using var wing = Shapes.Leaf(P(30, cy - 4), P(22, cy + 20), 8);
+        var wing = Shapes.Leaf(P(30, cy - 4), P(22, cy + 20), 8);
         using var wingR = Mirror(wing);
         ink.Shade(wing, bodyDark);
         ink.Shade(wingR, bodyDark);
@@ -921,13 +921,13 @@ public sealed class CreatureArt
         int n = shape.Int(2, 4);
         for (int i = 0; i < n; i++)
         {
-            using var f = Shapes.Leaf(P(50, cy - 22), P(44 + i * 6, cy - 38 - (i == 1 ? 4 : 0)), 3.2f);
+            var f = Shapes.Leaf(P(50, cy - 22), P(44 + i * 6, cy - 38 - (i == 1 ? 4 : 0)), 3.2f);
             ink.Shade(f, accent);
         }
         ink.Gloss(40, cy - 14, 5, 3);
         Face(50, cy - 6, 26, eyeStyle == 1 ? 0 : eyeStyle, -1);
         // beak
-        using var beak = Shapes.Polygon(P(45, cy + 2), P(55, cy + 2), P(50, cy + 10));
+        var beak = Shapes.Polygon(P(45, cy + 2), P(55, cy + 2), P(50, cy + 10));
         ink.Shade(beak, feet);
         if (boss) Topper(50, cy - 22, 24);
         else if (variant == 2) SmallHorns(50, cy - 20, 12);
@@ -942,21 +942,21 @@ public sealed class CreatureArt
         {
             c.Save();
             c.RotateDegrees(tilt, x, bottom);
-            using var pr = Shapes.Polygon(P(x - w, bottom), P(x - w, bottom - h * 0.75f), P(x, bottom - h), P(x + w, bottom - h * 0.75f), P(x + w, bottom));
+            var pr = Shapes.Polygon(P(x - w, bottom), P(x - w, bottom - h * 0.75f), P(x, bottom - h), P(x + w, bottom - h * 0.75f), P(x + w, bottom));
             ink.Shade(pr, glass);
-            using var facet = Shapes.Polygon(P(x - w * 0.35f, bottom - 2), P(x - w * 0.35f, bottom - h * 0.72f), P(x, bottom - h * 0.93f), P(x + w * 0.2f, bottom - h * 0.72f), P(x + w * 0.2f, bottom - 2));
+            var facet = Shapes.Polygon(P(x - w * 0.35f, bottom - 2), P(x - w * 0.35f, bottom - h * 0.72f), P(x, bottom - h * 0.93f), P(x + w * 0.2f, bottom - h * 0.72f), P(x + w * 0.2f, bottom - 2));
             ink.Flat(facet, SKColors.White.WithAlpha(70), outline: false);
             c.Restore();
         }
         Prism(30, 88, 8, 30, -22);
         Prism(70, 88, 8, 34, 20);
         Prism(50, 90, 15 * sx, 68 * sy, 0);
-        using var core = Shapes.Polygon(P(35, 90), P(35, 90 - 68 * sy * 0.75f), P(50, 90 - 68 * sy), P(65, 90 - 68 * sy * 0.75f), P(65, 90));
+        var core = Shapes.Polygon(P(35, 90), P(35, 90 - 68 * sy * 0.75f), P(50, 90 - 68 * sy), P(65, 90 - 68 * sy * 0.75f), P(65, 90));
         Markings(core);
         Face(50, 62, 22, eyeStyle == 2 ? 1 : eyeStyle);
         // shards
-        using var s1 = Shapes.Polygon(P(18, 34), P(22, 28), P(25, 36), P(21, 40));
-        using var s2 = Shapes.Polygon(P(80, 24), P(85, 20), P(86, 28), P(82, 31));
+        var s1 = Shapes.Polygon(P(18, 34), P(22, 28), P(25, 36), P(21, 40));
+        var s2 = Shapes.Polygon(P(80, 24), P(85, 20), P(86, 28), P(82, 31));
         ink.Shade(s1, accent);
         ink.Shade(s2, accent);
         ink.Gloss(44, 38, 2.5f, 6);
@@ -978,14 +978,14 @@ public sealed class CreatureArt
         for (int i = 0; i < n; i++)
         {
             float r = 7.5f + i * 0.7f;
-            using var seg = Shapes.Circle(pts[i].X, pts[i].Y, r);
+            var seg = Shapes.Circle(pts[i].X, pts[i].Y, r);
             ink.Shade(seg, i % 2 == 0 ? body : (variant == 1 ? accent : bodyLight));
         }
         var head = P(pts[n - 1].X - 2, pts[n - 1].Y - 12);
-        using var headP = Shapes.Ellipse(head.X, head.Y, 16 * sx, 13);
+        var headP = Shapes.Ellipse(head.X, head.Y, 16 * sx, 13);
         ink.Shade(headP, body);
         // tongue
-        using var tongue = new SKPath();
+        var tongue = PathPool.Take();
         tongue.MoveTo(head.X - 2, head.Y + 10);
         tongue.LineTo(head.X - 3, head.Y + 18);
         tongue.LineTo(head.X - 6, head.Y + 21);
@@ -1007,7 +1007,7 @@ public sealed class CreatureArt
             ink.LineSeg(34, y, 20, y + 6 + i * 2, Ink.Outline, 2.4f);
             ink.LineSeg(66, y, 80, y + 6 + i * 2, Ink.Outline, 2.4f);
         }
-        using var shell = Shapes.Ellipse(50, 66, 25 * sx, 22 * sy);
+        var shell = Shapes.Ellipse(50, 66, 25 * sx, 22 * sy);
         ink.Shade(shell, body);
         c.Save();
         c.ClipPath(shell, SKClipOperation.Intersect, true);
@@ -1022,23 +1022,23 @@ public sealed class CreatureArt
         ink.LineSeg(50, 46, 50, 88, Ink.Outline, ink.Line * 0.8f);
         ink.Gloss(38, 54, 6, 3);
         // head
-        using var head = Shapes.Ellipse(50, 40, 15, 12);
+        var head = Shapes.Ellipse(50, 40, 15, 12);
         ink.Shade(head, bodyDark);
         bool horn = shape.Chance(0.55f);
         if (horn)
         {
-            using var h = Shapes.Horn(P(46, 32), P(54, 32), P(50 + shape.Range(-4, 4), 8), 6);
+            var h = Shapes.Horn(P(46, 32), P(54, 32), P(50 + shape.Range(-4, 4), 8), 6);
             ink.Shade(h, bodyDark);
         }
         else
         {
-            using var ml = Shapes.Horn(P(42, 46), P(46, 48), P(36, 56), -3);
+            var ml = Shapes.Horn(P(42, 46), P(46, 48), P(36, 56), -3);
             using var mr = Mirror(ml);
             ink.Shade(ml, accent);
             ink.Shade(mr, accent);
         }
         // antennae
-        using var ant = new SKPath();
+        var ant = PathPool.Take();
         ant.MoveTo(45, 30); ant.QuadTo(40, 18, 32, 17);
         ant.MoveTo(55, 30); ant.QuadTo(60, 18, 68, 17);
         ink.Curve(ant, Ink.Outline, 1.4f);
@@ -1054,7 +1054,7 @@ public sealed class CreatureArt
         Shadow(22);
         float cy = 56;
         // wings
-        using var wing = new SKPath();
+        var wing = PathPool.Take();
         wing.MoveTo(40, cy - 6);
         wing.QuadTo(24, cy - 26, 12, cy - 18);
         wing.QuadTo(18, cy - 8, 16, cy);
@@ -1065,33 +1065,33 @@ public sealed class CreatureArt
         ink.Shade(wing, bodyDark);
         ink.Shade(wingR, bodyDark);
         // tail
-        using var tail = new SKPath();
+        var tail = PathPool.Take();
         tail.MoveTo(60, cy + 14);
         tail.CubicTo(78, cy + 22, 84, cy + 8, 80, cy - 4);
         ink.Curve(tail, Ink.Outline, 4.5f);
         ink.Curve(tail, body, 2.2f);
-        using var tip = Shapes.Polygon(P(80, cy - 12), P(85, cy - 2), P(75, cy - 3));
+        var tip = Shapes.Polygon(P(80, cy - 12), P(85, cy - 2), P(75, cy - 3));
         ink.Shade(tip, body);
         // trident
         ink.LineSeg(24, cy - 20, 24, cy + 30, Ink.Outline, 3.8f);
         ink.LineSeg(24, cy - 20, 24, cy + 30, Ink.Hsl(30, 0.5f, 0.45f), 2f);
-        using var fork = new SKPath();
+        var fork = PathPool.Take();
         fork.MoveTo(18, cy - 30); fork.LineTo(18, cy - 20); fork.LineTo(30, cy - 20); fork.LineTo(30, cy - 30);
         fork.MoveTo(24, cy - 34); fork.LineTo(24, cy - 20);
         ink.Curve(fork, Ink.Outline, 3.6f);
         ink.Curve(fork, new SKColor(0xE0, 0xE0, 0xF0), 1.8f);
         // legs
-        using var legL = Shapes.Ellipse(43, cy + 26, 5, 6);
-        using var legR = Shapes.Ellipse(57, cy + 26, 5, 6);
+        var legL = Shapes.Ellipse(43, cy + 26, 5, 6);
+        var legR = Shapes.Ellipse(57, cy + 26, 5, 6);
         ink.Shade(legL, bodyDark);
         ink.Shade(legR, bodyDark);
-        using var bodyP = Shapes.Ellipse(50, cy + 4, 19 * sx, 21 * sy);
+        var bodyP = Shapes.Ellipse(50, cy + 4, 19 * sx, 21 * sy);
         ink.Shade(bodyP, body);
-        using var bel = Shapes.Ellipse(50, cy + 12, 10, 9);
+        var bel = Shapes.Ellipse(50, cy + 12, 10, 9);
         ink.Flat(bel, belly, outline: false);
         Markings(bodyP);
         // ears
-        using var ear = Shapes.Polygon(P(33, cy - 4), P(22, cy - 10), P(33, cy + 4));
+        var ear = Shapes.Polygon(P(33, cy - 4), P(22, cy - 10), P(33, cy + 4));
         using var earR = Mirror(ear);
         ink.Shade(ear, body);
         ink.Shade(earR, body);
@@ -1103,7 +1103,7 @@ public sealed class CreatureArt
             // its own little horns
             for (int side = -1; side <= 1; side += 2)
             {
-                using var h = Shapes.Horn(P(50 + side * 8 - 2.5f, cy - 14), P(50 + side * 8 + 2.5f, cy - 14), P(50 + side * 12, cy - 27), side * 2);
+                var h = Shapes.Horn(P(50 + side * 8 - 2.5f, cy - 14), P(50 + side * 8 + 2.5f, cy - 14), P(50 + side * 12, cy - 27), side * 2);
                 ink.Shade(h, variant == 2 ? Ink.Lighten(accent, 0.3f) : new SKColor(0xF2, 0xE6, 0xD0));
             }
         }
@@ -1118,7 +1118,7 @@ public sealed class CreatureArt
         {
             float x = 30 + i * 8;
             float dir = i < n / 2 ? -1 : 1;
-            using var t = new SKPath();
+            var t = PathPool.Take();
             t.MoveTo(x, cy + 12);
             t.CubicTo(x + dir * 2, cy + 30, x - dir * 8, cy + 38, x + dir * 6, cy + 46);
             ink.Curve(t, Ink.Outline, 8.5f);
@@ -1126,7 +1126,7 @@ public sealed class CreatureArt
             ink.Dot(x + dir * 1.5f, cy + 28, 1.1f, belly);
             ink.Dot(x - dir * 2f, cy + 35, 1.1f, belly);
         }
-        using var head = new SKPath();
+        var head = PathPool.Take();
         float w = 25 * sx;
         head.MoveTo(50 - w, cy + 16);
         head.CubicTo(50 - w * 1.15f, cy - 30 * sy, 50 + w * 1.15f, cy - 30 * sy, 50 + w, cy + 16);
@@ -1143,7 +1143,7 @@ public sealed class CreatureArt
     {
         Shadow(38);
         // wings
-        using var wing = new SKPath();
+        var wing = PathPool.Take();
         wing.MoveTo(40, 50);
         wing.QuadTo(22, 16, 4, 20);
         wing.QuadTo(10, 34, 8, 46);
@@ -1154,30 +1154,30 @@ public sealed class CreatureArt
         ink.Shade(wing, bodyDark);
         ink.Shade(wingR, bodyDark);
         // tail
-        using var tail = new SKPath();
+        var tail = PathPool.Take();
         tail.MoveTo(62, 80);
         tail.CubicTo(84, 86, 92, 74, 90, 62);
         ink.Curve(tail, Ink.Outline, 9f);
         ink.Curve(tail, body, 6f);
-        using var tailTip = Shapes.Polygon(P(86, 62), P(90, 50), P(95, 62));
+        var tailTip = Shapes.Polygon(P(86, 62), P(90, 50), P(95, 62));
         ink.Shade(tailTip, accent);
         // body and legs
-        using var bodyP = Shapes.Ellipse(50, 70, 22, 20);
+        var bodyP = Shapes.Ellipse(50, 70, 22, 20);
         ink.Shade(bodyP, body);
-        using var bel = Shapes.RoundRect(42, 56, 16, 30, 8);
+        var bel = Shapes.RoundRect(42, 56, 16, 30, 8);
         ink.Flat(bel, belly, outline: false);
         for (int i = 0; i < 4; i++) ink.LineSeg(43, 60 + i * 6, 57, 60 + i * 6, Ink.Darken(belly, 0.25f), 0.8f);
-        using var legL = Shapes.Ellipse(36, 86, 8, 5);
-        using var legR = Shapes.Ellipse(64, 86, 8, 5);
+        var legL = Shapes.Ellipse(36, 86, 8, 5);
+        var legR = Shapes.Ellipse(64, 86, 8, 5);
         ink.Shade(legL, bodyDark);
         ink.Shade(legR, bodyDark);
         // head
         float hy = 36;
-        using var neck = Shapes.Ellipse(50, 50, 10, 12);
+        var neck = Shapes.Ellipse(50, 50, 10, 12);
         ink.Shade(neck, body);
-        using var head = Shapes.Ellipse(50, hy, 20, 16);
+        var head = Shapes.Ellipse(50, hy, 20, 16);
         ink.Shade(head, body);
-        using var snout = Shapes.Ellipse(50, hy + 9, 12, 8);
+        var snout = Shapes.Ellipse(50, hy + 9, 12, 8);
         ink.Shade(snout, bodyLight);
         ink.Dot(46, hy + 7, 1.3f, Ink.Outline);
         ink.Dot(54, hy + 7, 1.3f, Ink.Outline);
@@ -1187,7 +1187,7 @@ public sealed class CreatureArt
         // spines
         for (int i = 0; i < 3; i++)
         {
-            using var sp = Shapes.Polygon(P(47, 50 + i * 9), P(41 - i, 53 + i * 9), P(47, 56 + i * 9));
+            var sp = Shapes.Polygon(P(47, 50 + i * 9), P(41 - i, 53 + i * 9), P(47, 56 + i * 9));
             ink.Shade(sp, accent);
         }
         Topper(50, hy - 14, 28);
@@ -1199,7 +1199,7 @@ public sealed class CreatureArt
     {
         Shadow(34);
         // cape wings
-        using var cape = new SKPath();
+        var cape = PathPool.Take();
         cape.MoveTo(50, 34);
         cape.CubicTo(18, 30, 6, 50, 8, 86);
         cape.QuadTo(20, 78, 26, 88);
@@ -1209,7 +1209,7 @@ public sealed class CreatureArt
         cape.CubicTo(94, 50, 82, 30, 50, 34);
         cape.Close();
         ink.Shade(cape, bodyDark);
-        using var lining = new SKPath();
+        var lining = PathPool.Take();
         lining.MoveTo(50, 40);
         lining.CubicTo(32, 40, 26, 60, 28, 84);
         lining.LineTo(72, 84);
@@ -1217,31 +1217,31 @@ public sealed class CreatureArt
         lining.Close();
         ink.Shade(lining, Ink.Hsl(350, 0.7f, 0.35f));
         // robe
-        using var robe = new SKPath();
+        var robe = PathPool.Take();
         robe.MoveTo(38, 46);
         robe.LineTo(62, 46);
         robe.LineTo(68, 88);
         robe.LineTo(32, 88);
         robe.Close();
         ink.Shade(robe, body);
-        using var sash = Shapes.Polygon(P(44, 46), P(56, 46), P(52, 88), P(48, 88));
+        var sash = Shapes.Polygon(P(44, 46), P(56, 46), P(52, 88), P(48, 88));
         ink.Flat(sash, accent);
         // clawed hands
-        using var hl = Shapes.Circle(33, 66, 5);
-        using var hr = Shapes.Circle(67, 66, 5);
+        var hl = Shapes.Circle(33, 66, 5);
+        var hr = Shapes.Circle(67, 66, 5);
         ink.Shade(hl, Ink.Hsl(body.ToHue(), 0.3f, 0.75f));
         ink.Shade(hr, Ink.Hsl(body.ToHue(), 0.3f, 0.75f));
         ink.Glow(67, 58, 9, accent.WithAlpha(200));
         ink.Dot(67, 58, 3, Ink.Lighten(accent, 0.6f));
         // head
         float hy = 30;
-        using var head = Shapes.Ellipse(50, hy, 14, 15);
+        var head = Shapes.Ellipse(50, hy, 14, 15);
         ink.Shade(head, Ink.Hsl(body.ToHue(), 0.35f, 0.72f));
         ink.Eye(44.5f, hy + 1, 3.6f, iris, 0.9f, -1);
         ink.Eye(55.5f, hy + 1, 3.6f, iris, 0.9f, 1);
         Mouth(50, hy + 8, 8, 3);
         // high collar
-        using var collar = Shapes.Polygon(P(34, 34), P(38, 48), P(50, 44), P(62, 48), P(66, 34), P(58, 42), P(42, 42));
+        var collar = Shapes.Polygon(P(34, 34), P(38, 48), P(50, 44), P(62, 48), P(66, 34), P(58, 42), P(42, 42));
         ink.Shade(collar, accent);
         Topper(50, hy - 13, 26);
     }

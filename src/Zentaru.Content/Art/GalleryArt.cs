@@ -71,7 +71,7 @@ public static class GalleryArt
 
     private static void Ground(Ink ink, SKColor color, float y = 118)
     {
-        using var g = new SKPath();
+        var g = PathPool.Take();
         g.MoveTo(-2, y + 6);
         g.QuadTo(50, y - 8, 102, y + 6);
         g.LineTo(102, H + 2);
@@ -122,7 +122,7 @@ public static class GalleryArt
                     float x = 8 + i * 14, y = 22 + (i % 2) * 5;
                     ink.LineSeg(x - 7, y - 3, x + 7, y - 3, Ink.Outline, 0.5f);
                     ink.Glow(x, y + 3, 8, Ink.Hsl(20, 1, 0.6f, 0.5f));
-                    using var lantern = Shapes.Ellipse(x, y + 3, 3.4f, 4.6f);
+                    var lantern = Shapes.Ellipse(x, y + 3, 3.4f, 4.6f);
                     ink.Shade(lantern, Ink.Hsl(kind == Looks.Backdrop.Shrine ? 40 : 5, 0.85f, 0.58f));
                 }
                 break;
@@ -130,7 +130,7 @@ public static class GalleryArt
                 Sky(c, Ink.Hsl(30, 0.45f, 0.45f), Ink.Hsl(20, 0.4f, 0.25f));
                 for (int i = 0; i < 5; i++)
                 {
-                    using var gear = Shapes.Star(rng.Range(8, 92), rng.Range(12, 90), rng.Range(7, 14), rng.Range(5, 6.5f), 9);
+                    var gear = Shapes.Star(rng.Range(8, 92), rng.Range(12, 90), rng.Range(7, 14), rng.Range(5, 6.5f), 9);
                     ink.Shade(gear, Ink.Hsl(40, 0.4f, 0.5f, 0.7f));
                 }
                 Ground(ink, Ink.Hsl(25, 0.35f, 0.32f), 122);
@@ -184,7 +184,7 @@ public static class GalleryArt
                     float x = rng.Range(4, 96), y = rng.Range(30, 110);
                     float hue = rng.Pick(new[] { 190f, 280f, 320f });
                     ink.Glow(x, y, 12, Ink.Hsl(hue, 0.9f, 0.6f, 0.5f));
-                    using var cr = Shapes.Polygon(new SKPoint(x - 3, y + 6), new SKPoint(x - 3, y - 4), new SKPoint(x, y - 10), new SKPoint(x + 3, y - 4), new SKPoint(x + 3, y + 6));
+                    var cr = Shapes.Polygon(new SKPoint(x - 3, y + 6), new SKPoint(x - 3, y - 4), new SKPoint(x, y - 10), new SKPoint(x + 3, y - 4), new SKPoint(x + 3, y + 6));
                     ink.Shade(cr, Ink.Hsl(hue, 0.75f, 0.62f));
                 }
                 Ground(ink, Ink.Hsl(240, 0.3f, 0.3f));
@@ -193,7 +193,7 @@ public static class GalleryArt
                 Sky(c, Ink.Hsl(330, 0.5f, 0.2f), Ink.Hsl(280, 0.45f, 0.12f));
                 foreach (float x in new[] { 20f, 50f, 80f })
                 {
-                    using var beam = Shapes.Polygon(new SKPoint(x - 3, 0), new SKPoint(x + 3, 0), new SKPoint(x + 22, 140), new SKPoint(x - 22, 140));
+                    var beam = Shapes.Polygon(new SKPoint(x - 3, 0), new SKPoint(x + 3, 0), new SKPoint(x + 22, 140), new SKPoint(x - 22, 140));
                     using var p = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0xF0, 0xC0, 45) };
                     c.DrawPath(beam, p);
                 }
@@ -209,7 +209,7 @@ public static class GalleryArt
                 Sky(c, Ink.Hsl(205, 0.6f, 0.6f), Ink.Hsl(190, 0.5f, 0.9f));
                 foreach (var (x, w, h) in new[] { (22f, 12f, 60f), (50f, 16f, 80f), (78f, 12f, 56f) })
                 {
-                    using var tower = Shapes.Polygon(new SKPoint(x - w / 2, 118), new SKPoint(x - w / 2, 118 - h), new SKPoint(x, 118 - h - w), new SKPoint(x + w / 2, 118 - h), new SKPoint(x + w / 2, 118));
+                    var tower = Shapes.Polygon(new SKPoint(x - w / 2, 118), new SKPoint(x - w / 2, 118 - h), new SKPoint(x, 118 - h - w), new SKPoint(x + w / 2, 118 - h), new SKPoint(x + w / 2, 118));
                     ink.Shade(tower, Ink.Hsl(195, 0.5f, 0.82f, 0.9f));
                 }
                 Ground(ink, Ink.Hsl(200, 0.3f, 0.92f));
@@ -227,7 +227,7 @@ public static class GalleryArt
                 for (int i = 0; i < 10; i++)
                 {
                     float x = rng.Range(0, 100), y = rng.Range(20, 100);
-                    using var leaf = Shapes.Leaf(new SKPoint(x, y), new SKPoint(x + rng.Range(-8, 8), y - 12), 4);
+                    var leaf = Shapes.Leaf(new SKPoint(x, y), new SKPoint(x + rng.Range(-8, 8), y - 12), 4);
                     ink.Shade(leaf, Ink.Hsl(120, 0.45f, 0.5f));
                 }
                 Ground(ink, Ink.Hsl(110, 0.45f, 0.5f));
@@ -241,7 +241,7 @@ public static class GalleryArt
                     float x = rng.Range(2, 98), y = rng.Range(2, 110);
                     c.Save();
                     c.RotateDegrees(rng.Range(0, 180), x, y);
-                    using var conf = Shapes.Rect(x - 1.2f, y - 0.6f, 2.4f, 1.2f);
+                    var conf = Shapes.Rect(x - 1.2f, y - 0.6f, 2.4f, 1.2f);
                     ink.Flat(conf, col, outline: false);
                     c.Restore();
                 }
@@ -252,7 +252,7 @@ public static class GalleryArt
                 Clouds(ink, rng, 5, SKColors.White);
                 foreach (var (x, w, h) in new[] { (14f, 10f, 50f), (86f, 10f, 60f) })
                 {
-                    using var tower = Shapes.Rect(x - w / 2, 120 - h, w, h);
+                    var tower = Shapes.Rect(x - w / 2, 120 - h, w, h);
                     ink.Vertical(tower, Ink.Hsl(230, 0.2f, 0.85f), Ink.Hsl(230, 0.2f, 0.65f));
                 }
                 Ground(ink, Ink.Hsl(240, 0.1f, 0.85f));
@@ -262,7 +262,7 @@ public static class GalleryArt
 
     private static void Hills(Ink ink, float y, SKColor color)
     {
-        using var h = new SKPath();
+        var h = PathPool.Take();
         h.MoveTo(-2, y + 6);
         h.CubicTo(20, y - 14, 40, y - 4, 55, y - 2);
         h.CubicTo(70, y - 14, 90, y - 10, 102, y - 2);
@@ -279,7 +279,7 @@ public static class GalleryArt
             float x = rng.Range(5, 95), y = rng.Range(10, 70);
             for (int k = 0; k < 3; k++)
             {
-                using var puff = Shapes.Circle(x + (k - 1) * 6, y - (k == 1 ? 3 : 0), 5 + (k == 1 ? 2 : 0));
+                var puff = Shapes.Circle(x + (k - 1) * 6, y - (k == 1 ? 3 : 0), 5 + (k == 1 ? 2 : 0));
                 ink.Flat(puff, color.WithAlpha(220), outline: false);
             }
         }
@@ -294,7 +294,7 @@ public static class GalleryArt
     private static void Moon(Ink ink, float x, float y, float r)
     {
         ink.Glow(x, y, r * 2.2f, new SKColor(0xFF, 0xF4, 0xC8, 120));
-        using var m = Shapes.Circle(x, y, r);
+        var m = Shapes.Circle(x, y, r);
         ink.Shade(m, new SKColor(0xFF, 0xF6, 0xD8), 0.4f);
     }
 
@@ -318,7 +318,7 @@ public static class GalleryArt
         for (int i = 0; i < count; i++)
         {
             float x = rng.Range(0, 100), y = rng.Range(0, 140);
-            using var p = Shapes.Leaf(new SKPoint(x, y), new SKPoint(x + rng.Range(-2.4f, 2.4f), y + 2.6f), 1.2f);
+            var p = Shapes.Leaf(new SKPoint(x, y), new SKPoint(x + rng.Range(-2.4f, 2.4f), y + 2.6f), 1.2f);
             ink.Flat(p, color, outline: false);
         }
     }
@@ -328,7 +328,7 @@ public static class GalleryArt
         for (int i = 0; i < 8; i++)
         {
             float x = rng.Range(6, 94), y = rng.Range(10, 90);
-            using var n = new SKPath();
+            var n = PathPool.Take();
             n.AddOval(new SKRect(x - 2.4f, y + 3, x + 1, y + 6));
             n.AddRect(new SKRect(x + 0.2f, y - 4, x + 1.1f, y + 4.6f));
             ink.Flat(n, Ink.Hsl(rng.Range(0, 360), 0.7f, 0.7f), outline: false);
@@ -337,14 +337,14 @@ public static class GalleryArt
 
     private static void Frame(Ink ink)
     {
-        using var outer = Shapes.Rect(0, 0, 100, H);
-        using var inner = Shapes.RoundRect(3, 3, 94, H - 6, 3);
+        var outer = Shapes.Rect(0, 0, 100, H);
+        var inner = Shapes.RoundRect(3, 3, 94, H - 6, 3);
         using var frame = outer.Op(inner, SKPathOp.Difference);
         if (frame != null) ink.Vertical(frame, new SKColor(0xF6, 0xCF, 0x5A), new SKColor(0xC8, 0x8E, 0x32));
         ink.Curve(inner, Ink.Outline, 0.8f);
         foreach (var (x, y) in new[] { (3f, 3f), (97f, 3f), (3f, H - 3), (97f, H - 3) })
         {
-            using var gem = Shapes.Polygon(new SKPoint(x, y - 3), new SKPoint(x + 3, y), new SKPoint(x, y + 3), new SKPoint(x - 3, y));
+            var gem = Shapes.Polygon(new SKPoint(x, y - 3), new SKPoint(x + 3, y), new SKPoint(x, y + 3), new SKPoint(x - 3, y));
             ink.Shade(gem, Ink.Hsl(205, 0.75f, 0.55f));
         }
     }

@@ -23,17 +23,17 @@ public static class IconArt
         c.Translate(-50, -52);
         ink.Glow(50, 52, 44, Ink.Hsl(200, 0.9f, 0.7f, 0.5f));
         var baseC = Ink.Hsl(205, 0.75f, 0.55f);
-        using var gem = Shapes.Polygon(new SKPoint(30, 22), new SKPoint(70, 22), new SKPoint(88, 42), new SKPoint(50, 90), new SKPoint(12, 42));
+        var gem = Shapes.Polygon(new SKPoint(30, 22), new SKPoint(70, 22), new SKPoint(88, 42), new SKPoint(50, 90), new SKPoint(12, 42));
         ink.Shade(gem, baseC);
-        using var table = Shapes.Polygon(new SKPoint(36, 26), new SKPoint(64, 26), new SKPoint(72, 40), new SKPoint(28, 40));
+        var table = Shapes.Polygon(new SKPoint(36, 26), new SKPoint(64, 26), new SKPoint(72, 40), new SKPoint(28, 40));
         ink.Flat(table, Ink.Lighten(baseC, 0.45f), outline: false);
-        using var left = Shapes.Polygon(new SKPoint(18, 43), new SKPoint(36, 43), new SKPoint(50, 84));
+        var left = Shapes.Polygon(new SKPoint(18, 43), new SKPoint(36, 43), new SKPoint(50, 84));
         ink.Flat(left, Ink.Lighten(baseC, 0.15f), outline: false);
-        using var right = Shapes.Polygon(new SKPoint(64, 43), new SKPoint(82, 43), new SKPoint(50, 84));
+        var right = Shapes.Polygon(new SKPoint(64, 43), new SKPoint(82, 43), new SKPoint(50, 84));
         ink.Flat(right, Ink.Darken(baseC, 0.25f), outline: false);
         ink.Stroke(gem);
         ink.LineSeg(14, 42, 86, 42, Ink.Outline, ink.Line * 0.6f);
-        using var spark = Shapes.Star(38, 30, 7, 1.6f, 4);
+        var spark = Shapes.Star(38, 30, 7, 1.6f, 4);
         ink.Flat(spark, SKColors.White, outline: false);
         c.Restore();
     }
@@ -45,13 +45,13 @@ public static class IconArt
         c.Translate(cx, cy);
         c.Scale(s);
         c.Translate(-50, -50);
-        using var edge = Shapes.Circle(50, 53, 40);
+        var edge = Shapes.Circle(50, 53, 40);
         ink.Shade(edge, Ink.Darken(Gold, 0.25f));
-        using var face = Shapes.Circle(50, 49, 40);
+        var face = Shapes.Circle(50, 49, 40);
         ink.Shade(face, Gold);
-        using var rim = Shapes.Circle(50, 49, 30);
+        var rim = Shapes.Circle(50, 49, 30);
         ink.Curve(rim, Ink.Darken(Gold, 0.25f), 3);
-        using var star = Shapes.SoftStar(50, 50, 18, 8, 5);
+        var star = Shapes.SoftStar(50, 50, 18, 8, 5);
         ink.Flat(star, Ink.Lighten(Gold, 0.45f));
         ink.Gloss(34, 32, 8, 5, 0.8f);
         c.Restore();
@@ -68,11 +68,11 @@ public static class IconArt
         {
             case 0:
             {
-                using var blade = Shapes.Polygon(new SKPoint(50, 14), new SKPoint(58, 26), new SKPoint(56, 62), new SKPoint(44, 62), new SKPoint(42, 26));
+                var blade = Shapes.Polygon(new SKPoint(50, 14), new SKPoint(58, 26), new SKPoint(56, 62), new SKPoint(44, 62), new SKPoint(42, 26));
                 ink.Shade(blade, new SKColor(0xF0, 0xF4, 0xFA));
-                using var guard = Shapes.RoundRect(32, 61, 36, 7, 3.5f);
+                var guard = Shapes.RoundRect(32, 61, 36, 7, 3.5f);
                 ink.Shade(guard, Gold);
-                using var hilt = Shapes.RoundRect(45.5f, 67, 9, 16, 3);
+                var hilt = Shapes.RoundRect(45.5f, 67, 9, 16, 3);
                 ink.Shade(hilt, Ink.Hsl(355, 0.5f, 0.35f));
                 Arrow(ink, 76, 40, Ink.Hsl(10, 0.9f, 0.58f));
                 break;
@@ -97,14 +97,14 @@ public static class IconArt
         c.Translate(cx, cy);
         c.Scale(s);
         c.Translate(-50, -50);
-        using var top = Shapes.Polygon(new SKPoint(30, 18), new SKPoint(70, 18), new SKPoint(50, 50));
-        using var bottom = Shapes.Polygon(new SKPoint(50, 50), new SKPoint(70, 82), new SKPoint(30, 82));
+        var top = Shapes.Polygon(new SKPoint(30, 18), new SKPoint(70, 18), new SKPoint(50, 50));
+        var bottom = Shapes.Polygon(new SKPoint(50, 50), new SKPoint(70, 82), new SKPoint(30, 82));
         ink.Shade(top, new SKColor(0xE8, 0xF6, 0xFF, 220));
         ink.Shade(bottom, new SKColor(0xE8, 0xF6, 0xFF, 220));
-        using var sand = Shapes.Polygon(new SKPoint(50, 60), new SKPoint(64, 80), new SKPoint(36, 80));
+        var sand = Shapes.Polygon(new SKPoint(50, 60), new SKPoint(64, 80), new SKPoint(36, 80));
         ink.Flat(sand, Ink.Hsl(40, 0.8f, 0.6f), outline: false);
-        using var frameT = Shapes.RoundRect(24, 12, 52, 7, 3);
-        using var frameB = Shapes.RoundRect(24, 81, 52, 7, 3);
+        var frameT = Shapes.RoundRect(24, 12, 52, 7, 3);
+        var frameB = Shapes.RoundRect(24, 81, 52, 7, 3);
         ink.Shade(frameT, Ink.Hsl(30, 0.5f, 0.4f));
         ink.Shade(frameB, Ink.Hsl(30, 0.5f, 0.4f));
         c.Restore();
@@ -117,13 +117,13 @@ public static class IconArt
         {
             case 0: // a break: a framed picture to look at for a while, an hourglass, and the stones it pays
             {
-                using var frame = Shapes.RoundRect(12, 14, 76, 62, 6);
+                var frame = Shapes.RoundRect(12, 14, 76, 62, 6);
                 ink.Shade(frame, Ink.Darken(Gold, 0.15f));
-                using var view = Shapes.RoundRect(19, 21, 62, 48, 3);
+                var view = Shapes.RoundRect(19, 21, 62, 48, 3);
                 ink.Vertical(view, Ink.Hsl(205, 0.65f, 0.72f), Ink.Hsl(35, 0.8f, 0.8f));
-                using var sun = Shapes.Circle(64, 34, 7);
+                var sun = Shapes.Circle(64, 34, 7);
                 ink.Flat(sun, Ink.Hsl(45, 0.95f, 0.65f), outline: false);
-                using var hill = new SKPath();
+                var hill = PathPool.Take();
                 hill.MoveTo(19, 69);
                 hill.CubicTo(30, 44, 46, 46, 58, 58);
                 hill.CubicTo(66, 52, 74, 52, 81, 58);
@@ -160,23 +160,23 @@ public static class IconArt
     {
         // a capsule machine; the bigger offers are golden and carry more capsules
         var body = size == 2 ? Gold : Ink.Hsl(size == 0 ? 350 : 200, 0.7f, 0.58f);
-        using var globe = Shapes.Circle(50, 38, 28);
+        var globe = Shapes.Circle(50, 38, 28);
         ink.Shade(globe, new SKColor(0xEE, 0xF8, 0xFF, 210), 0.4f);
         var caps = new[] { (40f, 44f, 0f), (58f, 46f, 130f), (50f, 30f, 48f), (36f, 28f, 280f), (62f, 30f, 200f) };
         int shown = size == 0 ? 2 : 5;
         for (int i = 0; i < shown; i++)
         {
             var (x, y, h) = caps[i];
-            using var capsule = Shapes.Circle(x, y, 8);
+            var capsule = Shapes.Circle(x, y, 8);
             ink.Shade(capsule, Ink.Hsl(h, 0.75f, 0.6f));
             ink.LineSeg(x - 8, y, x + 8, y, Ink.Outline, 1);
         }
         ink.Gloss(38, 22, 7, 4);
-        using var stand = Shapes.RoundRect(24, 60, 52, 30, 8);
+        var stand = Shapes.RoundRect(24, 60, 52, 30, 8);
         ink.Shade(stand, body);
-        using var slot = Shapes.RoundRect(40, 76, 20, 8, 3);
+        var slot = Shapes.RoundRect(40, 76, 20, 8, 3);
         ink.Flat(slot, Ink.Outline);
-        using var knob = Shapes.Circle(50, 67, 5);
+        var knob = Shapes.Circle(50, 67, 5);
         ink.Shade(knob, SKColors.White);
         if (size > 0)
         {
@@ -203,62 +203,62 @@ public static class IconArt
         {
             case 0: // a lucky bell: more money from enemies
             {
-                using var cord = new SKPath();
+                var cord = PathPool.Take();
                 cord.MoveTo(40, 14); cord.QuadTo(50, 4, 60, 14);
                 ink.Curve(cord, Ink.Outline, 5);
                 ink.Curve(cord, Ink.Hsl(355, 0.8f, 0.5f), 3);
-                using var bell = new SKPath();
+                var bell = PathPool.Take();
                 bell.MoveTo(22, 72);
                 bell.CubicTo(22, 30, 34, 16, 50, 16);
                 bell.CubicTo(66, 16, 78, 30, 78, 72);
                 bell.QuadTo(50, 80, 22, 72);
                 bell.Close();
                 ink.Shade(bell, metal);
-                using var band = new SKPath();
+                var band = PathPool.Take();
                 band.MoveTo(26, 56); band.QuadTo(50, 62, 74, 56);
                 ink.Curve(band, Ink.Darken(metal, 0.3f), 3);
-                using var clapper = Shapes.Circle(50, 78, 7);
+                var clapper = Shapes.Circle(50, 78, 7);
                 ink.Shade(clapper, Ink.Darken(metal, 0.2f));
-                using var coin = Shapes.Circle(50, 40, 9);
+                var coin = Shapes.Circle(50, 40, 9);
                 ink.Shade(coin, Gold);
                 break;
             }
             case 1: // a sword crest: more attack
             {
-                using var shield = new SKPath();
+                var shield = PathPool.Take();
                 shield.MoveTo(18, 20);
                 shield.LineTo(82, 20);
                 shield.CubicTo(82, 56, 70, 76, 50, 90);
                 shield.CubicTo(30, 76, 18, 56, 18, 20);
                 shield.Close();
                 ink.Shade(shield, metal);
-                using var inner = new SKPath();
+                var inner = PathPool.Take();
                 inner.MoveTo(26, 26);
                 inner.LineTo(74, 26);
                 inner.CubicTo(74, 54, 64, 70, 50, 81);
                 inner.CubicTo(36, 70, 26, 54, 26, 26);
                 inner.Close();
                 ink.Flat(inner, Ink.Hsl(355, 0.6f, 0.45f), outline: false);
-                using var blade = Shapes.Polygon(new SKPoint(50, 28), new SKPoint(55, 36), new SKPoint(54, 66), new SKPoint(46, 66), new SKPoint(45, 36));
+                var blade = Shapes.Polygon(new SKPoint(50, 28), new SKPoint(55, 36), new SKPoint(54, 66), new SKPoint(46, 66), new SKPoint(45, 36));
                 ink.Shade(blade, new SKColor(0xF0, 0xF4, 0xFA));
-                using var guard = Shapes.RoundRect(38, 62, 24, 5, 2.5f);
+                var guard = Shapes.RoundRect(38, 62, 24, 5, 2.5f);
                 ink.Shade(guard, metal);
                 break;
             }
             default: // an hourglass pillow: a bigger idle bonus
             {
-                using var moon = new SKPath();
+                var moon = PathPool.Take();
                 moon.AddCircle(50, 50, 38);
-                using var bite = new SKPath();
+                var bite = PathPool.Take();
                 bite.AddCircle(64, 40, 32);
                 using var crescent = moon.Op(bite, SKPathOp.Difference);
                 if (crescent != null) ink.Shade(crescent, metal);
-                using var glass = Shapes.Polygon(new SKPoint(52, 30), new SKPoint(76, 30), new SKPoint(64, 50), new SKPoint(76, 70), new SKPoint(52, 70), new SKPoint(64, 50));
+                var glass = Shapes.Polygon(new SKPoint(52, 30), new SKPoint(76, 30), new SKPoint(64, 50), new SKPoint(76, 70), new SKPoint(52, 70), new SKPoint(64, 50));
                 ink.Shade(glass, new SKColor(0xEE, 0xF8, 0xFF, 230));
-                using var sand = Shapes.Polygon(new SKPoint(64, 56), new SKPoint(72, 68), new SKPoint(56, 68));
+                var sand = Shapes.Polygon(new SKPoint(64, 56), new SKPoint(72, 68), new SKPoint(56, 68));
                 ink.Flat(sand, Ink.Hsl(40, 0.8f, 0.6f), outline: false);
-                using var cap1 = Shapes.RoundRect(49, 26, 30, 5, 2.5f);
-                using var cap2 = Shapes.RoundRect(49, 69, 30, 5, 2.5f);
+                var cap1 = Shapes.RoundRect(49, 26, 30, 5, 2.5f);
+                var cap2 = Shapes.RoundRect(49, 69, 30, 5, 2.5f);
                 ink.Shade(cap1, Ink.Darken(metal, 0.2f));
                 ink.Shade(cap2, Ink.Darken(metal, 0.2f));
                 break;
@@ -266,22 +266,22 @@ public static class IconArt
         }
         for (int i = 0; i <= grade; i++)
         {
-            using var star = Shapes.SoftStar(16 + i * 13, 88, 6.5f, 3, 5);
+            var star = Shapes.SoftStar(16 + i * 13, 88, 6.5f, 3, 5);
             ink.Shade(star, new SKColor(0xFF, 0xE0, 0x50));
         }
     }
 
     private static void Badge(Ink ink, float hue)
     {
-        using var b = Shapes.Circle(50, 50, 44);
+        var b = Shapes.Circle(50, 50, 44);
         ink.Shade(b, Ink.Hsl(hue, 0.55f, 0.42f));
-        using var ring = Shapes.Circle(50, 50, 38);
+        var ring = Shapes.Circle(50, 50, 38);
         ink.Curve(ring, Ink.Hsl(hue, 0.6f, 0.62f), 2.4f);
     }
 
     private static void Arrow(Ink ink, float x, float y, SKColor color)
     {
-        using var a = Shapes.Polygon(new SKPoint(x, y - 16), new SKPoint(x + 12, y - 2), new SKPoint(x + 5, y - 2), new SKPoint(x + 5, y + 14),
+        var a = Shapes.Polygon(new SKPoint(x, y - 16), new SKPoint(x + 12, y - 2), new SKPoint(x + 5, y - 2), new SKPoint(x + 5, y + 14),
             new SKPoint(x - 5, y + 14), new SKPoint(x - 5, y - 2), new SKPoint(x - 12, y - 2));
         ink.Shade(a, color);
     }
@@ -294,15 +294,15 @@ public static class IconArt
         c.Scale(s);
         c.Translate(-50, -56);
         var sack = Ink.Hsl(34, 0.5f, 0.6f);
-        using var bag = new SKPath();
+        var bag = PathPool.Take();
         bag.MoveTo(40, 30);
         bag.CubicTo(16, 44, 14, 86, 50, 86);
         bag.CubicTo(86, 86, 84, 44, 60, 30);
         bag.Close();
         ink.Shade(bag, sack);
-        using var neck = Shapes.Polygon(new SKPoint(38, 18), new SKPoint(62, 18), new SKPoint(58, 32), new SKPoint(42, 32));
+        var neck = Shapes.Polygon(new SKPoint(38, 18), new SKPoint(62, 18), new SKPoint(58, 32), new SKPoint(42, 32));
         ink.Shade(neck, sack);
-        using var tie = Shapes.RoundRect(38, 28, 24, 6, 3);
+        var tie = Shapes.RoundRect(38, 28, 24, 6, 3);
         ink.Shade(tie, Ink.Hsl(355, 0.7f, 0.5f));
         Coin(ink, 50, 62, 0.34f);
         c.Restore();
@@ -315,26 +315,26 @@ public static class IconArt
     {
         ink.Glow(50, 44, 46, new SKColor(0xFF, 0xD8, 0x60, 110));
         // the handles first, so the bowl covers their inner ends
-        using var left = Shapes.Ellipse(24, 34, 14, 15);
+        var left = Shapes.Ellipse(24, 34, 14, 15);
         ink.Curve(left, Ink.Darken(Gold, 0.2f), 7);
-        using var right = Shapes.Ellipse(76, 34, 14, 15);
+        var right = Shapes.Ellipse(76, 34, 14, 15);
         ink.Curve(right, Ink.Darken(Gold, 0.2f), 7);
-        using var bowl = new SKPath();
+        var bowl = PathPool.Take();
         bowl.MoveTo(24, 16);
         bowl.LineTo(76, 16);
         bowl.CubicTo(78, 44, 66, 58, 50, 60);
         bowl.CubicTo(34, 58, 22, 44, 24, 16);
         bowl.Close();
         ink.Shade(bowl, Gold);
-        using var rim = Shapes.RoundRect(20, 12, 60, 8, 4);
+        var rim = Shapes.RoundRect(20, 12, 60, 8, 4);
         ink.Shade(rim, Ink.Lighten(Gold, 0.2f));
-        using var stem = Shapes.Polygon(new SKPoint(45, 58), new SKPoint(55, 58), new SKPoint(58, 74), new SKPoint(42, 74));
+        var stem = Shapes.Polygon(new SKPoint(45, 58), new SKPoint(55, 58), new SKPoint(58, 74), new SKPoint(42, 74));
         ink.Shade(stem, Ink.Darken(Gold, 0.15f));
-        using var foot = Shapes.RoundRect(30, 73, 40, 9, 3);
+        var foot = Shapes.RoundRect(30, 73, 40, 9, 3);
         ink.Shade(foot, Ink.Darken(Gold, 0.1f));
-        using var plinth = Shapes.RoundRect(24, 81, 52, 10, 3);
+        var plinth = Shapes.RoundRect(24, 81, 52, 10, 3);
         ink.Shade(plinth, Ink.Hsl(18, 0.45f, 0.38f));
-        using var star = Shapes.Star(50, 36, 12, 5, 5);
+        var star = Shapes.Star(50, 36, 12, 5, 5);
         ink.Flat(star, Ink.Lighten(Gold, 0.6f));
         ink.Gloss(36, 26, 5, 9, 0.7f);
     }
@@ -347,13 +347,13 @@ public static class IconArt
         {
             case "icon_home":
             {
-                using var roof = Shapes.Polygon(new SKPoint(50, 10), new SKPoint(92, 48), new SKPoint(8, 48));
+                var roof = Shapes.Polygon(new SKPoint(50, 10), new SKPoint(92, 48), new SKPoint(8, 48));
                 ink.Shade(roof, Ink.Hsl(8, 0.7f, 0.55f));
-                using var house = Shapes.Rect(20, 46, 60, 42);
+                var house = Shapes.Rect(20, 46, 60, 42);
                 ink.Shade(house, new SKColor(0xFF, 0xF2, 0xDC));
-                using var door = Shapes.RoundRect(42, 60, 16, 28, 6);
+                var door = Shapes.RoundRect(42, 60, 16, 28, 6);
                 ink.Shade(door, Ink.Hsl(28, 0.5f, 0.4f));
-                using var win = Shapes.RoundRect(26, 54, 12, 12, 2);
+                var win = Shapes.RoundRect(26, 54, 12, 12, 2);
                 ink.Shade(win, Ink.Hsl(200, 0.7f, 0.7f));
                 break;
             }
@@ -371,16 +371,16 @@ public static class IconArt
             }
             case "icon_item":
             {
-                using var chest = Shapes.RoundRect(12, 40, 76, 46, 8);
+                var chest = Shapes.RoundRect(12, 40, 76, 46, 8);
                 ink.Shade(chest, Ink.Hsl(28, 0.55f, 0.45f));
-                using var lid = new SKPath();
+                var lid = PathPool.Take();
                 lid.MoveTo(12, 46);
                 lid.CubicTo(12, 16, 88, 16, 88, 46);
                 lid.Close();
                 ink.Shade(lid, Ink.Hsl(28, 0.55f, 0.5f));
-                using var band = Shapes.Rect(44, 24, 12, 62);
+                var band = Shapes.Rect(44, 24, 12, 62);
                 ink.Shade(band, Gold);
-                using var lockP = Shapes.RoundRect(42, 44, 16, 14, 3);
+                var lockP = Shapes.RoundRect(42, 44, 16, 14, 3);
                 ink.Shade(lockP, Ink.Lighten(Gold, 0.2f));
                 Stone(ink, 78, 28, 0.3f);
                 break;
@@ -393,11 +393,11 @@ public static class IconArt
                 break;
             case "icon_gallery":
             {
-                using var frame = Shapes.RoundRect(8, 16, 84, 68, 6);
+                var frame = Shapes.RoundRect(8, 16, 84, 68, 6);
                 ink.Shade(frame, Gold);
-                using var pic = Shapes.Rect(16, 24, 68, 52);
+                var pic = Shapes.Rect(16, 24, 68, 52);
                 ink.Vertical(pic, Ink.Hsl(200, 0.7f, 0.75f), Ink.Hsl(190, 0.6f, 0.6f));
-                using var hill = new SKPath();
+                var hill = PathPool.Take();
                 hill.MoveTo(16, 76); hill.LineTo(16, 62); hill.QuadTo(36, 44, 54, 62); hill.QuadTo(70, 50, 84, 60); hill.LineTo(84, 76); hill.Close();
                 ink.Flat(hill, Ink.Hsl(120, 0.5f, 0.45f), outline: false);
                 ink.Dot(68, 38, 7, Ink.Hsl(45, 1, 0.65f));
@@ -408,7 +408,7 @@ public static class IconArt
             {
                 for (int k = 0; k < 2; k++)
                 {
-                    using var arc = new SKPath();
+                    var arc = PathPool.Take();
                     arc.AddArc(new SKRect(16, 16, 84, 84), k * 180 + 20, 130);
                     ink.Curve(arc, Ink.Outline, 16);
                     ink.Curve(arc, Ink.Hsl(140, 0.6f, 0.5f), 10);
@@ -416,23 +416,23 @@ public static class IconArt
                     float x = 50 + MathF.Cos(a) * 34, y = 50 + MathF.Sin(a) * 34;
                     ink.Canvas.Save();
                     ink.Canvas.RotateDegrees(k * 180 + 150 + 90, x, y);
-                    using var head = Shapes.Polygon(new SKPoint(x + 12, y), new SKPoint(x - 8, y - 12), new SKPoint(x - 8, y + 12));
+                    var head = Shapes.Polygon(new SKPoint(x + 12, y), new SKPoint(x - 8, y - 12), new SKPoint(x - 8, y + 12));
                     ink.Shade(head, Ink.Hsl(140, 0.6f, 0.5f));
                     ink.Canvas.Restore();
                 }
-                using var star = Shapes.SoftStar(50, 50, 14, 6, 5);
+                var star = Shapes.SoftStar(50, 50, 14, 6, 5);
                 ink.Shade(star, Gold);
                 break;
             }
             case "icon_setting":
             {
-                using var g = Shapes.Star(50, 50, 42, 32, 8);
+                var g = Shapes.Star(50, 50, 42, 32, 8);
                 using var eff = SKPathEffect.CreateCorner(4);
                 using var p = new SKPaint { PathEffect = eff };
-                using var rounded = new SKPath();
+                var rounded = PathPool.Take();
                 p.GetFillPath(g, rounded);
                 ink.Shade(rounded, Ink.Hsl(220, 0.15f, 0.65f));
-                using var hole = Shapes.Circle(50, 50, 13);
+                var hole = Shapes.Circle(50, 50, 13);
                 ink.Flat(hole, Ink.Hsl(220, 0.2f, 0.3f));
                 break;
             }
@@ -441,10 +441,10 @@ public static class IconArt
                 ink.Glow(50, 54, 46, Ink.Hsl(10, 0.9f, 0.55f, 0.7f));
                 for (int side = -1; side <= 1; side += 2)
                 {
-                    using var h = Shapes.Crescent(new SKPoint(50 + side * 24, 34), new SKPoint(50 + side * 14, 28), new SKPoint(50 + side * 42, 6), side * 6);
+                    var h = Shapes.Crescent(new SKPoint(50 + side * 24, 34), new SKPoint(50 + side * 14, 28), new SKPoint(50 + side * 42, 6), side * 6);
                     ink.Shade(h, new SKColor(0xF2, 0xE6, 0xD0));
                 }
-                using var skull = new SKPath();
+                var skull = PathPool.Take();
                 skull.AddOval(new SKRect(22, 20, 78, 72));
                 skull.AddRoundRect(new SKRect(34, 60, 66, 86), 6, 6);
                 using var s = skull.Simplify() ?? new SKPath(skull);
@@ -453,7 +453,7 @@ public static class IconArt
                 ink.Dot(61, 48, 8, Ink.Hsl(0, 0.9f, 0.45f));
                 ink.Dot(39, 48, 3, Ink.Hsl(45, 1, 0.7f));
                 ink.Dot(61, 48, 3, Ink.Hsl(45, 1, 0.7f));
-                using var nose = Shapes.Polygon(new SKPoint(50, 58), new SKPoint(54, 65), new SKPoint(46, 65));
+                var nose = Shapes.Polygon(new SKPoint(50, 58), new SKPoint(54, 65), new SKPoint(46, 65));
                 ink.Flat(nose, Ink.Outline);
                 for (int i = 0; i < 3; i++) ink.LineSeg(42 + i * 8, 74, 42 + i * 8, 84, Ink.Outline, 1.6f);
                 break;
@@ -469,12 +469,12 @@ public static class IconArt
         var hull = kind switch { 1 => Ink.Hsl(265, 0.5f, 0.55f), 2 => Ink.Hsl(44, 0.75f, 0.56f), _ => Ink.Hsl(150, 0.5f, 0.48f) };
         ink.Glow(50, 62, 44, Ink.Lighten(hull, 0.3f).WithAlpha(120));
         // tractor beam
-        using var beam = Shapes.Polygon(new SKPoint(40, 70), new SKPoint(60, 70), new SKPoint(74, 98), new SKPoint(26, 98));
+        var beam = Shapes.Polygon(new SKPoint(40, 70), new SKPoint(60, 70), new SKPoint(74, 98), new SKPoint(26, 98));
         using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 70), new SKPoint(0, 98),
             new[] { Ink.Hsl(55, 1, 0.8f, 0.6f), Ink.Hsl(55, 1, 0.8f, 0) }, null, SKShaderTileMode.Clamp);
         using (var p = new SKPaint { IsAntialias = true, Shader = shader }) ink.Canvas.DrawPath(beam, p);
         // dome with the cargo inside
-        using var dome = new SKPath();
+        var dome = PathPool.Take();
         dome.AddArc(new SKRect(28, 22, 72, 66), 180, 180);
         dome.Close();
         ink.Shade(dome, new SKColor(0xDC, 0xF4, 0xFF, 200), 0.4f);
@@ -485,9 +485,9 @@ public static class IconArt
             default: MoneyBag(ink, 50, 34, 0.3f); break;
         }
         ink.Gloss(38, 32, 4, 2.5f);
-        using var disc = Shapes.Ellipse(50, 56, 44, 13);
+        var disc = Shapes.Ellipse(50, 56, 44, 13);
         ink.Shade(disc, hull);
-        using var rim = Shapes.Ellipse(50, 60, 30, 6);
+        var rim = Shapes.Ellipse(50, 60, 30, 6);
         ink.Flat(rim, Ink.Darken(hull, 0.3f));
         for (int i = 0; i < 5; i++)
         {
@@ -498,7 +498,7 @@ public static class IconArt
         }
         if (kind == 4)
         {
-            using var up = Shapes.Polygon(new SKPoint(84, 18), new SKPoint(94, 30), new SKPoint(88, 30), new SKPoint(88, 42), new SKPoint(80, 42), new SKPoint(80, 30), new SKPoint(74, 30));
+            var up = Shapes.Polygon(new SKPoint(84, 18), new SKPoint(94, 30), new SKPoint(88, 30), new SKPoint(88, 42), new SKPoint(80, 42), new SKPoint(80, 30), new SKPoint(74, 30));
             ink.Shade(up, Ink.Hsl(130, 0.75f, 0.5f));
         }
     }
@@ -506,7 +506,7 @@ public static class IconArt
     /// <summary>The rare look laid over a normal enemy: a golden ring of sparkles with an empty middle.</summary>
     public static void RareAura(Ink ink)
     {
-        using var ring = Shapes.Circle(50, 54, 40);
+        var ring = Shapes.Circle(50, 54, 40);
         using var shader = SKShader.CreateRadialGradient(new SKPoint(50, 54), 48,
             new[] { Gold.WithAlpha(0), Gold.WithAlpha(0), Gold.WithAlpha(150), Gold.WithAlpha(0) }, new[] { 0f, 0.62f, 0.82f, 1f }, SKShaderTileMode.Clamp);
         using (var p = new SKPaint { IsAntialias = true, Shader = shader }) ink.Canvas.DrawCircle(50, 54, 48, p);
@@ -516,7 +516,7 @@ public static class IconArt
             float a = i * MathF.Tau / 12 + 0.2f;
             float r = i % 2 == 0 ? 40 : 44;
             float s = i % 3 == 0 ? 6.5f : 4;
-            using var star = Shapes.Star(50 + MathF.Cos(a) * r, 54 + MathF.Sin(a) * r, s, s * 0.28f, 4);
+            var star = Shapes.Star(50 + MathF.Cos(a) * r, 54 + MathF.Sin(a) * r, s, s * 0.28f, 4);
             ink.Flat(star, new SKColor(0xFF, 0xF6, 0xC8), outline: false);
         }
     }

@@ -20,13 +20,32 @@ public sealed class Ink : IDisposable
         Color = Outline,
     };
 
-    public Ink(SKCanvas canvas, float lineWidth)
+    public Ink(SKCanvas canvas, float lineWidth) => Begin(canvas, lineWidth);
+
+    /// <summary>An ink for <see cref="Begin"/>: a thread keeps one and lends it to each picture it draws.</summary>
+    internal Ink()
+    {
+    }
+
+    /// <summary>Takes up a fresh picture: its canvas and outline width, the paints as a new ink has them.</summary>
+    internal void Begin(SKCanvas canvas, float lineWidth)
     {
         Canvas = canvas;
         Line = lineWidth;
+        fill.Shader = null;
+        fill.Color = SKColors.Black;
+        stroke.StrokeWidth = 0;
+        stroke.Color = Outline;
     }
 
-    public SKCanvas Canvas { get; }
+    /// <summary>Lets go of the picture's canvas.</summary>
+    internal void End()
+    {
+        fill.Shader = null;
+        Canvas = null!;
+    }
+
+    public SKCanvas Canvas { get; private set; } = null!;
 
     /// <summary>Outline width in the drawing units of this picture.</summary>
     public float Line { get; set; }
@@ -53,15 +72,34 @@ public sealed class Ink : IDisposable
             (byte)(a.Alpha + (b.Alpha - a.Alpha) * t));
     }
 
+    // the gradients' colours go through arrays of the ink's own (the library copies them into the shader)
+    private readonly SKColor[] two = new SKColor[2], three = new SKColor[3];
+    private static readonly float[] ShadeStops = [0f, 0.42f, 1f];
+    private static readonly float[] GlowStops = [0f, 0.45f, 1f];
+
+    private SKColor[] Colors2(SKColor a, SKColor b)
+    {
+        two[0] = a;
+        two[1] = b;
+        return two;
+    }
+
+    private SKColor[] Colors3(SKColor a, SKColor b, SKColor c)
+    {
+        three[0] = a;
+        three[1] = b;
+        three[2] = c;
+        return three;
+    }
+
     /// <summary>Soft-shaded fill and outline: the body look of creatures, clothes and props.</summary>
     public void Shade(SKPath path, SKColor color, float light = 1f, bool outline = true)
     {
         var b = path.Bounds;
         float r = MathF.Max(b.Width, b.Height) * 1.05f + 0.001f;
         var center = new SKPoint(b.Left + b.Width * 0.32f, b.Top + b.Height * 0.26f);
-        using var shader = SKShader.CreateRadialGradient(center, r,
-            new[] { Lighten(color, 0.38f * light), color, Darken(color, 0.34f * light) },
-            new[] { 0f, 0.42f, 1f }, SKShaderTileMode.Clamp);
+        var colors = Colors3(Lighten(color, 0.38f * light), color, Darken(color, 0.34f * light));
+        using var shader = SKShader.CreateRadialGradient(center, r, colors, ShadeStops, SKShaderTileMode.Clamp);
         fill.Shader = shader;
         fill.Color = SKColors.White.WithAlpha(color.Alpha);
         Canvas.DrawPath(path, fill);
@@ -83,7 +121,7 @@ public sealed class Ink : IDisposable
     {
         var b = path.Bounds;
         using var shader = SKShader.CreateLinearGradient(new SKPoint(0, b.Top), new SKPoint(0, b.Bottom),
-            new[] { top, bottom }, null, SKShaderTileMode.Clamp);
+            Colors2(top, bottom), null, SKShaderTileMode.Clamp);
         fill.Shader = shader;
         fill.Color = SKColors.White;
         Canvas.DrawPath(path, fill);
@@ -128,8 +166,7 @@ public sealed class Ink : IDisposable
     public void Glow(float x, float y, float radius, SKColor color)
     {
         using var shader = SKShader.CreateRadialGradient(new SKPoint(x, y), radius,
-            new[] { color, color.WithAlpha((byte)(color.Alpha * 0.45f)), color.WithAlpha(0) },
-            new[] { 0f, 0.45f, 1f }, SKShaderTileMode.Clamp);
+            Colors3(color, color.WithAlpha((byte)(color.Alpha * 0.45f)), color.WithAlpha(0)), GlowStops, SKShaderTileMode.Clamp);
         using var p = new SKPaint { IsAntialias = true, Shader = shader };
         Canvas.DrawCircle(x, y, radius, p);
     }
@@ -165,7 +202,7 @@ public sealed class Ink : IDisposable
         using (var irisPath = Shapes.Ellipse(ix, iy, ir, ir * 1.08f))
         {
             Canvas.Save();
-            using var clip = Shapes.Ellipse(x, y, r, r * 1.12f);
+            var clip = Shapes.Ellipse(x, y, r, r * 1.12f);
             Canvas.ClipPath(clip, SKClipOperation.Intersect, true);
             Vertical(irisPath, Darken(iris, 0.35f), Lighten(iris, 0.25f), outline: false);
             Dot(ix, iy, ir * 0.5f, new SKColor(0x1E, 0x10, 0x28));
@@ -175,7 +212,7 @@ public sealed class Ink : IDisposable
             {
                 // a lid slanting down toward the nose
                 float inner = side >= 0 ? -1f : 1f;
-                using var lid = new SKPath();
+                var lid = PathPool.Take();
                 lid.MoveTo(x - r * 1.4f, y - r * 1.3f);
                 lid.LineTo(x + r * 1.4f, y - r * 1.3f);
                 lid.LineTo(x + r * 1.4f, y - r * 1.12f + (inner > 0 ? angry * 1.2f * r : 0.2f * r));
@@ -185,7 +222,7 @@ public sealed class Ink : IDisposable
             }
             Canvas.Restore();
         }
-        using var rim = Shapes.Ellipse(x, y, r, r * 1.12f);
+        var rim = Shapes.Ellipse(x, y, r, r * 1.12f);
         Stroke(rim);
     }
 

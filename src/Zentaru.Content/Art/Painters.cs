@@ -113,8 +113,8 @@ internal static partial class Painters
     private static void Mystery(Ink ink, bool plain)
     {
         var tone = plain ? Ink.Hsl(250, 0.15f, 0.55f) : Ink.Hsl(270, 0.35f, 0.5f);
-        using var head = Shapes.Circle(50, 42, 26);
-        using var shoulders = Shapes.Ellipse(50, 96, 38, 26);
+        var head = Shapes.Circle(50, 42, 26);
+        var shoulders = Shapes.Ellipse(50, 96, 38, 26);
         ink.Shade(shoulders, tone);
         ink.Shade(head, tone);
         using var font = new SKFont(FontLibrary.Bold, 34);
@@ -126,8 +126,8 @@ internal static partial class Painters
     {
         var col = Ink.Hsl(hue, 0.7f, 0.65f, 0.55f);
         ink.Glow(cx, cy, r * 1.2f, Ink.Hsl(hue, 0.8f, 0.7f, 0.35f));
-        using var ring = Shapes.Ellipse(cx, cy, r, r * 0.3f);
-        using var ring2 = Shapes.Ellipse(cx, cy, r * 0.78f, r * 0.23f);
+        var ring = Shapes.Ellipse(cx, cy, r, r * 0.3f);
+        var ring2 = Shapes.Ellipse(cx, cy, r * 0.78f, r * 0.23f);
         ink.Curve(ring, col, 1.2f);
         ink.Curve(ring2, col, 0.8f);
         for (int i = 0; i < 12; i++)
@@ -146,7 +146,7 @@ internal static partial class Painters
             float x = rng.Chance(0.5f) ? rng.Range(4, w * 0.2f) : rng.Range(w * 0.8f, w - 4);
             float y = rng.Range(4, h * 0.8f);
             float s = rng.Range(1.2f, 3f);
-            using var star = Shapes.Star(x, y, s, s * 0.3f, 4);
+            var star = Shapes.Star(x, y, s, s * 0.3f, 4);
             ink.Flat(star, Ink.Hsl(hue + rng.Range(-30, 30), 0.7f, 0.85f, 0.85f), outline: false);
         }
     }

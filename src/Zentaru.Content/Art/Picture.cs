@@ -11,14 +11,15 @@ public static class Picture
     private static float scale;
 
     /// <summary>Until disposed, pictures made on this thread come out at <paramref name="factor"/> of their size (0 … 1).</summary>
-    public static IDisposable Scaled(float factor)
+    public static ScaleScope Scaled(float factor)
     {
         float before = scale;
         scale = Math.Clamp(factor, 0.01f, 1f);
-        return new Restore(before);
+        return new ScaleScope(before);
     }
 
-    private sealed class Restore(float before) : IDisposable
+    /// <summary>Puts the thread's picture scale back as it was (a struct: a picture made smaller allocates nothing for it).</summary>
+    public readonly struct ScaleScope(float before) : IDisposable
     {
         public void Dispose() => scale = before;
     }
@@ -47,11 +48,33 @@ public static class Picture
         using var canvas = new SKCanvas(bitmap);
         float scale = width / unitsWide;
         canvas.Scale(scale);
-        using var ink = new Ink(canvas, ArtStyle.LineWidth);
-        draw(canvas, ink);
-        canvas.Flush();
+        // the thread's ink is lent to one picture at a time (a picture may draw another inside its own), and its
+        // paths for the picture's length
+        var ink = spareInk ?? new Ink();
+        spareInk = null;
+        int paths = PathPool.Begin();
+        try
+        {
+            ink.Begin(canvas, ArtStyle.LineWidth);
+            draw(canvas, ink);
+            canvas.Flush();
+        }
+        finally
+        {
+            PathPool.End(paths);
+            ink.End();
+            // a picture drawn inside this one has left its own ink behind: one is enough
+            if (spareInk == null) spareInk = ink;
+            else ink.Dispose();
+        }
         return bitmap;
     }
+
+    [ThreadStatic]
+    private static Ink? spareInk;
+
+    [ThreadStatic]
+    private static SKPixmap? spareView;
 
     public static SpriteImage ToSprite(SKBitmap bitmap)
     {
@@ -61,8 +84,8 @@ public static class Picture
         var handle = GCHandle.Alloc(bytes, GCHandleType.Pinned);
         try
         {
-            using var pixmap = bitmap.PeekPixels();
-            if (pixmap == null || !pixmap.ReadPixels(info, handle.AddrOfPinnedObject(), info.RowBytes, 0, 0))
+            var pixmap = spareView ??= new SKPixmap();
+            if (!bitmap.PeekPixels(pixmap) || !pixmap.ReadPixels(info, handle.AddrOfPinnedObject(), info.RowBytes, 0, 0))
                 throw new InvalidOperationException("Could not read back a drawn picture.");
         }
         finally

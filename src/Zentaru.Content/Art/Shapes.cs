@@ -7,7 +7,7 @@ public static class Shapes
 {
     public static SKPath Ellipse(float cx, float cy, float rx, float ry)
     {
-        var p = new SKPath();
+        var p = PathPool.Take();
         p.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry));
         return p;
     }
@@ -16,7 +16,7 @@ public static class Shapes
 
     public static SKPath Rect(float x, float y, float w, float h)
     {
-        var p = new SKPath();
+        var p = PathPool.Take();
         p.AddRect(SKRect.Create(x, y, w, h));
         return p;
     }
@@ -28,7 +28,7 @@ public static class Shapes
         float dx = tip.X - baseOuter.X, dy = tip.Y - baseOuter.Y;
         float len = MathF.Sqrt(dx * dx + dy * dy) + 1e-4f;
         float nx = -dy / len, ny = dx / len;
-        var p = new SKPath();
+        var p = PathPool.Take();
         p.MoveTo(baseOuter);
         p.QuadTo(mid.X + nx * bulge, mid.Y + ny * bulge, tip.X, tip.Y);
         var mid2 = new SKPoint((baseInner.X + tip.X) / 2, (baseInner.Y + tip.Y) / 2);
@@ -39,21 +39,21 @@ public static class Shapes
 
     public static SKPath RoundRect(float x, float y, float w, float h, float r)
     {
-        var p = new SKPath();
+        var p = PathPool.Take();
         p.AddRoundRect(new SKRect(x, y, x + w, y + h), r, r);
         return p;
     }
 
     public static SKPath Polygon(params SKPoint[] points)
     {
-        var p = new SKPath();
+        var p = PathPool.Take();
         p.AddPoly(points, true);
         return p;
     }
 
     public static SKPath Polygon(IReadOnlyList<SKPoint> points)
     {
-        var p = new SKPath();
+        var p = PathPool.Take();
         p.MoveTo(points[0]);
         for (int i = 1; i < points.Count; i++) p.LineTo(points[i]);
         p.Close();
@@ -63,7 +63,7 @@ public static class Shapes
     /// <summary>A smooth closed curve through the points (Catmull-Rom turned into cubic segments).</summary>
     public static SKPath Smooth(IReadOnlyList<SKPoint> pts, float tension = 1f)
     {
-        var p = new SKPath();
+        var p = PathPool.Take();
         int n = pts.Count;
         p.MoveTo(pts[0]);
         for (int i = 0; i < n; i++)
@@ -84,7 +84,7 @@ public static class Shapes
     /// <summary>A smooth open curve through the points.</summary>
     public static SKPath SmoothOpen(IReadOnlyList<SKPoint> pts)
     {
-        var p = new SKPath();
+        var p = PathPool.Take();
         int n = pts.Count;
         p.MoveTo(pts[0]);
         for (int i = 0; i < n - 1; i++)
@@ -145,7 +145,7 @@ public static class Shapes
         float dx = to.X - from.X, dy = to.Y - from.Y;
         float len = MathF.Sqrt(dx * dx + dy * dy) + 1e-4f;
         float nx = -dy / len * width, ny = dx / len * width;
-        var p = new SKPath();
+        var p = PathPool.Take();
         p.MoveTo(from);
         p.CubicTo(from.X + dx * 0.25f + nx, from.Y + dy * 0.25f + ny, from.X + dx * 0.8f + nx * 0.6f, from.Y + dy * 0.8f + ny * 0.6f, to.X, to.Y);
         p.CubicTo(from.X + dx * 0.8f - nx * 0.6f, from.Y + dy * 0.8f - ny * 0.6f, from.X + dx * 0.25f - nx, from.Y + dy * 0.25f - ny, from.X, from.Y);
@@ -157,7 +157,7 @@ public static class Shapes
     public static SKPath Horn(SKPoint baseA, SKPoint baseB, SKPoint tip, float bend)
     {
         var mid = new SKPoint((baseA.X + baseB.X) / 2, (baseA.Y + baseB.Y) / 2);
-        var p = new SKPath();
+        var p = PathPool.Take();
         p.MoveTo(baseA);
         p.QuadTo(mid.X + (tip.X - mid.X) * 0.5f - bend, mid.Y + (tip.Y - mid.Y) * 0.5f, tip.X, tip.Y);
         p.QuadTo(mid.X + (tip.X - mid.X) * 0.5f + bend * 0.4f, mid.Y + (tip.Y - mid.Y) * 0.6f, baseB.X, baseB.Y);
@@ -168,7 +168,7 @@ public static class Shapes
     /// <summary>A heart, point down.</summary>
     public static SKPath Heart(float cx, float cy, float size)
     {
-        var p = new SKPath();
+        var p = PathPool.Take();
         float s = size;
         p.MoveTo(cx, cy + s * 0.9f);
         p.CubicTo(cx - s * 1.3f, cy + s * 0.1f, cx - s * 0.9f, cy - s * 1.0f, cx, cy - s * 0.45f);
@@ -180,7 +180,7 @@ public static class Shapes
     /// <summary>A flame shape pointing up.</summary>
     public static SKPath Flame(float cx, float baseY, float w, float h)
     {
-        var p = new SKPath();
+        var p = PathPool.Take();
         p.MoveTo(cx, baseY - h);
         p.CubicTo(cx + w * 0.25f, baseY - h * 0.65f, cx + w * 1.05f, baseY - h * 0.45f, cx + w * 0.8f, baseY - h * 0.15f);
         p.CubicTo(cx + w * 0.6f, baseY + h * 0.08f, cx - w * 0.6f, baseY + h * 0.08f, cx - w * 0.8f, baseY - h * 0.15f);
@@ -191,7 +191,7 @@ public static class Shapes
 
     public static SKPath Line(float x0, float y0, float x1, float y1)
     {
-        var p = new SKPath();
+        var p = PathPool.Take();
         p.MoveTo(x0, y0);
         p.LineTo(x1, y1);
         return p;

@@ -19,13 +19,13 @@ public static class TapArt
         using (var core = Shapes.Star(40, 26, 12, 5, 4, 45)) ink.Flat(core, SKColors.White, outline: false);
         for (int i = 0; i < 3; i++)
         {
-            using var ring = new SKPath();
+            var ring = PathPool.Take();
             ring.AddArc(new SKRect(40 - 16 - i * 6, 26 - 16 - i * 6, 40 + 16 + i * 6, 26 + 16 + i * 6), 200 + i * 40, 70);
             ink.Curve(ring, Ink.Hsl(40, 1, 0.7f, 0.8f - i * 0.2f), 1.6f);
         }
         // the hand, index finger up-left toward the burst
         var glove = new SKColor(0xFF, 0xFB, 0xF4);
-        using var hand = new SKPath();
+        var hand = PathPool.Take();
         hand.MoveTo(44, 34);            // fingertip side
         hand.CubicTo(40, 30, 35, 33, 38, 38);
         hand.LineTo(50, 56);            // finger down to the knuckle
@@ -41,7 +41,7 @@ public static class TapArt
         // finger lines and cuff
         ink.LineSeg(52, 64, 58, 62, Ink.Outline, ink.Line * 0.6f);
         ink.LineSeg(53, 71, 59, 69, Ink.Outline, ink.Line * 0.6f);
-        using var cuff = Shapes.Polygon(new SKPoint(70, 88), new SKPoint(86, 74), new SKPoint(94, 82), new SKPoint(78, 96));
+        var cuff = Shapes.Polygon(new SKPoint(70, 88), new SKPoint(86, 74), new SKPoint(94, 82), new SKPoint(78, 96));
         ink.Shade(cuff, Ink.Hsl(210, 0.7f, 0.55f));
         ink.Gloss(44, 40, 2.4f, 1.5f);
         c.Restore();

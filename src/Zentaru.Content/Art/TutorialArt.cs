@@ -104,7 +104,7 @@ public static class TutorialArt
         for (int i = 0; i < items.Length; i++)
         {
             float x = 6.5f + i * 12.3f;
-            using var btn = Shapes.RoundRect(x - 5.5f, my + 2.4f, 11, 11, 2.5f);
+            var btn = Shapes.RoundRect(x - 5.5f, my + 2.4f, 11, 11, 2.5f);
             var icon = items[i].Icon;
             ink.Shade(btn, icon == "icon_boss" ? new SKColor(0xC8, 0x3A, 0x4A) : new SKColor(0x4A, 0x40, 0x66), 0.3f);
             Figure(c, x, my + 7.9f, 0.085f, () => IconArt.Menu(ink, icon));
@@ -114,7 +114,7 @@ public static class TutorialArt
             if (items[i].Badge is { } badge)
             {
                 // the consecutive mode's pill on the icon's corner, as on the real button
-                using var pill = Shapes.RoundRect(x - 1.4f, my + 1.6f, 7.6f, 3.2f, 1.6f);
+                var pill = Shapes.RoundRect(x - 1.4f, my + 1.6f, 7.6f, 3.2f, 1.6f);
                 ink.Flat(pill, new SKColor(0x3A, 0x30, 0x50), outline: false);
                 ink.Curve(pill, new SKColor(0x9C, 0x93, 0xB5), 0.25f);
                 float bs = 1.9f * Math.Min(1f, 6.8f / TextArt.Width(badge, 1.9f));
@@ -130,7 +130,7 @@ public static class TutorialArt
                 Figure(c, 70, h * 0.74f, 0.42f, () => TapArt.Draw(ink, 1f));
                 foreach (var (x, y) in new[] { (34f, h * 0.57f), (62f, h * 0.56f) })
                 {
-                    using var burst = Shapes.Star(x, y, 6, 2.4f, 8);
+                    var burst = Shapes.Star(x, y, 6, 2.4f, 8);
                     ink.Flat(burst, new SKColor(0xFF, 0xF0, 0x90), outline: false);
                 }
                 TextArt.Draw(c, "123", 32, h * 0.52f, 6, SKColors.White, edge: 1.4f);
@@ -146,12 +146,12 @@ public static class TutorialArt
                 for (int r = 0; r < 3; r++)
                 {
                     float y = h * 0.52f + r * 17;
-                    using var row = Shapes.RoundRect(8, y, 84, 14, 3);
+                    var row = Shapes.RoundRect(8, y, 84, 14, 3);
                     ink.Shade(row, new SKColor(0xFF, 0xF8, 0xEE), 0.2f);
                     Figure(c, 15, y + 7, 0.11f, () => ChibiArt.Draw(ink, CharacterRoster.All[r].Look));
                     TextArt.Draw(c, CharacterRoster.All[r].Name, 23, y + 5.6f, 3.6f, Text, SKTextAlign.Left);
                     TextArt.Draw(c, "Lv " + (25 - r * 8), 23, y + 11, 3.2f, Text, SKTextAlign.Left, bold: false);
-                    using var up = Shapes.RoundRect(68, y + 2.5f, 20, 9, 3);
+                    var up = Shapes.RoundRect(68, y + 2.5f, 20, 9, 3);
                     ink.Shade(up, r == 0 ? Highlight : new SKColor(0x7A, 0xC0, 0x5A));
                     TextArt.Draw(c, "強化", 78, y + 8.6f, 4, SKColors.White, edge: 0.8f);
                 }
@@ -165,7 +165,7 @@ public static class TutorialArt
                 TextArt.Draw(c, "18秒以内に倒せ！", 50, h * 0.4f, 6, Highlight, edge: 1.5f);
                 Ring(ink, 92.6f, h - 12, 7, 7);
                 Arrow(ink, 80, h - 34, 90, h - 21);
-                using var tip = Shapes.RoundRect(56, h - 46, 40, 11, 3);
+                var tip = Shapes.RoundRect(56, h - 46, 40, 11, 3);
                 ink.Shade(tip, Paper, 0.2f);
                 TextArt.Draw(c, "長押しで\n連続 ON/OFF", 76, h - 41.4f, 3.6f, Text, lineGap: 1.2f);
                 break;
@@ -178,12 +178,12 @@ public static class TutorialArt
                 for (int r = 0; r < 3; r++)
                 {
                     float y = h * 0.52f + r * 17;
-                    using var row = Shapes.RoundRect(8, y, 84, 14, 3);
+                    var row = Shapes.RoundRect(8, y, 84, 14, 3);
                     ink.Shade(row, new SKColor(0xFF, 0xF8, 0xEE), 0.2f);
                     int icon = icons[r];
                     Figure(c, 15, y + 7, 0.11f, () => IconArt.Item(ink, icon));
                     TextArt.Draw(c, rows[r], 23, y + 8.8f, 3.8f, Text, SKTextAlign.Left);
-                    using var buy = Shapes.RoundRect(68, y + 2.5f, 20, 9, 3);
+                    var buy = Shapes.RoundRect(68, y + 2.5f, 20, 9, 3);
                     ink.Shade(buy, r == 2 ? Highlight : new SKColor(0x5A, 0x9A, 0xE0));
                     Figure(c, 73, y + 7, 0.05f, () => IconArt.Stone(ink));
                     TextArt.Draw(c, r == 0 ? "3" : r == 1 ? "1" : "10", 81, y + 8.6f, 4, SKColors.White, edge: 0.8f);
@@ -196,7 +196,7 @@ public static class TutorialArt
             {
                 Window(ink, "強くてニューゲーム", h);
                 TextArt.Draw(c, "石141個\n取得金額+40%", 50, h * 0.56f, 5, SKColors.White, lineGap: 1.3f, edge: 1f);
-                using var btn = Shapes.RoundRect(22, h * 0.66f, 56, 12, 4);
+                var btn = Shapes.RoundRect(22, h * 0.66f, 56, 12, 4);
                 ink.Shade(btn, Highlight);
                 TextArt.Draw(c, "ニューゲーム", 50, h * 0.66f + 8.2f, 5, SKColors.White, edge: 1f);
                 Ring(ink, 68, h - 12, 7, 7);
@@ -211,9 +211,9 @@ public static class TutorialArt
     /// <summary>A window frame over the lower field, as the game shows it.</summary>
     private static void Window(Ink ink, string title, float h)
     {
-        using var frame = Shapes.RoundRect(4, h * 0.42f, 92, h * 0.46f, 4);
+        var frame = Shapes.RoundRect(4, h * 0.42f, 92, h * 0.46f, 4);
         ink.Shade(frame, new SKColor(0x4A, 0x3E, 0x6A), 0.3f);
-        using var head = Shapes.RoundRect(4, h * 0.42f, 92, 9, 4);
+        var head = Shapes.RoundRect(4, h * 0.42f, 92, 9, 4);
         ink.Flat(head, new SKColor(0x6A, 0x5A, 0x96));
         TextArt.Draw(ink.Canvas, title, 50, h * 0.42f + 6.6f, 4.4f, SKColors.White, edge: 0.8f);
     }
@@ -230,7 +230,7 @@ public static class TutorialArt
 
     private static void Ring(Ink ink, float x, float y, float rx, float ry)
     {
-        using var r = Shapes.RoundRect(x - rx, y - ry, rx * 2, ry * 2, Math.Min(rx, ry));
+        var r = Shapes.RoundRect(x - rx, y - ry, rx * 2, ry * 2, Math.Min(rx, ry));
         ink.Curve(r, SKColors.White, 2.4f);
         ink.Curve(r, Highlight, 1.4f);
     }
@@ -245,7 +245,7 @@ public static class TutorialArt
         c.Save();
         c.Translate(x0, y0);
         c.RotateDegrees(angle);
-        using var a = Shapes.Polygon(new SKPoint(0, -1.6f), new SKPoint(len - 5, -1.6f), new SKPoint(len - 5, -4.2f), new SKPoint(len, 0),
+        var a = Shapes.Polygon(new SKPoint(0, -1.6f), new SKPoint(len - 5, -1.6f), new SKPoint(len - 5, -4.2f), new SKPoint(len, 0),
             new SKPoint(len - 5, 4.2f), new SKPoint(len - 5, 1.6f), new SKPoint(0, 1.6f));
         ink.Line = 1f;
         ink.Shade(a, Highlight);

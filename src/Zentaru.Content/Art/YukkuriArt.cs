@@ -31,7 +31,7 @@ public static class YukkuriArt
         // side hair behind the bun
         using (var back = Shapes.Ellipse(50, 56, 44, 34)) ink.Shade(back, hair);
         // the bun: round top, flattened bottom
-        using var bun = new SKPath();
+        var bun = PathPool.Take();
         bun.MoveTo(12, 78);
         bun.CubicTo(6, 40, 30, 24, 50, 24);
         bun.CubicTo(70, 24, 94, 40, 88, 78);
@@ -39,7 +39,7 @@ public static class YukkuriArt
         bun.Close();
         ink.Shade(bun, skin, 0.55f);
         // fringe
-        using var fringe = new SKPath();
+        var fringe = PathPool.Take();
         fringe.MoveTo(10, 58);
         fringe.CubicTo(6, 26, 30, 14, 50, 14);
         fringe.CubicTo(70, 14, 94, 26, 90, 58);
@@ -52,7 +52,7 @@ public static class YukkuriArt
         fringe.QuadTo(14, 46, 10, 58);
         fringe.Close();
         ink.Shade(fringe, hair);
-        using var shine = new SKPath();
+        var shine = PathPool.Take();
         shine.AddArc(new SKRect(22, 18, 78, 50), 210, 50);
         ink.Curve(shine, Ink.Lighten(hair, 0.5f).WithAlpha(200), 2f);
 
@@ -63,20 +63,20 @@ public static class YukkuriArt
             float x = 50 + side * 14, y = 58;
             if (look.Sleepy)
             {
-                using var lid = new SKPath();
+                var lid = PathPool.Take();
                 lid.MoveTo(x - 6, y);
                 lid.QuadTo(x, y + 5, x + 6, y);
                 ink.Curve(lid, Ink.Outline, 2.2f);
             }
             else
             {
-                using var white = Shapes.Ellipse(x, y, 6, 7);
+                var white = Shapes.Ellipse(x, y, 6, 7);
                 ink.Flat(white, SKColors.White);
-                using var iris = Shapes.Ellipse(x + side * 0.6f, y + 1, 4.4f, 5.6f);
+                var iris = Shapes.Ellipse(x + side * 0.6f, y + 1, 4.4f, 5.6f);
                 ink.Vertical(iris, Ink.Darken(eye, 0.4f), Ink.Lighten(eye, 0.3f), outline: false);
                 ink.Dot(x + side * 0.6f, y + 1.2f, 2.2f, new SKColor(0x20, 0x10, 0x28));
                 ink.Dot(x - 1.6f, y - 2, 1.6f, SKColors.White);
-                using var brow = new SKPath();
+                var brow = PathPool.Take();
                 brow.MoveTo(x - 6, y - 7.5f);
                 brow.QuadTo(x, y - 10.5f, x + 6, y - 7.5f);
                 ink.Curve(brow, Ink.Outline, 1.6f);
@@ -103,14 +103,14 @@ public static class YukkuriArt
         {
             case 0: // headband and a fist
             {
-                using var band = new SKPath();
+                var band = PathPool.Take();
                 band.MoveTo(12, 40); band.QuadTo(50, 22, 88, 40);
                 ink.Curve(band, Ink.Outline, 7.5f);
                 ink.Curve(band, SKColors.White, 5f);
                 ink.Dot(50, 30.5f, 3.2f, Ink.Hsl(355, 0.8f, 0.5f));
-                using var tail = Shapes.Leaf(new SKPoint(86, 40), new SKPoint(97, 50), 3);
+                var tail = Shapes.Leaf(new SKPoint(86, 40), new SKPoint(97, 50), 3);
                 ink.Shade(tail, SKColors.White);
-                using var fist = Shapes.RoundRect(78, 64, 16, 14, 5);
+                var fist = Shapes.RoundRect(78, 64, 16, 14, 5);
                 ink.Shade(fist, new SKColor(0xFF, 0xE0, 0xCA));
                 ink.LineSeg(82, 68, 82, 74, Ink.Outline, 0.9f);
                 ink.LineSeg(86, 68, 86, 74, Ink.Outline, 0.9f);
@@ -119,42 +119,42 @@ public static class YukkuriArt
             }
             case 1: // captain's cap and a flag
             {
-                using var top = new SKPath();
+                var top = PathPool.Take();
                 top.MoveTo(26, 24);
                 top.CubicTo(28, 6, 72, 6, 74, 24);
                 top.Close();
                 ink.Shade(top, Ink.Hsl(220, 0.5f, 0.35f));
-                using var peak = Shapes.Ellipse(50, 25, 27, 5);
+                var peak = Shapes.Ellipse(50, 25, 27, 5);
                 ink.Shade(peak, Ink.Hsl(220, 0.3f, 0.2f));
-                using var badge = Shapes.Star(50, 15, 5.5f, 2.4f, 5);
+                var badge = Shapes.Star(50, 15, 5.5f, 2.4f, 5);
                 ink.Shade(badge, new SKColor(0xFF, 0xD2, 0x4A));
                 ink.LineSeg(88, 40, 88, 80, Ink.Outline, 2.4f);
-                using var flag = Shapes.Polygon(new SKPoint(88, 40), new SKPoint(99, 45), new SKPoint(88, 51));
+                var flag = Shapes.Polygon(new SKPoint(88, 40), new SKPoint(99, 45), new SKPoint(88, 51));
                 ink.Shade(flag, Ink.Hsl(355, 0.8f, 0.55f));
                 break;
             }
             case 2: // round merchant's hat with a golden coin
             {
-                using var hat = Shapes.Ellipse(50, 18, 26, 9);
+                var hat = Shapes.Ellipse(50, 18, 26, 9);
                 ink.Shade(hat, Ink.Hsl(20, 0.6f, 0.35f));
-                using var crown = Shapes.Ellipse(50, 13, 14, 8);
+                var crown = Shapes.Ellipse(50, 13, 14, 8);
                 ink.Shade(crown, Ink.Hsl(20, 0.6f, 0.4f));
-                using var coin = Shapes.Ellipse(50, 9, 8, 10);
+                var coin = Shapes.Ellipse(50, 9, 8, 10);
                 ink.Shade(coin, new SKColor(0xFF, 0xC8, 0x3A));
-                using var hole = Shapes.RoundRect(48, 6, 4, 6, 1);
+                var hole = Shapes.RoundRect(48, 6, 4, 6, 1);
                 ink.Flat(hole, Ink.Darken(new SKColor(0xFF, 0xC8, 0x3A), 0.35f), outline: false);
                 break;
             }
             case 3: // nightcap with a pompom, and z's
             {
-                using var cap = new SKPath();
+                var cap = PathPool.Take();
                 cap.MoveTo(22, 30);
                 cap.CubicTo(26, 8, 60, 2, 84, 6);
                 cap.CubicTo(76, 14, 78, 22, 78, 30);
                 cap.QuadTo(50, 22, 22, 30);
                 cap.Close();
                 ink.Shade(cap, Ink.Hsl(230, 0.5f, 0.55f));
-                using var pom = Shapes.Circle(86, 8, 5);
+                var pom = Shapes.Circle(86, 8, 5);
                 ink.Shade(pom, SKColors.White);
                 using var font = new SKFont(FontLibrary.Bold, 11);
                 using var p = new SKPaint { IsAntialias = true, Color = Ink.Hsl(230, 0.5f, 0.45f) };
@@ -165,15 +165,15 @@ public static class YukkuriArt
             }
             case 4: // mortarboard and round glasses
             {
-                using var board = Shapes.Polygon(new SKPoint(50, 4), new SKPoint(80, 13), new SKPoint(50, 22), new SKPoint(20, 13));
+                var board = Shapes.Polygon(new SKPoint(50, 4), new SKPoint(80, 13), new SKPoint(50, 22), new SKPoint(20, 13));
                 ink.Shade(board, Ink.Hsl(250, 0.25f, 0.22f));
-                using var cap = Shapes.RoundRect(36, 16, 28, 10, 3);
+                var cap = Shapes.RoundRect(36, 16, 28, 10, 3);
                 ink.Shade(cap, Ink.Hsl(250, 0.25f, 0.26f));
                 ink.LineSeg(50, 13, 76, 22, Ink.Hsl(48, 0.9f, 0.6f), 1.4f);
                 ink.Dot(76, 24, 2, Ink.Hsl(48, 0.9f, 0.6f));
                 for (int side = -1; side <= 1; side += 2)
                 {
-                    using var lens = Shapes.Circle(50 + side * 14, 58, 8.5f);
+                    var lens = Shapes.Circle(50 + side * 14, 58, 8.5f);
                     ink.Curve(lens, Ink.Outline, 2f);
                 }
                 ink.LineSeg(44, 57, 56, 57, Ink.Outline, 1.6f);
@@ -181,32 +181,32 @@ public static class YukkuriArt
             }
             case 5: // pilot cap, goggles and a tiny propeller
             {
-                using var cap = new SKPath();
+                var cap = PathPool.Take();
                 cap.AddArc(new SKRect(22, 8, 78, 46), 180, 180);
                 cap.Close();
                 ink.Shade(cap, Ink.Hsl(28, 0.5f, 0.4f));
                 for (int side = -1; side <= 1; side += 2)
                 {
-                    using var lens = Shapes.Circle(50 + side * 11, 24, 7);
+                    var lens = Shapes.Circle(50 + side * 11, 24, 7);
                     ink.Shade(lens, Ink.Hsl(44, 0.6f, 0.55f));
-                    using var glass = Shapes.Circle(50 + side * 11, 24, 4.6f);
+                    var glass = Shapes.Circle(50 + side * 11, 24, 4.6f);
                     ink.Vertical(glass, Ink.Hsl(190, 0.7f, 0.75f), Ink.Hsl(200, 0.6f, 0.45f), outline: false);
                 }
                 ink.LineSeg(50, 8, 50, 2, Ink.Outline, 1.8f);
-                using var blade = Shapes.Ellipse(50, 2, 12, 2.2f);
+                var blade = Shapes.Ellipse(50, 2, 12, 2.2f);
                 ink.Shade(blade, Ink.Hsl(0, 0.7f, 0.55f));
                 break;
             }
             default: // big ribbon and a stamp badge
             {
                 var ribbon = Ink.Hsl(350, 0.75f, 0.6f);
-                using var l = Shapes.Leaf(new SKPoint(50, 16), new SKPoint(26, 4), 9);
-                using var r = Shapes.Leaf(new SKPoint(50, 16), new SKPoint(74, 4), 9);
+                var l = Shapes.Leaf(new SKPoint(50, 16), new SKPoint(26, 4), 9);
+                var r = Shapes.Leaf(new SKPoint(50, 16), new SKPoint(74, 4), 9);
                 ink.Shade(l, ribbon);
                 ink.Shade(r, ribbon);
-                using var knot = Shapes.Circle(50, 16, 5);
+                var knot = Shapes.Circle(50, 16, 5);
                 ink.Shade(knot, Ink.Darken(ribbon, 0.2f));
-                using var stamp = Shapes.Circle(84, 74, 9);
+                var stamp = Shapes.Circle(84, 74, 9);
                 ink.Shade(stamp, new SKColor(0xFF, 0xF4, 0xE0));
                 using var font = new SKFont(FontLibrary.Bold, 10);
                 using var p = new SKPaint { IsAntialias = true, Color = Ink.Hsl(355, 0.8f, 0.5f) };

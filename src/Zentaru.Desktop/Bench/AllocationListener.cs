@@ -22,6 +22,8 @@ public sealed class AllocationListener : EventListener
         int i = e.PayloadNames!.IndexOf("TypeName");
         if (i < 0) return;
         string type = e.Payload[i] as string ?? "?";
+        int kind = e.PayloadNames.IndexOf("AllocationKind");
+        if (kind >= 0 && Convert.ToInt32(e.Payload[kind], System.Globalization.CultureInfo.InvariantCulture) == 1) type += " (large object)";
         lock (byType) byType[type] = byType.GetValueOrDefault(type) + 1;
     }
 

@@ -57,6 +57,10 @@ public sealed class BenchRun
     // ZENTARU_ALLOCATIONS=1 lists what the busy phase allocated, by type
     private readonly AllocationListener? allocations = Environment.GetEnvironmentVariable("ZENTARU_ALLOCATIONS") == "1" ? new AllocationListener() : null;
     private Dictionary<int, (string Name, TimeSpan Cpu)> threadsAtStart = new();
+    // what started each collection: the game's own release of memory, or allocation
+    private readonly CollectionListener? collections;
+    private int[,]? causesAtStart;
+    private int collectionsBefore;
     private Main? main;
     private int windowKey;
 
@@ -68,6 +72,11 @@ public sealed class BenchRun
         this.output = output;
         WindowPixels = pixelsPerWindow;
         if (kind is BenchKind.Start or BenchKind.Play) stage = Stage.Busy;
+        if (kind is BenchKind.Frame or BenchKind.Memory)
+        {
+            collections = new CollectionListener();
+            collectionsBefore = GC.CollectionCount(0);
+        }
     }
 
     public int WindowPixels { get; set; }
@@ -83,9 +92,16 @@ public sealed class BenchRun
     private readonly record struct Snapshot(long Wall, TimeSpan Cpu, TimeSpan? Thread, DrawTotals Draw, long ThreadBytes, long AllBytes,
         int Gen0, int Gen1, int Gen2, long Resident, long Managed);
 
-    private Snapshot Take() => new(Stopwatch.GetTimestamp(), ProcessMeters.ProcessCpu, ProcessMeters.ThreadCpu, totals(),
-        GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(), GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2),
-        ProcessMeters.Resident, GC.GetTotalMemory(false));
+    // the meters allocate as they read: a phase's bytes are read after them at its start and before them at its end,
+    // so the bench's own reading is never counted as the game's
+    private Snapshot Take(bool start)
+    {
+        long threadBytes = GC.GetAllocatedBytesForCurrentThread(), allBytes = GC.GetTotalAllocatedBytes();
+        var s = new Snapshot(Stopwatch.GetTimestamp(), ProcessMeters.ProcessCpu, ProcessMeters.ThreadCpu, totals(),
+            threadBytes, allBytes, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2),
+            ProcessMeters.Resident, GC.GetTotalMemory(false));
+        return start ? s with { ThreadBytes = GC.GetAllocatedBytesForCurrentThread(), AllBytes = GC.GetTotalAllocatedBytes() } : s;
+    }
 
     /// <summary>Keeps the battle busy; called before each game update.</summary>
     public void Drive(GameRuntime runtime)
@@ -156,12 +172,13 @@ public sealed class BenchRun
             return;
         }
         if (stageFrames < phaseFrames) return;
-        var phase = new Phase(stage == Stage.Empty ? "empty" : "busy", stageFrames, stageUpdates, stageStart, Take());
+        var phase = new Phase(stage == Stage.Empty ? "empty" : "busy", stageFrames, stageUpdates, stageStart, Take(start: false));
         if (stage == Stage.Empty)
         {
             PrintHeader();
             PrintPhase(phase);
             PrintThreads(threadsAtStart, stageFrames);
+            PrintCauses(phase.End);
             empty = phase;
             Begin(Stage.Busy);
             allocations?.Start();
@@ -169,6 +186,7 @@ public sealed class BenchRun
         }
         PrintPhase(phase);
         PrintThreads(threadsAtStart, stageFrames);
+        PrintCauses(phase.End);
         allocations?.Print();
         PrintRatios(empty!, phase);
         stage = Stage.Done;
@@ -180,13 +198,14 @@ public sealed class BenchRun
         {
             if (stageFrames < WarmUpFrames) return;
             Begin(Stage.Busy);
+            allocations?.Start();
             output.WriteLine(Invariant($"Memory: {phaseFrames / 3600.0:0.#} minutes of busy play (the battle, the windows in turn, the lists scrolled); resident memory every {SampleFrames / 60} s"));
             Sample();
             return;
         }
         if (stageFrames % SampleFrames == 0) Sample();
         if (stageFrames < phaseFrames) return;
-        var end = Take();
+        var end = Take(start: false);
         double minutes = stageFrames / 3600.0;
         var last5 = memory.Where(m => m.Seconds >= memory[^1].Seconds - 300 - 0.5).ToList();
         long lo = last5.Min(m => m.Resident), hi = last5.Max(m => m.Resident);
@@ -195,6 +214,9 @@ public sealed class BenchRun
         output.WriteLine("  resident: " + ProcessMeters.Breakdown());
         output.WriteLine("  " + ProcessMeters.NativeHeapSummary() + "; " + Details?.Invoke());
         output.WriteLine(Invariant($"  collections during the play: gen0 {end.Gen0 - stageStart.Gen0}, gen1 {end.Gen1 - stageStart.Gen1}, gen2 {end.Gen2 - stageStart.Gen2}; {(end.ThreadBytes - stageStart.ThreadBytes) / (double)stageFrames:0} bytes allocated per frame on the main thread"));
+        string causes = Causes(end);
+        if (causes.Length > 0) output.WriteLine("    " + causes);
+        allocations?.Print();
         stage = Stage.Done;
     }
 
@@ -212,7 +234,22 @@ public sealed class BenchRun
         stageFrames = 0;
         stageUpdates = 0;
         threadsAtStart = ProcessMeters.Threads();
-        stageStart = Take();
+        if (collections != null)
+        {
+            // the events of a collection come a moment after it
+            collections.WaitFor(GC.CollectionCount(0) - collectionsBefore);
+            causesAtStart = collections.Counts();
+        }
+        stageStart = Take(start: true);
+    }
+
+    /// <summary>What started the collections of the stage so far; empty when none ran or nothing listens.</summary>
+    private string Causes(in Snapshot end)
+    {
+        int n = end.Gen0 - stageStart.Gen0;
+        if (collections == null || causesAtStart == null || n == 0) return "";
+        collections.WaitFor(GC.CollectionCount(0) - collectionsBefore);
+        return CollectionListener.Describe(causesAtStart, collections.Counts());
     }
 
     private void PrintHeader()
@@ -229,6 +266,12 @@ public sealed class BenchRun
         double px = p.Per(b.Draw.Pixels - a.Draw.Pixels);
         output.WriteLine(Invariant(
             $"  {p.Name,-5}  {p.Frames,6} {p.Updates,7} {wall,7:0.0} {p.CpuMs,9:0.000} {main} {p.Per(b.Draw.DrawCalls - a.Draw.DrawCalls),8:0.0} {px / 1e6,8:0.00} M ({px / WindowPixels,5:0.00}×) {p.Per(b.ThreadBytes - a.ThreadBytes),9:0} {p.Per(b.AllBytes - a.AllBytes),8:0}  {b.Gen0 - a.Gen0,3} {b.Gen1 - a.Gen1,3} {b.Gen2 - a.Gen2,3}  {Mb(b.Resident),8:0.0}"));
+    }
+
+    private void PrintCauses(in Snapshot end)
+    {
+        string causes = Causes(end);
+        if (causes.Length > 0) output.WriteLine("    collections " + causes);
     }
 
     // where the process's CPU went during a phase, by thread name (the GL driver draws on threads of its own)

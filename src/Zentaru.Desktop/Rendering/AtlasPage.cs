@@ -79,9 +79,11 @@ public sealed class AtlasPage : IDisposable
     public const int Gutter = 2;
 
     private readonly ShelfPacker packer;
-    // the upload's pixels with their gutter, shared by every page: one picture is uploaded at a time,
-    // on the main thread, and the buffer goes once a batch of pictures is on its pages
-    private static XColor[] scratch = Array.Empty<XColor>();
+    // the upload goes up in strips of rows through one small buffer, shared by every page (one picture is
+    // uploaded at a time, on the main thread) and kept for good: under the size of a large object, so
+    // uploads never make the collector's large-object heap grow or shrink
+    private const int StripPixels = 16 * 1024;
+    private static readonly XColor[] strip = new XColor[StripPixels];
 
     public AtlasPage(GraphicsDevice device, int size, int top = 0, int bottom = -1, int height = -1)
     {
@@ -122,29 +124,49 @@ public sealed class AtlasPage : IDisposable
     public bool TryPlace(int w, int h, out Rectangle inner) => packer.TryPlace(w, h, out inner);
 
     /// <summary>Writes premultiplied pixels (rows from the top) into a placed region and its gutter.</summary>
-    public void Upload(Rectangle inner, ReadOnlySpan<XColor> pixels, int stride)
+    public void Upload(Rectangle inner, ReadOnlySpan<XColor> pixels, int stride) => UploadRows(inner, pixels, stride, default, 0, 0, 0);
+
+    /// <summary>
+    /// Writes the part of a straight-alpha RGBA picture <paramref name="width"/> pixels wide that starts at
+    /// (<paramref name="left"/>, <paramref name="top"/>) into a placed region and its gutter, premultiplied on the way.
+    /// </summary>
+    public void UploadStraight(Rectangle inner, ReadOnlySpan<byte> rgba, int width, int left, int top) =>
+        UploadRows(inner, default, 0, rgba, width, left, top);
+
+    // the rows come from premultiplied pixels, or (when there are none) from straight-alpha bytes
+    private void UploadRows(Rectangle inner, ReadOnlySpan<XColor> pixels, int stride, ReadOnlySpan<byte> rgba, int width, int left, int top)
     {
         int gw = inner.Width + 2 * Gutter, gh = inner.Height + 2 * Gutter;
-        if (scratch.Length < gw * gh) scratch = new XColor[gw * gh];
-        for (int y = 0; y < gh; y++)
+        int rows = Math.Max(1, StripPixels / gw);
+        for (int y0 = 0; y0 < gh; y0 += rows)
         {
-            int sy = Math.Clamp(y - Gutter, 0, inner.Height - 1);
-            var row = pixels.Slice(sy * stride, inner.Width);
-            var dst = scratch.AsSpan(y * gw, gw);
-            row.CopyTo(dst.Slice(Gutter));
-            for (int g = 0; g < Gutter; g++)
+            int n = Math.Min(rows, gh - y0);
+            for (int k = 0; k < n; k++)
             {
-                dst[g] = row[0];
-                dst[gw - 1 - g] = row[^1];
+                int sy = Math.Clamp(y0 + k - Gutter, 0, inner.Height - 1);
+                var dst = strip.AsSpan(k * gw, gw);
+                var into = dst.Slice(Gutter, inner.Width);
+                if (pixels.IsEmpty) Premultiply(rgba.Slice(((top + sy) * width + left) * 4, inner.Width * 4), into);
+                else pixels.Slice(sy * stride, inner.Width).CopyTo(into);
+                // the gutter repeats the row's first and last pixels
+                for (int g = 0; g < Gutter; g++)
+                {
+                    dst[g] = dst[Gutter];
+                    dst[^(g + 1)] = dst[^(Gutter + 1)];
+                }
             }
+            Texture.SetData(0, new Rectangle(inner.X - Gutter, inner.Y - Gutter + y0, gw, n), strip, 0, gw * n);
         }
-        Texture.SetData(0, new Rectangle(inner.X - Gutter, inner.Y - Gutter, gw, gh), scratch, 0, gw * gh);
     }
 
-    /// <summary>Lets the upload buffer go (after a batch of uploads) when it is longer than <paramref name="keep"/> pixels.</summary>
-    public static void ReleaseScratch(int keep = 0)
+    /// <summary>Straight-alpha RGBA bytes to premultiplied colours, rounded to the nearest.</summary>
+    public static void Premultiply(ReadOnlySpan<byte> rgba, Span<XColor> into)
     {
-        if (scratch.Length > keep) scratch = Array.Empty<XColor>();
+        for (int x = 0, s = 0; x < into.Length; x++, s += 4)
+        {
+            int a = rgba[s + 3];
+            into[x] = new XColor((byte)((rgba[s] * a + 127) / 255), (byte)((rgba[s + 1] * a + 127) / 255), (byte)((rgba[s + 2] * a + 127) / 255), (byte)a);
+        }
     }
 
     public TexRegion Region(Rectangle inner) =>

@@ -96,8 +96,15 @@ public sealed class SpriteTextures : IDisposable
     {
         public int FullWidth, FullHeight;
         public int X, Y, W, H, LevelWidth, LevelHeight;
+        /// <summary>Premultiplied pixels of the cut part (drawn ahead), or null when <see cref="Image"/> carries them.</summary>
         public XColor[]? Pixels;
+        /// <summary>The whole picture, straight alpha; its cut part is premultiplied on its way up.</summary>
+        public SpriteImage? Image;
+        /// <summary>The image's buffer goes back for the next picture once it is up.</summary>
+        public bool Recycle;
         public bool Opaque;
+
+        public bool HasPixels => Pixels != null || Image != null;
     }
 
     public int PageCount => pages.Count;
@@ -169,43 +176,56 @@ public sealed class SpriteTextures : IDisposable
 
     public bool HasQueued => queued.Count > 0;
 
+    // the batch being made, in an array kept for the next one, and the one delegate that makes a picture of it
+    private Entry[] work = Array.Empty<Entry>();
+    private Action<int>? prepareAt;
+
     /// <summary>Makes every queued picture, drawing them on all cores, and puts them on their pages.</summary>
     public void MakeQueued()
     {
-        if (queued.Count == 0) return;
-        var work = queued.ToArray();
-        // the largest first, so the cores finish together
-        Array.Sort(work, static (a, b) => Area(b).CompareTo(Area(a)));
+        int n = queued.Count;
+        if (n == 0) return;
+        if (work.Length < n) work = new Entry[Math.Max(16, 2 * n)];
+        queued.CopyTo(work);
         queued.Clear();
+        var batch = work.AsSpan(0, n);
+        // the largest first, so the cores finish together
+        batch.Sort(static (a, b) => Area(b).CompareTo(Area(a)));
         var ahead = Ahead;
-        // pictures drawn ahead are only taken over (the first frame's, as a rule): no work to share out
-        bool allAhead = ahead != null && Array.TrueForAll(work, e => e.Width > 0 && e.Height > 0 && ahead.Holds(e.Sprite.Name, Level(Math.Min(1f, e.Wanted))));
-        if (work.Length == 1 || allAhead)
-            foreach (var e in work) Prepare(e, ahead);
-        else Parallel.ForEach(work, e => Prepare(e, ahead));
-        foreach (var e in work)
+        if (n == 1 || AllHeldAhead(batch, ahead))
+            foreach (var e in batch) Prepare(e, ahead);
+        else Parallel.For(0, n, prepareAt ??= i => Prepare(work[i], Ahead));
+        foreach (var e in batch)
         {
             e.Queued = false;
             var p = e.Made;
             e.Made = null;
-            if (p?.Pixels == null)
+            if (p == null || !p.HasPixels)
             {
                 e.Empty = true;
                 continue;
             }
             Place(e, p);
-            ReturnPixels(p.Pixels);
+            if (p.Pixels != null) ReturnPixels(p.Pixels);
+            if (p.Recycle) p.Image!.Recycle();
             p.Pixels = null;
+            p.Image = null;
         }
+        batch.Clear();
         // the pixels are on their pages: the buffers stay for the next pictures (a list being browsed
-        // makes them one after another) until none was made for a moment; a very large upload buffer goes at once
-        AtlasPage.ReleaseScratch(KeptBufferPixels);
+        // makes them one after another) until none was made for a moment
         lastMade = frame;
         buffersHeld = true;
     }
 
-    /// <summary>The upload buffer is kept for the next pictures while it holds no more than this many pixels.</summary>
-    public const int KeptBufferPixels = 1 << 20;
+    // pictures drawn ahead are only taken over (the first frame's, as a rule): no work to share out
+    private static bool AllHeldAhead(ReadOnlySpan<Entry> batch, PicturesAhead? ahead)
+    {
+        if (ahead == null) return false;
+        foreach (var e in batch)
+            if (e.Width <= 0 || e.Height <= 0 || !ahead.Holds(e.Sprite.Name, Level(Math.Min(1f, e.Wanted)))) return false;
+        return true;
+    }
 
     private static float Area(Entry e) => e.Width * e.Height * Level(Math.Min(1f, e.Wanted)) * Level(Math.Min(1f, e.Wanted));
 
@@ -247,14 +267,16 @@ public sealed class SpriteTextures : IDisposable
             e.Sprite.ReleasePixels();
             scale = 1f;
         }
-        var cut = Cut(img);
-        // the pixels live on in the cut: a picture drawn for us alone gives its buffer back for the next one
-        if (!full) img.Recycle();
+        // the picture goes up as it is, its cut part premultiplied on the way: no second buffer; one drawn for
+        // us alone gives its buffer back for the next picture once it is up
+        var cut = Bounds(img);
         p.FullWidth = e.Width;
         p.FullHeight = e.Height;
         p.LevelWidth = img.Width;
         p.LevelHeight = img.Height;
-        (p.X, p.Y, p.W, p.H, p.Pixels, p.Opaque) = (cut.X, cut.Y, cut.Width, cut.Height, cut.Pixels, cut.Opaque);
+        (p.X, p.Y, p.W, p.H, p.Opaque) = (cut.X, cut.Y, cut.Width, cut.Height, cut.Opaque);
+        p.Image = img;
+        p.Recycle = !full;
         e.Scale = scale;
     }
 
@@ -273,6 +295,18 @@ public sealed class SpriteTextures : IDisposable
     public static void ReturnPixels(XColor[] pixels) => cutPool.Return(pixels);
 
     public static CutPicture Cut(SpriteImage img)
+    {
+        var b = Bounds(img);
+        var px = cutPool.Rent(b.Width * b.Height);
+        for (int y = 0; y < b.Height; y++)
+            AtlasPage.Premultiply(img.Rgba.AsSpan(((b.Y + y) * img.Width + b.X) * 4, b.Width * 4), px.AsSpan(y * b.Width, b.Width));
+        return new CutPicture(b.X, b.Y, b.Width, b.Height, px, b.Opaque);
+    }
+
+    /// <summary>The part of a picture that is not transparent (one clear pixel for a wholly transparent one), and whether it is opaque.</summary>
+    public readonly record struct CutBounds(int X, int Y, int Width, int Height, bool Opaque);
+
+    public static CutBounds Bounds(SpriteImage img)
     {
         var src = img.Rgba;
         int w = img.Width, h = img.Height;
@@ -294,19 +328,7 @@ public sealed class SpriteTextures : IDisposable
         }
         // wholly transparent: one clear pixel stands for it
         if (maxX < 0) minX = minY = maxX = maxY = 0;
-        int cw = maxX - minX + 1, ch = maxY - minY + 1;
-        var px = cutPool.Rent(cw * ch);
-        for (int y = 0; y < ch; y++)
-        {
-            int s = ((minY + y) * w + minX) * 4;
-            int d = y * cw;
-            for (int x = 0; x < cw; x++, s += 4)
-            {
-                int a = src[s + 3];
-                px[d + x] = new XColor((byte)((src[s] * a + 127) / 255), (byte)((src[s + 1] * a + 127) / 255), (byte)((src[s + 2] * a + 127) / 255), (byte)a);
-            }
-        }
-        return new CutPicture(minX, minY, cw, ch, px, opaque);
+        return new CutBounds(minX, minY, maxX - minX + 1, maxY - minY + 1, opaque);
     }
 
     private void Place(Entry e, Prepared p)
@@ -319,7 +341,8 @@ public sealed class SpriteTextures : IDisposable
             if (p.W + 2 * AtlasPage.Gutter > SpritePageSize || p.H + 2 * AtlasPage.Gutter > SpritePageSize) e.Empty = true;
             return;
         }
-        page.Upload(rect, p.Pixels, p.W);
+        if (p.Pixels != null) page.Upload(rect, p.Pixels, p.W);
+        else page.UploadStraight(rect, p.Image!.Rgba, p.LevelWidth, p.X, p.Y);
         page.LastUsed = frame;
         e.Page = page;
         e.Generation = page.Generation;
@@ -356,13 +379,19 @@ public sealed class SpriteTextures : IDisposable
         return null;
     }
 
-    /// <summary>Lets the buffers go that carry pictures to their pages (they are made again for the next picture).</summary>
+    /// <summary>
+    /// Lets the buffers go that carry pictures to their pages (they are made again for the next picture), but for
+    /// a few, enough for a boss and its enemies: a new difficulty or a window looked at again then makes its pictures
+    /// in buffers made before, and the collector never sees buffers of a picture's size come and go.
+    /// </summary>
     public static void ReleaseBuffers()
     {
         cutPool = NewCutPool();
-        AtlasPage.ReleaseScratch();
-        PixelBuffers.Clear();
+        PixelBuffers.Trim(BufferBytesKept);
     }
+
+    /// <summary>Bytes of picture buffers kept when the others are let go.</summary>
+    public const long BufferBytesKept = 2L << 20;
 
     /// <summary>Frames a sprite page may go undrawn from before it is let go (a minute: a window looked at again soon finds its pictures).</summary>
     public const int IdleFrames = 3600;

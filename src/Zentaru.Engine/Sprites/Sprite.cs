@@ -48,12 +48,32 @@ public static class PixelBuffers
     }
 
     /// <summary>Lets every kept buffer go (once a batch of pictures is made, say).</summary>
-    public static void Clear()
+    public static void Clear() => Trim(0);
+
+    /// <summary>Lets kept buffers go, the largest first, until no more than <paramref name="keepBytes"/> are kept.</summary>
+    public static void Trim(long keepBytes)
     {
         lock (kept)
         {
-            kept.Clear();
-            keptBytes = 0;
+            while (keptBytes > keepBytes)
+            {
+                Stack<byte[]>? largest = null;
+                int length = 0;
+                foreach (var (len, stack) in kept)
+                    if (stack.Count > 0 && len > length) (largest, length) = (stack, len);
+                if (largest == null) break;
+                largest.Pop();
+                keptBytes -= length;
+            }
+        }
+    }
+
+    /// <summary>Bytes kept for reuse now.</summary>
+    public static long KeptBytes
+    {
+        get
+        {
+            lock (kept) return keptBytes;
         }
     }
 

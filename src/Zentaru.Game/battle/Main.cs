@@ -230,6 +230,8 @@ public sealed class Main : Component
         return row < itemData.ItemList.Count ? itemData.ItemList[row].itemName : "アイテム" + item;
     }
 
+    private const string Got = "ゲット";
+
     public void ItemDrop(Vector2 pos)
     {
         var random = Runtime.Services.Random;
@@ -238,7 +240,13 @@ public sealed class Main : Component
         tmpItem = 3 * a + b;
         itemLv[tmpItem] += 1;
         varBase.SaveLong(SaveKeys.ItemLv[tmpItem], itemLv[tmpItem]);
-        damegeText.ShowText(ItemName(tmpItem) + "ゲット", pos, Color.Black);
+        // written into characters of its own: a drop makes no string
+        var name = ItemName(tmpItem);
+        int length = name.Length + Got.Length;
+        Span<char> text = length <= 64 ? stackalloc char[length] : new char[length];
+        name.CopyTo(text);
+        Got.CopyTo(text[name.Length..]);
+        damegeText.ShowText(text, pos, Color.Black);
         if (tmpItem is >= 3 and <= 5)
         {
             tapAttack.StatusInit();

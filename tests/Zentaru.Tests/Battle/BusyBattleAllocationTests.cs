@@ -1,5 +1,7 @@
+using R3;
 using Zentaru.Desktop.Bench;
 using Zentaru.Engine.Hosting;
+using Zentaru.Engine.Save;
 using Zentaru.Engine.Testing;
 using Zentaru.Game;
 using Zentaru.Game.battle;
@@ -45,5 +47,67 @@ public class BusyBattleAllocationTests
         Assert.Equal(Main.Normal, main.gameMode.Value);
         Assert.True(kills.Value > killed, "no enemy fell");
         Assert.NotEqual(shown, string.Join("|", main.damegeText.damegeTexts.Select(t => t.damegeText.Value)));
+    }
+
+    [Fact]
+    public void ABossTooStrongToBeatFoughtAgainAndAgainAllocatesNothingFromOneBattleToTheNext()
+    {
+        // the difficulty the benchmarks' battle settles at: every boss walks through, the banner shows, the next one comes
+        const int Unbeatable = 131;
+        var storage = new MemorySaveStorage();
+        var cloud = new MemoryCloudService();
+        var clock = new FakeClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local));
+        BusyBattle.WriteSave(storage, clock.Now);
+        var store = new SaveStore(storage, "Save");
+        store.Open();
+        store.SaveInt("BossLevel", Unbeatable);
+        store.Sync();
+        var host = new HeadlessHost(GameSetup.CreateScenes(), o =>
+        {
+            o.SaveStorage = storage;
+            o.Clock = clock;
+            o.Cloud = cloud;
+        }).Load(GameSetup.BattleScene);
+        var main = host.Scene.FindComponent<Main>()!;
+        int losses = 0;
+        main.gameMode.Subscribe(m => losses += m == Main.Lose ? 1 : 0);
+
+        void Frame()
+        {
+            BusyBattle.KeepBossWalking(main);
+            int f = host.Runtime.FrameCount;
+            if (BusyBattle.Taps(f)) main.tapAttack.TapScreen(BusyBattle.TapPoint(f));
+            host.Frame();
+        }
+
+        void ToNextBoss()
+        {
+            do Frame();
+            while (main.gameMode.Value == Main.BossBattle);
+            do Frame();
+            while (main.gameMode.Value != Main.BossBattle);
+        }
+
+        // whole battles first, so every banner, number, walk and pooled sequence has been made once (a track or an
+        // enemy's picture first chosen makes its name once, so the battles go on until one was fought without)
+        for (int i = 0; i < 5; i++) ToNextBoss();
+        // one battle from its boss's first step to the next boss's; the save and the leaderboards, written every
+        // half minute, and the flying bonus's next round, every few minutes, are work of their own: a battle they
+        // fell in is fought again
+        var ufo = host.Scene.FindComponent<UFO>()!;
+        long allocated = -1;
+        for (int attempt = 0; attempt < 12 && allocated != 0; attempt++)
+        {
+            int writes = storage.WriteCount, sent = cloud.Submissions, lost = losses;
+            var round = ufo.sequence;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            ToNextBoss();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(lost + 1, losses);
+            if (storage.WriteCount == writes && cloud.Submissions == sent && ufo.sequence == round) allocated = bytes;
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(Unbeatable, main.varBase.BossLevel.Value);
     }
 }

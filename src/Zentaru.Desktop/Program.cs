@@ -51,15 +51,7 @@ public static class Program
             if (options.Frames == null) Sdl.ShowError(DesktopGame.Title, DataFolderCheck.Message(paths.DataFolder, problem));
             return ExitDataFolder;
         }
-        try
-        {
-            Directory.CreateDirectory(paths.TemporaryFolder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // only sharing needs it; the game runs on and the share reports the trouble
-            Console.Error.WriteLine($"Velmora Zentaru: no temporary folder {paths.TemporaryFolder}: {e.Message}");
-        }
+        // the temporary folder is made by the share that needs it, which reports any trouble
         return Run(options, paths);
     }
 

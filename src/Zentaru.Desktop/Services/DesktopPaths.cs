@@ -9,9 +9,15 @@ public sealed class DesktopPaths : IStorageLocation
 
     public DesktopPaths(string dataFolder, string temporaryFolder, string cloudFolder, string picturesFolder,
         string? commandLineCloudFolder = null, string? documentsFolder = null)
+        : this(dataFolder, () => temporaryFolder, cloudFolder, picturesFolder, commandLineCloudFolder, documentsFolder)
+    {
+    }
+
+    private DesktopPaths(string dataFolder, Func<string> temporaryFolder, string cloudFolder, string picturesFolder,
+        string? commandLineCloudFolder, string? documentsFolder)
     {
         DataFolder = dataFolder;
-        TemporaryFolder = temporaryFolder;
+        makeTemporaryFolder = temporaryFolder;
         CloudFolder = cloudFolder;
         PicturesFolder = picturesFolder;
         CommandLineCloudFolder = commandLineCloudFolder;
@@ -20,7 +26,12 @@ public sealed class DesktopPaths : IStorageLocation
 
     public string DataFolder { get; }
 
-    public string TemporaryFolder { get; }
+    // named when sharing first needs it: without USER in the environment the name asks the system's user
+    // database, milliseconds the start need not spend
+    private readonly Func<string> makeTemporaryFolder;
+    private string? temporaryFolder;
+
+    public string TemporaryFolder => temporaryFolder ??= makeTemporaryFolder();
 
     public string CloudFolder { get; }
 
@@ -44,13 +55,17 @@ public sealed class DesktopPaths : IStorageLocation
         string data = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DefaultDataFolder(env, home, isLinux);
         string? fixedCloud = options.CloudDir != null ? Path.GetFullPath(options.CloudDir) : null;
         string cloud = fixedCloud ?? Path.Combine(data, "cloud");
-        // one temporary folder per user: /tmp is shared, and another user's folder would not be writable. The login
-        // name from the environment where there is one: asking the system's user database takes milliseconds of the start
-        var user = isLinux ? env("USER") : null;
-        if (string.IsNullOrEmpty(user)) user = Environment.UserName;
-        string temp = Path.Combine(Path.GetTempPath(), FolderName + "-" + SafeName(user));
-        return new DesktopPaths(data, temp, cloud, PicturesFolderFor(env, home, isLinux), fixedCloud,
+        return new DesktopPaths(data, () => TemporaryFolderFor(env, isLinux), cloud, PicturesFolderFor(env, home, isLinux), fixedCloud,
             UserFolderFor(env, home, isLinux, "XDG_DOCUMENTS_DIR", Environment.SpecialFolder.MyDocuments, "Documents"));
+    }
+
+    // one temporary folder per user: /tmp is shared, and another user's folder would not be writable. The login
+    // name from the environment where there is one
+    private static string TemporaryFolderFor(Func<string, string?> env, bool linux)
+    {
+        var user = linux ? env("USER") : null;
+        if (string.IsNullOrEmpty(user)) user = Environment.UserName;
+        return Path.Combine(Path.GetTempPath(), FolderName + "-" + SafeName(user));
     }
 
     private static string SafeName(string name)

@@ -136,27 +136,25 @@ internal static unsafe class Sdl
         NativeLibrary.SetDllImportResolver(typeof(Sdl).Assembly, Resolve);
     }
 
-    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
+    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path) =>
+        FileNames(name) is { } candidates ? ResolveBundledFirst(candidates, assembly, path) : IntPtr.Zero;
+
+    // the file names, on each system, of the two libraries the game calls itself
+    private static string[]? FileNames(string name)
     {
-        if (name == OpenAl.Lib) return ResolveBundledFirst(OperatingSystem.IsWindows() ? ["openal.dll", "soft_oal.dll", "OpenAL32.dll"]
-            : OperatingSystem.IsMacOS() ? ["libopenal.dylib", "libopenal.1.dylib"]
-            : ["libopenal.so", "libopenal.so.1"], assembly, path);
-        if (name != Lib) return IntPtr.Zero;
-        string[] candidates = OperatingSystem.IsWindows() ? ["SDL2.dll"]
-            : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
-            : ["libSDL2-2.0.so.0", "libSDL2-2.0.so", "libSDL2.so"];
-        foreach (var c in candidates)
-        {
-            if (NativeLibrary.TryLoad(c, assembly, path, out var h)) return h;
-            var local = Path.Combine(AppContext.BaseDirectory, c);
-            if (NativeLibrary.TryLoad(local, out h)) return h;
-            var rid = Path.Combine(AppContext.BaseDirectory, "runtimes", RuntimeId(), "native", c);
-            if (NativeLibrary.TryLoad(rid, out h)) return h;
-        }
-        return IntPtr.Zero;
+        if (name == Lib)
+            return OperatingSystem.IsWindows() ? ["SDL2.dll"]
+                : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
+                : ["libSDL2-2.0.so.0", "libSDL2-2.0.so", "libSDL2.so"];
+        if (name == OpenAl.Lib)
+            return OperatingSystem.IsWindows() ? ["openal.dll", "soft_oal.dll", "OpenAL32.dll"]
+                : OperatingSystem.IsMacOS() ? ["libopenal.dylib", "libopenal.1.dylib"]
+                : ["libopenal.so", "libopenal.so.1"];
+        return null;
     }
 
-    // the copy beside the game before any other: the calls must reach the library MonoGame opened its sound in
+    // the copy beside the game before any other: the calls must reach the library MonoGame opened its window and
+    // its sound in
     private static IntPtr ResolveBundledFirst(string[] candidates, Assembly assembly, DllImportSearchPath? path)
     {
         foreach (var c in candidates)

@@ -202,7 +202,7 @@ internal static class SaveFileFormat
             {
                 if (into == null)
                 {
-                    if (!ValidEscapes(raw)) return false;
+                    if (!TryUnescape(raw, null, out _)) return false;
                     continue;
                 }
                 if (!TryUnescape(raw, scratch ??= new StringBuilder(), out var s)) return false;
@@ -217,64 +217,42 @@ internal static class SaveFileFormat
         return true;
     }
 
-    /// <summary>The escapes of <see cref="TryUnescape"/> are all well formed.</summary>
-    private static bool ValidEscapes(ReadOnlySpan<char> raw)
-    {
-        for (int i = raw.IndexOf('\\'); i >= 0 && i < raw.Length; i++)
-        {
-            if (raw[i] != '\\') continue;
-            if (++i >= raw.Length) return false;
-            switch (raw[i])
-            {
-                case '\\' or 't' or 'n' or 'r':
-                    break;
-                case 'u':
-                    if (i + 5 > raw.Length) return false;
-                    if (!ushort.TryParse(raw.Slice(i + 1, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out _)) return false;
-                    i += 4;
-                    break;
-                default:
-                    return false;
-            }
-        }
-        return true;
-    }
-
-    private static bool TryUnescape(ReadOnlySpan<char> raw, StringBuilder sb, out string result)
+    // without a builder the escapes are only checked, and no string is made
+    private static bool TryUnescape(ReadOnlySpan<char> raw, StringBuilder? sb, out string result)
     {
         result = "";
         if (raw.IndexOf('\\') < 0)
         {
-            result = raw.ToString();
+            if (sb != null) result = raw.ToString();
             return true;
         }
-        sb.Clear();
+        sb?.Clear();
         for (int i = 0; i < raw.Length; i++)
         {
             char c = raw[i];
             if (c != '\\')
             {
-                sb.Append(c);
+                sb?.Append(c);
                 continue;
             }
             if (++i >= raw.Length) return false;
             switch (raw[i])
             {
-                case '\\': sb.Append('\\'); break;
-                case 't': sb.Append('\t'); break;
-                case 'n': sb.Append('\n'); break;
-                case 'r': sb.Append('\r'); break;
+                case '\\': sb?.Append('\\'); break;
+                case 't': sb?.Append('\t'); break;
+                case 'n': sb?.Append('\n'); break;
+                case 'r': sb?.Append('\r'); break;
                 case 'u':
                     if (i + 5 > raw.Length) return false;
                     if (!ushort.TryParse(raw.Slice(i + 1, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ushort code)) return false;
-                    sb.Append((char)code);
+                    sb?.Append((char)code);
                     i += 4;
                     break;
                 default:
                     return false;
             }
         }
-        result = sb.ToString();
+        if (sb != null) result = sb.ToString();
         return true;
     }
 

@@ -33,5 +33,6 @@ public static class ContentSources
     }
 
     /// <summary>A new music and sound source: effects kept once made, tracks rendered in the background when asked for.</summary>
-    public static IAudioClipSource CreateAudio() => new ChiptuneSource(GameContent.Bgm.TrackCount);
+    /// <param name="renderAfter">The music is rendered once this completes (see <see cref="ChiptuneSource"/>).</param>
+    public static IAudioClipSource CreateAudio(Task? renderAfter = null) => new ChiptuneSource(GameContent.Bgm.TrackCount, renderAfter);
 }

@@ -90,6 +90,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly Func<byte[]?> encodeCanvas;
     private Task<TextPainter.FontFiles>? fontFiles;
     private readonly Task<GameRuntime> runtimeBuild;
+    // the music is rendered once the first frame is on screen: until then its two cores and tens of MB of fresh
+    // buffers would only slow the start, and the sound device opens at that frame anyway
+    private readonly TaskCompletionSource firstFrameShown = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Task<Zentaru.Engine.Sprites.SpriteImage> iconPixels;
 
     /// <param name="before">Work the game's build waits for before it reads the save (the benchmarks write theirs meanwhile).</param>
@@ -357,7 +360,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Storage = paths,
             SaveStorage = new FileSaveStorage(paths.DataFolder),
             Sprites = pictures,
-            AudioClips = ContentSources.CreateAudio(),
+            AudioClips = ContentSources.CreateAudio(firstFrameShown.Task),
             Music = audio,
             Sounds = audio,
             Window = lifecycle,
@@ -774,6 +777,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private void FirstFramePresented()
     {
         QuietStart.End();
+        firstFrameShown.TrySetResult();
         UpdatePacing();
         pictures.Finish();
         if (sprites != null) sprites.Ahead = null;

@@ -29,12 +29,18 @@ public sealed class ChiptuneSource : IAudioClipSource
     private readonly object gate = new();
     private readonly WeakReference<AudioClip>?[] tracks;
     private readonly AudioClip?[] kept = new AudioClip?[KeptTracks];
+    private readonly Task renderAfter;
 
     /// <param name="trackCount">How many tracks the music list names (its entries minus the random label).</param>
-    public ChiptuneSource(int trackCount)
+    /// <param name="renderAfter">
+    /// Tracks asked for before this completes are rendered once it has (a start-up keeps its cores and memory for the
+    /// first frame; the sound device is not open before it anyway); by default they are rendered at once.
+    /// </param>
+    public ChiptuneSource(int trackCount, Task? renderAfter = null)
     {
         this.trackCount = Math.Clamp(trackCount, 0, Composer.Songs.Length);
         tracks = new WeakReference<AudioClip>?[this.trackCount + 1];
+        this.renderAfter = renderAfter ?? Task.CompletedTask;
     }
 
     public int TrackCount => trackCount;
@@ -56,11 +62,11 @@ public sealed class ChiptuneSource : IAudioClipSource
             if (tracks[n] is not { } weak || !weak.TryGetTarget(out var clip))
             {
                 var song = Composer.Songs[n - 1];
-                var samples = Task.Factory.StartNew(() =>
+                var samples = renderAfter.ContinueWith(_ =>
                 {
                     Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
                     return RenderSamples(n);
-                }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+                }, CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
                 clip = new AudioClip(BgmPrefix + n, Composer.LoopFrames(song), Synth.SampleRate, 2, samples, loopStartFrame: 0);
                 tracks[n] = new WeakReference<AudioClip>(clip);
             }

@@ -97,6 +97,23 @@ public class MusicTests
         Assert.Same(rendered.Tracks[3], inUse);
     }
 
+
+    [Fact]
+    public void A_track_asked_for_during_the_start_waits_for_it_and_is_then_the_same_track()
+    {
+        var start = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var source = new ChiptuneSource(rendered.Source.TrackCount, start.Task);
+        var clip = source.Load("Sound/bgm1")!;
+        // its length is known, its samples are not rendered while the start holds them
+        Assert.Equal(rendered.Tracks[0].Frames, clip.Frames);
+        Thread.Sleep(200);
+        Assert.False(clip.IsReady);
+        Assert.Same(clip, source.Load("Sound/bgm1"));
+        start.SetResult();
+        Assert.Equal(rendered.Tracks[0].Samples, clip.Samples);
+        // effects are not held: a tap during the start still sounds
+        Assert.NotNull(source.Load("Sound/se_tap")!.Samples);
+    }
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static WeakReference<AudioClip> LoadAndLetGo(ChiptuneSource source, AudioClip same)
     {

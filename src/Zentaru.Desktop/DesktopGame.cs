@@ -90,6 +90,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly Func<byte[]?> encodeCanvas;
     private Task<TextPainter.FontFiles>? fontFiles;
     private readonly Task<GameRuntime> runtimeBuild;
+    private readonly StepClock? stepClock;
+    private bool paced;
     // the music is rendered once the first frame is on screen: until then its two cores and tens of MB of fresh
     // buffers would only slow the start, and the sound device opens at that frame anyway
     private readonly TaskCompletionSource firstFrameShown = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -163,6 +165,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // the first frame is drawn as soon as it is ready, not at the next frame slot; the pacing starts after it
         IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        // without a fine sleep (Windows) MonoGame's own fixed step paces the game
+        if (Native.PreciseSleep.Available)
+            stepClock = new StepClock(TargetElapsedTime.Ticks * System.Diagnostics.Stopwatch.Frequency / TimeSpan.TicksPerSecond,
+                System.Diagnostics.Stopwatch.Frequency, System.Diagnostics.Stopwatch.GetTimestamp, Native.PreciseSleep.For);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = Title;
@@ -494,7 +500,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     // 60 Hz once the first frame is on screen; a scripted run goes as fast as it can, and away the loop runs
     // one update at a time with a long sleep and draws nothing
-    private void UpdatePacing() => IsFixedTimeStep = options.Frames == null && firstPresented && !lifecycle.Away;
+    private void UpdatePacing()
+    {
+        paced = options.Frames == null && firstPresented && !lifecycle.Away;
+        IsFixedTimeStep = paced && stepClock == null;
+    }
 
     private void ObserveWindow()
     {
@@ -524,7 +534,20 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (runtime == null) return;
+        int steps = 1;
+        if (stepClock != null)
+        {
+            if (paced) steps = stepClock.Wait();
+            else stepClock.Stop();
+        }
+        for (int i = 0; i < steps; i++)
+            if (!UpdateOnce(gameTime)) return;
+    }
+
+    /// <summary>One step of the game; false when no further step may follow in this frame (leaving, or away).</summary>
+    private bool UpdateOnce(GameTime gameTime)
+    {
+        if (runtime == null) return false;
         if (X11Errors.WindowLost && !windowLost)
         {
             windowLost = true;
@@ -534,7 +557,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             SuppressDraw();
             Exit();
-            return;
+            return false;
         }
         ObserveWindow();
         if (lifecycle.Away && options.Frames == null)
@@ -543,12 +566,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             mainThread.Drain(onServiceError);
             Thread.Sleep(AwaySleepMilliseconds);
             base.Update(gameTime);
-            return;
+            return false;
         }
         if (bench is { ClearOnly: true })
         {
             base.Update(gameTime);
-            return;
+            return true;
         }
         if (!firstShown) StartTimeline.Mark($"Update {FramesRun}");
         // the first update after the build was run by the build
@@ -577,6 +600,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             FramesRun++;
         }
         base.Update(gameTime);
+        return true;
     }
 
     public const string DroppedOutsideTitle = "セーブデータはタイトル画面の「書き出し・読み込み」で読み込めます。次に起動したとき、タイトル画面にファイルを落としてください。";

@@ -1,0 +1,80 @@
+using Zentaru.Desktop.Windowing;
+
+namespace Zentaru.Tests.Desktop;
+
+/// <summary>The step clock on a simulated clock in microseconds, with a sleep that oversleeps a little as a real one does.</summary>
+public class StepClockTests
+{
+    private const long Step = 16_667;
+
+    private sealed class Loop
+    {
+        public long Clock;
+        public long Steps;
+        public long Frames;
+        public long Slept;
+        public readonly StepClock Pacing;
+
+        public Loop() => Pacing = new StepClock(Step, 1_000_000, () => Clock, t =>
+        {
+            Slept += t;
+            Clock += t + 60;
+        });
+
+        public int Frame(long cost)
+        {
+            int n = Pacing.Wait();
+            Steps += n;
+            Frames++;
+            Clock += cost;
+            return n;
+        }
+    }
+
+    [Theory]
+    [InlineData(500)]
+    [InlineData(12_000)]
+    [InlineData(16_500)]
+    public void Frames_that_fit_in_a_step_get_one_step_each_sixty_times_a_second(long cost)
+    {
+        var loop = new Loop();
+        while (loop.Clock < 10_000_000) Assert.Equal(1, loop.Frame(cost));
+        Assert.InRange(loop.Steps, 599, 601);
+        // the time not spent on frames is slept, not spun
+        Assert.InRange(loop.Slept, 10_000_000 - loop.Frames * (cost + 60) - Step, 10_000_000);
+    }
+
+    [Fact]
+    public void Slow_frames_catch_up_in_steps_and_a_stall_is_capped_at_half_a_second()
+    {
+        var loop = new Loop();
+        loop.Frame(41_667);
+        // frames of two and a half steps: the steps keep up with the clock, none merged or lost, nothing slept
+        long start = loop.Clock - 41_667, steps = loop.Steps, slept = loop.Slept;
+        for (int i = 0; i < 60; i++) loop.Frame(41_667);
+        // (the last frame's own time is counted at the next one)
+        long due = (loop.Clock - 41_667 - start) / Step;
+        Assert.InRange(loop.Steps - steps, due - 1, due + 1);
+        Assert.Equal(slept, loop.Slept);
+        // a three-second stall gives half a second of steps, then the clock is on time again
+        loop.Frame(3_000_000);
+        Assert.Equal((int)(500_000 / Step), loop.Frame(1_000));
+        Assert.Equal(1, loop.Frame(1_000));
+        Assert.Equal(1, loop.Frame(1_000));
+        Assert.True(loop.Slept > slept);
+    }
+
+    [Fact]
+    public void After_a_pause_in_pacing_the_first_step_comes_at_once()
+    {
+        var loop = new Loop();
+        for (int i = 0; i < 10; i++) loop.Frame(2_000);
+        // away for ten seconds (frames not paced), then back: one step, no catching up on the time away
+        loop.Pacing.Stop();
+        loop.Clock += 10_000_000;
+        long slept = loop.Slept;
+        Assert.Equal(1, loop.Frame(2_000));
+        Assert.Equal(slept, loop.Slept);
+        Assert.Equal(1, loop.Frame(2_000));
+    }
+}

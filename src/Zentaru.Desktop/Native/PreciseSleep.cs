@@ -24,10 +24,18 @@ public static partial class PreciseSleep
     /// <summary>False where there is no such sleep (Windows, or a C library without it).</summary>
     public static bool Available => !missing;
 
-    /// <summary>Sleeps for about that many <see cref="Stopwatch"/> ticks; does nothing where <see cref="Available"/> is false.</summary>
+    /// <summary>
+    /// Sleeps for about that many <see cref="Stopwatch"/> ticks; where <see cref="Available"/> is false, for the whole
+    /// milliseconds that cover them (never shorter, so a pace kept with it is late rather than fast).
+    /// </summary>
     public static void For(long stopwatchTicks)
     {
-        if (missing || stopwatchTicks <= 0) return;
+        if (stopwatchTicks <= 0) return;
+        if (missing)
+        {
+            Thread.Sleep((int)Math.Min(int.MaxValue, (stopwatchTicks * 1000 + Stopwatch.Frequency - 1) / Stopwatch.Frequency));
+            return;
+        }
         long ns = (long)(stopwatchTicks * (1e9 / Stopwatch.Frequency));
         var d = new TimeSpec { Seconds = (nint)(ns / 1_000_000_000), Nanoseconds = (nint)(ns % 1_000_000_000) };
         try
@@ -38,6 +46,7 @@ public static partial class PreciseSleep
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             missing = true;
+            For(stopwatchTicks);
         }
     }
 }

@@ -14,6 +14,7 @@ public sealed class StepClock
     private readonly Func<long> now;
     private readonly Action<long> sleep;
     private bool running;
+    private bool started;
     private long last;
     private long account;
 
@@ -30,30 +31,35 @@ public sealed class StepClock
     }
 
     /// <summary>
-    /// Waits until a step is due and tells how many are (more than one when frames fall behind). The first
-    /// call, and the first after <see cref="Stop"/>, gives one step at once.
+    /// Waits until a step is due and tells how many are (more than one when frames fall behind). The first call
+    /// ever gives one step at once; the first after <see cref="Stop"/> counts from the last unpaced frame, as
+    /// MonoGame's loop does when its fixed step is turned on.
     /// </summary>
     public int Wait()
     {
         long t = now();
-        if (!running)
+        if (!started)
         {
-            running = true;
+            started = true;
             account = step;
+        }
+        else if (!running)
+        {
+            account = t - last;
         }
         else
         {
             account += t - last;
         }
+        running = true;
         last = t;
-        if (account < step)
+        // a signal can end a sleep early: the rest is slept again, so the game never runs fast
+        while (account < step)
         {
             sleep(step - account);
             t = now();
             account += t - last;
             last = t;
-            // a signal can end the sleep early: the step is taken now rather than waited for in a loop
-            if (account < step) account = step;
         }
         if (account > cap) account = cap;
         int steps = (int)(account / step);
@@ -61,6 +67,11 @@ public sealed class StepClock
         return steps;
     }
 
-    /// <summary>The frames that follow are not paced (the window is away, or the game has not started yet).</summary>
-    public void Stop() => running = false;
+    /// <summary>This frame is not paced (the window is away, or the first frame is not shown yet).</summary>
+    public void Stop()
+    {
+        running = false;
+        started = true;
+        last = now();
+    }
 }

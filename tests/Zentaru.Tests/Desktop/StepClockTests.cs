@@ -15,10 +15,12 @@ public class StepClockTests
         public long Slept;
         public readonly StepClock Pacing;
 
-        public Loop() => Pacing = new StepClock(Step, 1_000_000, () => Clock, t =>
+        /// <param name="share">How much of the time asked for a sleep lasts (a signal cuts one short).</param>
+        public Loop(double share = 1) => Pacing = new StepClock(Step, 1_000_000, () => Clock, t =>
         {
-            Slept += t;
-            Clock += t + 60;
+            long s = share >= 1 ? t + 60 : Math.Max(1, (long)(t * share));
+            Slept += s;
+            Clock += s;
         });
 
         public int Frame(long cost)
@@ -40,6 +42,10 @@ public class StepClockTests
         var loop = new Loop();
         while (loop.Clock < 10_000_000) Assert.Equal(1, loop.Frame(cost));
         Assert.InRange(loop.Steps, 599, 601);
+        // sleeps cut short are slept again: the game never runs fast
+        var cut = new Loop(share: 0.5);
+        while (cut.Clock < 10_000_000) cut.Frame(cost);
+        Assert.InRange(cut.Steps, 599, 601);
         // the time not spent on frames is slept, not spun
         Assert.InRange(loop.Slept, 10_000_000 - loop.Frames * (cost + 60) - Step, 10_000_000);
     }
@@ -65,16 +71,18 @@ public class StepClockTests
     }
 
     [Fact]
-    public void After_a_pause_in_pacing_the_first_step_comes_at_once()
+    public void After_unpaced_frames_the_first_paced_one_counts_from_the_last_of_them()
     {
         var loop = new Loop();
         for (int i = 0; i < 10; i++) loop.Frame(2_000);
-        // away for ten seconds (frames not paced), then back: one step, no catching up on the time away
-        loop.Pacing.Stop();
-        loop.Clock += 10_000_000;
-        long slept = loop.Slept;
-        Assert.Equal(1, loop.Frame(2_000));
-        Assert.Equal(slept, loop.Slept);
+        // away for ten seconds, an unpaced frame every tenth of a second; back, the time since the last of them
+        // is caught up (as MonoGame's own loop does), not the time away
+        for (int i = 0; i < 100; i++)
+        {
+            loop.Pacing.Stop();
+            loop.Clock += 100_000;
+        }
+        Assert.Equal((int)(100_000 / Step), loop.Frame(2_000));
         Assert.Equal(1, loop.Frame(2_000));
     }
 }

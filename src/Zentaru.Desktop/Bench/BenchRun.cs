@@ -3,6 +3,7 @@ using System.Globalization;
 using Zentaru.Engine.Input;
 using Zentaru.Engine.Scenes;
 using Zentaru.Game.battle;
+using Zentaru.Game.ui;
 
 namespace Zentaru.Desktop.Bench;
 
@@ -62,6 +63,7 @@ public sealed class BenchRun
     private int[,]? causesAtStart;
     private int collectionsBefore;
     private Main? main;
+    private WindowManager? windows;
     private int windowKey;
 
     public BenchRun(BenchKind kind, int phaseFrames, int pixelsPerWindow, Func<DrawTotals> totals, TextWriter output)
@@ -111,19 +113,28 @@ public sealed class BenchRun
         if (main == null) return;
         BusyBattle.KeepBossWalking(main);
         int f = runtime.FrameCount;
-        if (BusyBattle.Taps(f))
+        bool browsing = kind is BenchKind.Memory or BenchKind.Play && stage == Stage.Busy;
+        // while a window is open the player reads it: taps meant for the field would press its buttons
+        // (the settings' quit, the new game's reset), and the play would stop there
+        if (BusyBattle.Taps(f) && !(browsing && WindowOpen(runtime)))
         {
             var p = BusyBattle.TapPoint(f) * GameRuntime.CanvasUnitsPerWorldUnit;
             runtime.Input.Enqueue(InputEvent.Down(p));
             runtime.Input.Enqueue(InputEvent.Up(p));
         }
-        if (kind is BenchKind.Memory or BenchKind.Play && stage == Stage.Busy) Play(runtime, f);
+        if (browsing) Play(runtime, f);
+    }
+
+    private bool WindowOpen(GameRuntime runtime)
+    {
+        if (windows == null || windows.GameObject.IsDestroyed) windows = runtime.CurrentScene?.FindComponent<WindowManager>();
+        return windows != null && windows.Now != WindowId.Home;
     }
 
     // a player looks through the windows: the menu's keys in turn, and a turn of the wheel in the lists
     private void Play(GameRuntime runtime, int frame)
     {
-        if (stageFrames % WindowSwitchFrames == WindowSwitchFrames / 2)
+        if (frame % WindowSwitchFrames == WindowSwitchFrames / 2)
         {
             windowKey = (windowKey + 1) % 7;
             var key = Key.D1 + (windowKey + 1) % 7;

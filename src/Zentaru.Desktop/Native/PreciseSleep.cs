@@ -40,7 +40,7 @@ public static partial class PreciseSleep
         var d = new TimeSpec { Seconds = (nint)(ns / 1_000_000_000), Nanoseconds = (nint)(ns % 1_000_000_000) };
         try
         {
-            // a signal cuts it short: the frame then starts a little early, which the pacing allows for
+            // a signal can cut it short; the pacing then sleeps again for the rest
             NanoSleep(in d, out _);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -50,7 +50,6 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
 
     public AudioClip? Current { get; private set; }
 
-    /// <summary>The music bus.</summary>
     /// <summary>Silences music and effects alike, whichever way the stream reaches the device; the volumes stay.</summary>
     public bool Muted
     {
@@ -58,6 +57,7 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
         set => mixer.Muted = value;
     }
 
+    /// <summary>The music bus.</summary>
     public float Volume
     {
         get => volume;

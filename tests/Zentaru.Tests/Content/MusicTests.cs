@@ -97,7 +97,6 @@ public class MusicTests
         Assert.Same(rendered.Tracks[3], inUse);
     }
 
-
     [Fact]
     public void A_track_asked_for_during_the_start_waits_for_it_and_is_then_the_same_track()
     {
@@ -114,6 +113,7 @@ public class MusicTests
         // effects are not held: a tap during the start still sounds
         Assert.NotNull(source.Load("Sound/se_tap")!.Samples);
     }
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static WeakReference<AudioClip> LoadAndLetGo(ChiptuneSource source, AudioClip same)
     {

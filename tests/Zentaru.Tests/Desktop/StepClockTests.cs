@@ -56,10 +56,10 @@ public class StepClockTests
         var loop = new Loop();
         loop.Frame(41_667);
         // frames of two and a half steps: the steps keep up with the clock, none merged or lost, nothing slept
-        long start = loop.Clock - 41_667, steps = loop.Steps, slept = loop.Slept;
+        // (each frame's steps count the frame before it)
+        long steps = loop.Steps, slept = loop.Slept;
         for (int i = 0; i < 60; i++) loop.Frame(41_667);
-        // (the last frame's own time is counted at the next one)
-        long due = (loop.Clock - 41_667 - start) / Step;
+        const long due = 60 * 41_667 / Step;
         Assert.InRange(loop.Steps - steps, due - 1, due + 1);
         Assert.Equal(slept, loop.Slept);
         // a three-second stall gives half a second of steps, then the clock is on time again

@@ -55,7 +55,8 @@ public static class Synth
         Func<Voice, bool> part, bool loop = true)
     {
         var result = new float[frames * 2];
-        SynthStream.Prepare(events, frames, settings, target, loop, part).Open().ReadFloat(result);
+        using var cursor = SynthStream.Prepare(events, frames, settings, target, loop, part).Open();
+        cursor.ReadFloat(result);
         return result;
     }
 

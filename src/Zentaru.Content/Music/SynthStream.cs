@@ -6,7 +6,8 @@ namespace Zentaru.Content.Music;
 /// A song synthesised as it is heard, a block at a time, with no buffer of the whole song anywhere. Prepared once
 /// (a pass over the whole loop, measured as it goes, finds the gain that brings it to its loudness target), it
 /// keeps only its notes, that gain and the state of the sound at its first frame; every <see cref="Open"/> is a
-/// cursor from there.
+/// cursor from there. A cursor disposed of is kept for the next <see cref="Open"/>, so that a track started again
+/// and again (every battle starts its music) allocates nothing once it has played.
 /// <para>
 /// A loop sounds as if it had always been playing: a note that rings past the end sounds on over the start, the
 /// echo at the start repeats the lead from the end, and the output filter comes into the first frame off the
@@ -17,6 +18,8 @@ namespace Zentaru.Content.Music;
 public sealed class SynthStream : IAudioStream
 {
     private readonly SynthCursor start;
+    // cursors given back, for the next to open: as many as a crossfade can hold open at once
+    private readonly SynthCursor?[] spare = new SynthCursor?[4];
 
     private SynthStream(SynthCursor start) => this.start = start;
 
@@ -50,7 +53,25 @@ public sealed class SynthStream : IAudioStream
     }
 
     /// <summary>A cursor at the first frame; any number can be open at once, on any threads.</summary>
-    public SynthCursor Open() => start.Clone();
+    public SynthCursor Open()
+    {
+        for (int i = 0; i < spare.Length; i++)
+        {
+            if (Interlocked.Exchange(ref spare[i], null) is not { } c) continue;
+            c.Rewind(start);
+            return c;
+        }
+        var cursor = start.Clone();
+        cursor.Owner = this;
+        return cursor;
+    }
+
+    /// <summary>Keeps a disposed cursor for the next <see cref="Open"/> while there is room; past that it is let go.</summary>
+    internal void GiveBack(SynthCursor cursor)
+    {
+        for (int i = 0; i < spare.Length; i++)
+            if (Interlocked.CompareExchange(ref spare[i], cursor, null) == null) return;
+    }
 
     IAudioCursor IAudioStream.Open() => Open();
 
@@ -58,7 +79,8 @@ public sealed class SynthStream : IAudioStream
     public short[] ReadAll()
     {
         var pcm = new short[2 * Frames];
-        Open().Read(pcm);
+        using var cursor = Open();
+        cursor.Read(pcm);
         return pcm;
     }
 }
@@ -106,22 +128,44 @@ public sealed class SynthCursor : IAudioCursor
     private SynthCursor(SynthCursor other)
     {
         Score = other.Score;
-        Gain = other.Gain;
         main = other.main.Clone();
         lead = other.lead?.Clone();
         leadOnce = other.leadOnce?.Clone();
         leadTwice = other.leadTwice?.Clone();
         (leadL, leadR, onceL, onceR, twiceL, twiceR) = LeadBuffers(lead != null);
-        yl = other.yl;
-        yr = other.yr;
-        position = other.position;
+        Rewind(other);
     }
 
     internal Score Score { get; }
 
     internal float Gain { get; set; }
 
+    /// <summary>The stream this cursor goes back to when disposed of; none for a cursor of its own.</summary>
+    internal SynthStream? Owner { get; set; }
+
+    private int given; // 1 while the stream holds it
+
     internal SynthCursor Clone() => new(this);
+
+    /// <summary>Takes the state of <paramref name="from"/>, a cursor of the same song and voices, in place.</summary>
+    internal void Rewind(SynthCursor from)
+    {
+        Gain = from.Gain;
+        main.Rewind(from.main);
+        lead?.Rewind(from.lead!);
+        leadOnce?.Rewind(from.leadOnce!);
+        leadTwice?.Rewind(from.leadTwice!);
+        yl = from.yl;
+        yr = from.yr;
+        position = from.position;
+        given = 0;
+    }
+
+    /// <summary>Gives the cursor back to its stream for the next reader; it must not be read after this.</summary>
+    public void Dispose()
+    {
+        if (Owner != null && Interlocked.Exchange(ref given, 1) == 0) Owner.GiveBack(this);
+    }
 
     /// <summary>The frames of the last <see cref="Next"/>, filtered, before the gain.</summary>
     internal ReadOnlySpan<float> Left => l;
@@ -336,14 +380,21 @@ internal sealed class NoteGroup
     {
         score = other.score;
         part = other.part;
-        sounding = (SoundingNote[])other.sounding.Clone();
-        count = other.count;
-        position = other.position;
-        next = other.next;
-        pass = other.pass;
+        sounding = new SoundingNote[other.sounding.Length];
+        Rewind(other);
     }
 
     public NoteGroup Clone() => new(this);
+
+    /// <summary>Takes the state of <paramref name="from"/>, a group of the same notes, in place.</summary>
+    public void Rewind(NoteGroup from)
+    {
+        Array.Copy(from.sounding, sounding, from.count);
+        count = from.count;
+        position = from.position;
+        next = from.next;
+        pass = from.pass;
+    }
 
     /// <summary>
     /// Puts the group at frame <paramref name="at"/> of its timeline (frame 0 the loop's first; before it, the end

@@ -275,7 +275,7 @@ public sealed class AudioMixer
             Level = target = startLevel;
             fadeFrames = fadeDone = 0;
             Active = clip.Frames > 0;
-            cursor = null;
+            Close();
             if (!Active || !clip.IsStreamed) return;
             cursor = clip.OpenCursor();
             played = 0;
@@ -326,6 +326,7 @@ public sealed class AudioMixer
                 if (Level <= 0 && target <= 0)
                 {
                     Active = false;
+                    Close();
                     return;
                 }
             }
@@ -336,6 +337,7 @@ public sealed class AudioMixer
             {
                 case End.Stop:
                     Active = false;
+                    Close();
                     break;
                 case End.FadeRound:
                     if (target > 0) FadeTo(0, CrossfadeSeconds);
@@ -346,6 +348,13 @@ public sealed class AudioMixer
                     position = LoopStart + (position - n);
                     break;
             }
+        }
+
+        /// <summary>A finished voice gives its cursor back to the stream, for the next time the track starts.</summary>
+        private void Close()
+        {
+            cursor?.Dispose();
+            cursor = null;
         }
 
         private void Frame(short[] s, int frame, out float left, out float right)

@@ -74,7 +74,8 @@ public sealed class AudioClip
     {
         if (samples != null) return samples;
         var all = new short[Frames * Channels];
-        OpenCursor().Read(all);
+        using var cursor = OpenCursor();
+        cursor.Read(all);
         return all;
     }
 }
@@ -86,8 +87,11 @@ public interface IAudioStream
     IAudioCursor Open();
 }
 
-/// <summary>One reader of a stream; used from one thread at a time.</summary>
-public interface IAudioCursor
+/// <summary>
+/// One reader of a stream; used from one thread at a time. Disposing of it hands it back to its stream, which
+/// may give it to the next reader: it is not read after that.
+/// </summary>
+public interface IAudioCursor : IDisposable
 {
     /// <summary>
     /// Fills <paramref name="destination"/> (interleaved, whole frames) with the next frames in order: after the

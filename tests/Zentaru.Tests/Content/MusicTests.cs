@@ -91,7 +91,7 @@ public class MusicTests
         {
             var clip = rendered.Tracks[t];
             var whole = rendered.Samples[t];
-            var cursor = clip.OpenCursor();
+            using var cursor = clip.OpenCursor();
             var read = new short[2 * (2 * clip.Frames + 100)];
             for (int at = 0, k = 0; at < read.Length; k++)
             {

@@ -119,18 +119,30 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void Playing_a_streamed_track_allocates_nothing_per_block()
+    public void Streamed_music_allocates_nothing_per_block_nor_per_change_once_each_track_has_played()
     {
         var mixer = new AudioMixer();
         var block = new short[2 * 1024];
-        mixer.PlayMusic(rendered.Tracks[0], loop: true);
-        for (int i = 0; i < 50; i++) mixer.Render(block);
-        // a change of track, with an effect over it: the new cursor is opened when it starts, then nothing
-        mixer.PlayMusic(rendered.Tracks[2], loop: true);
-        mixer.PlayEffect(rendered.Source.Load("Sound/se_win")!, 1f);
-        mixer.Render(block);
+        var win = rendered.Source.Load("Sound/se_win")!;
+        void Change(AudioClip track)
+        {
+            // a change of track with an effect over it, through its crossfade and on
+            mixer.PlayMusic(track, loop: true);
+            mixer.PlayEffect(win, 1f);
+            for (int i = 0; i < 60; i++) mixer.Render(block);
+        }
+        var tracks = rendered.Tracks;
+        // each track once, and once over itself (a battle that starts the music already playing)
+        foreach (var track in tracks)
+        {
+            Change(track);
+            Change(track);
+        }
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) mixer.Render(block);
+        for (int i = tracks.Length - 1; i >= 0; i--) Change(tracks[i]);
+        Change(tracks[0]);
+        Change(tracks[3]);
+        Change(tracks[3]);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
@@ -220,6 +232,10 @@ public class AudioMixerTests
         private sealed class Cursor(short[] samples, int channels) : IAudioCursor
         {
             private int at;
+
+            public void Dispose()
+            {
+            }
 
             public void Read(Span<short> destination)
             {

@@ -309,7 +309,7 @@ public sealed class AudioMixer
             }
             else
             {
-                int j = i + 1 < n ? i + 1 : end == End.Stop ? i : LoopStart;
+                int j = i + 1 < n ? i + 1 : last ? i : LoopStart;
                 var s = clip.Samples;
                 Frame(s, i, out a0, out b0);
                 Frame(s, j, out a1, out b1);

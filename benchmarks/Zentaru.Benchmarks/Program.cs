@@ -21,6 +21,11 @@ public static class Program
             AudioReport.Run(args[1..]);
             return;
         }
+        if (args.Length > 0 && args[0] == "music-cost")
+        {
+            MusicCost.Run(args[1..]);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -5,12 +5,12 @@ using Zentaru.Engine.Audio;
 namespace Zentaru.Content.Music;
 
 /// <summary>
-/// The game's music and sound effects by resource path: "Sound/bgm" + n renders track n, "Sound/se_…" the short
-/// effects; unknown paths give null. An effect is rendered once, on first request, and kept. A track is handed out
-/// at once and rendered on a background thread (a player starts it when its samples are there); only the last
-/// <see cref="KeptTracks"/> asked for are kept, so the music holds the playing track and the next one rather than
-/// every track of the list. A track still in use elsewhere is handed out again rather than rendered anew. Safe to
-/// call from any thread.
+/// The game's music and sound effects by resource path: "Sound/bgm" + n is track n, "Sound/se_…" the short
+/// effects; unknown paths give null. An effect is rendered once, on first request, and kept. A track is a
+/// streamed clip, synthesised as it plays: it is handed out at once with its length, and its stream is made
+/// ready on a background thread (one pass over the loop finds its gain); a player starts it when it is. A track
+/// holds only its notes and the state of its first frame, so every one asked for is kept and handed out again.
+/// Safe to call from any thread.
 /// </summary>
 public sealed class ChiptuneSource : IAudioClipSource
 {
@@ -19,27 +19,23 @@ public sealed class ChiptuneSource : IAudioClipSource
     /// <summary>Integrated loudness of every track, so that changing track never changes the volume.</summary>
     public const double MusicLufs = -16;
 
-    /// <summary>Tracks kept after their last request: the one playing and the one the player can change to.</summary>
-    public const int KeptTracks = 2;
-
     public static readonly string[] EffectNames = { "Sound/se_tap", "Sound/se_hit", "Sound/se_coin", "Sound/se_win", "Sound/se_lose", "Sound/se_button" };
 
     private readonly int trackCount;
     private readonly ConcurrentDictionary<string, Lazy<AudioClip>> effects = new(StringComparer.Ordinal);
     private readonly object gate = new();
-    private readonly WeakReference<AudioClip>?[] tracks;
-    private readonly AudioClip?[] kept = new AudioClip?[KeptTracks];
+    private readonly AudioClip?[] tracks;
     private readonly Task renderAfter;
 
     /// <param name="trackCount">How many tracks the music list names (its entries minus the random label).</param>
     /// <param name="renderAfter">
-    /// Tracks asked for before this completes are rendered once it has (a start-up keeps its cores and memory for the
-    /// first frame; the sound device is not open before it anyway); by default they are rendered at once.
+    /// Tracks asked for before this completes are made ready once it has (a start-up keeps its cores for the first
+    /// frame; the sound device is not open before it anyway); by default they are made ready at once.
     /// </param>
     public ChiptuneSource(int trackCount, Task? renderAfter = null)
     {
         this.trackCount = Math.Clamp(trackCount, 0, Composer.Songs.Length);
-        tracks = new WeakReference<AudioClip>?[this.trackCount + 1];
+        tracks = new AudioClip?[this.trackCount + 1];
         this.renderAfter = renderAfter ?? Task.CompletedTask;
     }
 
@@ -59,22 +55,14 @@ public sealed class ChiptuneSource : IAudioClipSource
     {
         lock (gate)
         {
-            if (tracks[n] is not { } weak || !weak.TryGetTarget(out var clip))
+            if (tracks[n] is { } clip) return clip;
+            var song = Composer.Songs[n - 1];
+            var stream = renderAfter.ContinueWith<IAudioStream>(_ =>
             {
-                var song = Composer.Songs[n - 1];
-                var samples = renderAfter.ContinueWith(_ =>
-                {
-                    Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
-                    return RenderSamples(n);
-                }, CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
-                clip = new AudioClip(BgmPrefix + n, Composer.LoopFrames(song), Synth.SampleRate, 2, samples, loopStartFrame: 0);
-                tracks[n] = new WeakReference<AudioClip>(clip);
-            }
-            // the newest request first; the oldest kept one is let go
-            int at = Array.IndexOf(kept, clip);
-            for (int i = (at < 0 ? kept.Length : at + 1) - 1; i > 0; i--) kept[i] = kept[i - 1];
-            kept[0] = clip;
-            return clip;
+                Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
+                return Stream(n);
+            }, CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
+            return tracks[n] = new AudioClip(BgmPrefix + n, Composer.LoopFrames(song), Synth.SampleRate, 2, stream, loopStartFrame: 0);
         }
     }
 
@@ -84,14 +72,15 @@ public sealed class ChiptuneSource : IAudioClipSource
         && int.TryParse(path.AsSpan(BgmPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n)
         && n >= 1 && n <= trackCount ? n : 0;
 
-    /// <summary>Renders track n (1-based): a seamless loop that starts again at frame 0.</summary>
-    public static AudioClip RenderTrack(string name, int n) => new(name, RenderSamples(n), Synth.SampleRate, 2, loopStartFrame: 0);
-
-    private static short[] RenderSamples(int n)
+    /// <summary>The stream of track n (1-based), its gain found: a seamless loop that starts again at frame 0.</summary>
+    public static SynthStream Stream(int n)
     {
         var song = Composer.Songs[n - 1];
-        return Synth.Render(Composer.Compose(song), Composer.LoopFrames(song), Settings(song), new LoudnessTarget(MusicLufs));
+        return SynthStream.Prepare(Composer.Compose(song), Composer.LoopFrames(song), Settings(song), new LoudnessTarget(MusicLufs));
     }
+
+    /// <summary>Track n (1-based) as a whole clip: its stream read over one loop.</summary>
+    public static AudioClip RenderTrack(string name, int n) => new(name, Stream(n).ReadAll(), Synth.SampleRate, 2, loopStartFrame: 0);
 
     /// <summary>The voices of track n that <paramref name="part"/> accepts, at their level in the full mix (stereo floats).</summary>
     public static float[] RenderTrackPart(int n, Func<Voice, bool> part)

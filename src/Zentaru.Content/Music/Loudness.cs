@@ -92,10 +92,10 @@ public static class Loudness
 
     /// <summary>Integrated loudness of interleaved samples at full scale ±1.</summary>
     public static double Integrated(ReadOnlySpan<float> samples, int channels, int sampleRate) =>
-        Integrated(BlockPowers(Planar(samples, channels), sampleRate, padToBlock: false));
+        Integrated(Planar(samples, channels), sampleRate);
 
     /// <summary>Integrated loudness of one array per channel.</summary>
-    public static double Integrated(float[][] channels, int sampleRate) => Integrated(BlockPowers(channels, sampleRate, padToBlock: false));
+    public static double Integrated(float[][] channels, int sampleRate) => Measure(channels, sampleRate).Integrated();
 
     public static double Integrated(ReadOnlySpan<short> samples, int channels, int sampleRate) =>
         Integrated(ToFloat(samples), channels, sampleRate);
@@ -107,19 +107,21 @@ public static class Loudness
     public static double MomentaryMax(ReadOnlySpan<float> samples, int channels, int sampleRate) =>
         MomentaryMax(Planar(samples, channels), sampleRate);
 
-    public static double MomentaryMax(float[][] channels, int sampleRate)
-    {
-        double max = 0;
-        foreach (double p in BlockPowers(channels, sampleRate, padToBlock: true)) max = Math.Max(max, p);
-        return ToLufs(max);
-    }
+    public static double MomentaryMax(float[][] channels, int sampleRate) => Measure(channels, sampleRate).MomentaryMax();
 
     public static double MomentaryMax(ReadOnlySpan<short> samples, int channels, int sampleRate) =>
         MomentaryMax(ToFloat(samples), channels, sampleRate);
 
     public static double ToLufs(double power) => power > 0 ? -0.691 + 10 * Math.Log10(power) : Silence;
 
-    private static double Integrated(List<double> blocks)
+    private static LoudnessMeter Measure(float[][] channels, int sampleRate)
+    {
+        var meter = new LoudnessMeter(channels.Length, sampleRate);
+        for (int ch = 0; ch < channels.Length; ch++) meter.Add(ch, channels[ch]);
+        return meter;
+    }
+
+    internal static double Integrated(List<double> blocks)
     {
         double absolutePower = Math.Pow(10, (AbsoluteGate + 0.691) / 10);
         double sum = 0;
@@ -143,38 +145,6 @@ public static class Loudness
         return count == 0 ? Silence : ToLufs(sum / count);
     }
 
-    /// <summary>K-weighted mean square, summed over the channels, of every 400 ms block at 100 ms steps.</summary>
-    private static List<double> BlockPowers(float[][] channels, int sampleRate, bool padToBlock)
-    {
-        if (channels.Length < 1) throw new ArgumentOutOfRangeException(nameof(channels));
-        int frames = channels[0].Length;
-        int hop = (int)Math.Round(sampleRate * BlockSeconds / 4);
-        int length = padToBlock ? Math.Max(frames, 4 * hop) : frames;
-        int hops = length / hop;
-        // squares of each 100 ms step, all channels summed (left and right weigh 1)
-        var steps = new double[hops];
-        foreach (var samples in channels)
-        {
-            var shelf = Shelf(sampleRate);
-            var highPass = HighPass(sampleRate);
-            for (int h = 0; h < hops; h++)
-            {
-                double acc = 0;
-                int end = (h + 1) * hop;
-                for (int i = h * hop; i < end; i++)
-                {
-                    double y = highPass.Next(shelf.Next(i < frames ? samples[i] : 0));
-                    acc += y * y;
-                }
-                steps[h] += acc;
-            }
-        }
-        var blocks = new List<double>(Math.Max(0, hops - 3));
-        for (int h = 0; h + 4 <= hops; h++)
-            blocks.Add((steps[h] + steps[h + 1] + steps[h + 2] + steps[h + 3]) / (4.0 * hop));
-        return blocks;
-    }
-
     private static float[][] Planar(ReadOnlySpan<float> samples, int channels)
     {
         if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels));
@@ -193,5 +163,109 @@ public static class Loudness
         var f = new float[samples.Length];
         for (int i = 0; i < samples.Length; i++) f[i] = samples[i] / 32768f;
         return f;
+    }
+}
+
+/// <summary>
+/// <see cref="Loudness"/> measured as the sound comes, a piece at a time, per channel: only the K-weighted sum of
+/// each 100 ms step is kept, so a long track is measured without being held. The figures are those of the whole
+/// sound at once, to the last bit, however it is cut into pieces.
+/// </summary>
+public sealed class LoudnessMeter
+{
+    private static readonly float[] Zeros = new float[256];
+    private readonly Channel[] channels;
+    private readonly int hop;
+
+    public LoudnessMeter(int channels, int sampleRate)
+    {
+        if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels));
+        hop = (int)Math.Round(sampleRate * Loudness.BlockSeconds / 4);
+        this.channels = new Channel[channels];
+        for (int ch = 0; ch < channels; ch++) this.channels[ch] = new Channel(sampleRate);
+    }
+
+    /// <summary>The next samples of one channel, at full scale ±1.</summary>
+    public void Add(int channel, ReadOnlySpan<float> samples) => channels[channel].Add(samples, hop);
+
+    public double Integrated() => Loudness.Integrated(BlockPowers(padToBlock: false));
+
+    /// <summary>The loudest 400 ms block; a sound shorter than a block is heard as one block with silence after it.</summary>
+    public double MomentaryMax()
+    {
+        double max = 0;
+        foreach (double p in BlockPowers(padToBlock: true)) max = Math.Max(max, p);
+        return Loudness.ToLufs(max);
+    }
+
+    /// <summary>K-weighted mean square, summed over the channels, of every 400 ms block at 100 ms steps.</summary>
+    private List<double> BlockPowers(bool padToBlock)
+    {
+        var steps = new List<double>[channels.Length];
+        for (int ch = 0; ch < channels.Length; ch++)
+        {
+            var c = channels[ch];
+            if (padToBlock && c.Fed < 4 * hop)
+            {
+                // the silence that fills a short sound out to one block, run through a copy of the weighting
+                c = c.Copy();
+                for (long left = 4L * hop - c.Fed; left > 0; left -= Zeros.Length) c.Add(Zeros.AsSpan(0, (int)Math.Min(left, Zeros.Length)), hop);
+            }
+            steps[ch] = c.Steps;
+        }
+        int hops = int.MaxValue;
+        foreach (var s in steps) hops = Math.Min(hops, s.Count);
+        // left and right weigh 1: the squares of each step summed over the channels in order
+        var summed = new double[hops];
+        for (int h = 0; h < hops; h++)
+            foreach (var s in steps) summed[h] += s[h];
+        var blocks = new List<double>(Math.Max(0, hops - 3));
+        for (int h = 0; h + 4 <= hops; h++)
+            blocks.Add((summed[h] + summed[h + 1] + summed[h + 2] + summed[h + 3]) / (4.0 * hop));
+        return blocks;
+    }
+
+    private sealed class Channel
+    {
+        private Biquad shelf, highPass;
+        private double acc;
+        private int inStep;
+
+        public Channel(double sampleRate)
+        {
+            shelf = Loudness.Shelf(sampleRate);
+            highPass = Loudness.HighPass(sampleRate);
+        }
+
+        private Channel(Channel other)
+        {
+            shelf = other.shelf;
+            highPass = other.highPass;
+            acc = other.acc;
+            inStep = other.inStep;
+            Fed = other.Fed;
+            Steps = new List<double>(other.Steps);
+        }
+
+        /// <summary>The squares of each whole 100 ms step so far; a step not yet complete is not counted.</summary>
+        public List<double> Steps { get; } = new();
+
+        public long Fed { get; private set; }
+
+        public Channel Copy() => new(this);
+
+        public void Add(ReadOnlySpan<float> samples, int hop)
+        {
+            foreach (float x in samples)
+            {
+                double y = highPass.Next(shelf.Next(x));
+                acc += y * y;
+                if (++inStep < hop) continue;
+                Steps.Add(acc);
+                acc = 0;
+                inStep = 0;
+            }
+            Fed += samples.Length;
+        }
     }
 }

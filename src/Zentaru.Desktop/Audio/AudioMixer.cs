@@ -6,7 +6,8 @@ namespace Zentaru.Desktop.Audio;
 /// Where music and effects meet before the speaker: a music bus (the current track, plus the one it is replacing
 /// while they crossfade) and an effects bus, each with its own gain, summed and passed through a look-ahead
 /// limiter so the sum never clips, then 16-bit stereo. Everything runs on the caller's thread, in whole frames,
-/// with buffers made once: the same calls always give the same samples.
+/// with buffers made once: the same calls always give the same samples. A streamed track is synthesised here,
+/// on the same thread, as the music voice playing it reads ahead through a buffer of its own.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -52,8 +53,8 @@ public sealed class AudioMixer
 
     public AudioMixer()
     {
-        for (int i = 0; i < music.Length; i++) music[i] = new Voice();
-        for (int i = 0; i < effects.Length; i++) effects[i] = new Voice();
+        for (int i = 0; i < music.Length; i++) music[i] = new Voice(streams: true);
+        for (int i = 0; i < effects.Length; i++) effects[i] = new Voice(streams: false);
         Array.Fill(box, 1f);
     }
 
@@ -69,8 +70,8 @@ public sealed class AudioMixer
     /// <summary>
     /// Starts <paramref name="clip"/> from its first frame. Out of silence it fades in briefly; over music that is
     /// playing it crossfades. A clip that does not loop plays once and then, rather than stop dead, carries on
-    /// round its loop while it fades out. A clip whose samples are still being made waits for them while the
-    /// music before it plays on: the crossfade starts when they are there.
+    /// round its loop while it fades out. A streamed clip whose stream is still being made waits for it while the
+    /// music before it plays on: the crossfade starts when it is there.
     /// </summary>
     public void PlayMusic(AudioClip clip, bool loop)
     {
@@ -99,7 +100,7 @@ public sealed class AudioMixer
         voice.FadeTo(1, audible ? CrossfadeSeconds : FadeInSeconds);
     }
 
-    /// <summary>The track asked for whose samples are not there yet, if any.</summary>
+    /// <summary>The track asked for whose stream is not there yet, if any.</summary>
     public AudioClip? Waiting => waiting;
 
     public void StopMusic()
@@ -109,10 +110,10 @@ public sealed class AudioMixer
             if (v.Active) v.FadeTo(0, StopSeconds);
     }
 
-    /// <summary>Plays a one-shot over the music at <paramref name="level"/> of the effects bus.</summary>
+    /// <summary>Plays a one-shot over the music at <paramref name="level"/> of the effects bus; effects are whole clips.</summary>
     public void PlayEffect(AudioClip clip, float level)
     {
-        if (clip.Frames == 0 || !(level > 0)) return;
+        if (clip.Frames == 0 || !(level > 0) || clip.IsStreamed) return;
         Voice? slot = null;
         foreach (var v in effects)
         {
@@ -239,6 +240,9 @@ public sealed class AudioMixer
     /// <summary>One clip being played: where it is, how loud, and where its fade is heading.</summary>
     private sealed class Voice
     {
+        /// <summary>Frames of a streamed clip read ahead at a time (about 46 ms).</summary>
+        private const int BufferFrames = 2048;
+
         private AudioClip clip = null!;
         private End end;
         private double position, step;
@@ -246,6 +250,13 @@ public sealed class AudioMixer
         // a fade runs from one level to another over a whole number of frames, so it ends exactly on time
         private float fadeFrom, target;
         private int fadeFrames, fadeDone;
+        // a streamed clip: its frames in the order they are played, counted from the start, read ahead into the buffer
+        private readonly short[]? buffer;
+        private IAudioCursor? cursor;
+        private double played;
+        private long bufferStart;
+
+        public Voice(bool streams) => buffer = streams ? new short[2 * BufferFrames] : null;
 
         public bool Active { get; private set; }
 
@@ -264,6 +275,12 @@ public sealed class AudioMixer
             Level = target = startLevel;
             fadeFrames = fadeDone = 0;
             Active = clip.Frames > 0;
+            Close();
+            if (!Active || !clip.IsStreamed) return;
+            cursor = clip.OpenCursor();
+            played = 0;
+            bufferStart = 0;
+            cursor.Read(buffer.AsSpan(0, BufferFrames * clip.Channels));
         }
 
         public void FadeTo(float level, float seconds)
@@ -279,20 +296,23 @@ public sealed class AudioMixer
             int n = clip.Frames;
             int i = (int)position;
             float f = (float)(position - i);
-            int j = i + 1 < n ? i + 1 : end == End.Stop ? i : LoopStart;
-            var s = clip.Samples;
+            bool last = i + 1 >= n && end == End.Stop;
             float a0, a1, b0, b1;
-            if (clip.Channels == 2)
+            if (cursor != null)
             {
-                a0 = s[2 * i];
-                b0 = s[2 * i + 1];
-                a1 = s[2 * j];
-                b1 = s[2 * j + 1];
+                // the frame played and the one after it, as the cursor gave them
+                long k = (long)played;
+                if (k + 1 >= bufferStart + BufferFrames) ReadAhead(k);
+                int at = (int)(k - bufferStart), next = last ? at : at + 1;
+                Frame(buffer!, at, out a0, out b0);
+                Frame(buffer!, next, out a1, out b1);
             }
             else
             {
-                a0 = b0 = s[i];
-                a1 = b1 = s[j];
+                int j = i + 1 < n ? i + 1 : last ? i : LoopStart;
+                var s = clip.Samples;
+                Frame(s, i, out a0, out b0);
+                Frame(s, j, out a1, out b1);
             }
             float shape = Level >= 1f ? 1f : MathF.Sin(Level * (MathF.PI / 2));
             float g = gain * shape * (1f / 32768f);
@@ -306,15 +326,18 @@ public sealed class AudioMixer
                 if (Level <= 0 && target <= 0)
                 {
                     Active = false;
+                    Close();
                     return;
                 }
             }
             position += step;
+            played += step;
             if (position < n) return;
             switch (end)
             {
                 case End.Stop:
                     Active = false;
+                    Close();
                     break;
                 case End.FadeRound:
                     if (target > 0) FadeTo(0, CrossfadeSeconds);
@@ -324,6 +347,35 @@ public sealed class AudioMixer
                 default:
                     position = LoopStart + (position - n);
                     break;
+            }
+        }
+
+        /// <summary>A finished voice gives its cursor back to the stream, for the next time the track starts.</summary>
+        private void Close()
+        {
+            cursor?.Dispose();
+            cursor = null;
+        }
+
+        private void Frame(short[] s, int frame, out float left, out float right)
+        {
+            if (clip.Channels == 2)
+            {
+                left = s[2 * frame];
+                right = s[2 * frame + 1];
+            }
+            else left = right = s[frame];
+        }
+
+        /// <summary>Moves the buffer on until it holds frame <paramref name="k"/> and the one after: the last frame stays, the rest is read anew.</summary>
+        private void ReadAhead(long k)
+        {
+            int ch = clip.Channels;
+            while (k + 1 >= bufferStart + BufferFrames)
+            {
+                buffer.AsSpan((BufferFrames - 1) * ch, ch).CopyTo(buffer);
+                cursor!.Read(buffer.AsSpan(ch, (BufferFrames - 1) * ch));
+                bufferStart += BufferFrames - 1;
             }
         }
 

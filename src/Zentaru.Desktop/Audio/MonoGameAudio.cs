@@ -11,7 +11,9 @@ namespace Zentaru.Desktop.Audio;
 /// Music and sound effects through MonoGame: one stereo stream, fed in short 16-bit buffers from the mixer
 /// where the music and the effects meet, queued on the source of MonoGame's streaming instance through
 /// <see cref="AlStream"/>, whose buffers are reused (the instance itself makes garbage for every buffer; it
-/// streams only where its source cannot be had). When the machine has no sound device (MonoGame says so lazily,
+/// streams only where its source cannot be had). The mixer runs here, on the frame loop's thread, a block of
+/// 1024 frames at a time: the music it streams is synthesised in those calls, about 50 µs every other block
+/// (a tenth of a percent of a core). When the machine has no sound device (MonoGame says so lazily,
 /// at the first sound), sound is switched off once and the game carries on silently, still remembering what it
 /// asked for.
 /// </summary>

@@ -1,14 +1,15 @@
 namespace Zentaru.Engine.Audio;
 
 /// <summary>
-/// 16-bit PCM sound, interleaved when stereo. A clip can be handed out before its samples exist (a long track
-/// rendered in the background): its length is known at once, <see cref="IsReady"/> tells when the samples are
-/// there, and a player starts it only then.
+/// Interleaved 16-bit PCM sound, in one of two forms. A whole clip holds its samples (a short effect). A
+/// streamed clip holds none: its frames are made as they are played, read in order through a cursor (a long
+/// music track synthesised as it sounds). A streamed clip can be handed out before its stream can start: its
+/// length is known at once, <see cref="IsReady"/> tells when the stream is there, and a player starts it only then.
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly Task<short[]>? pending;
-    private short[]? samples;
+    private readonly short[]? samples;
+    private readonly Task<IAudioStream>? stream;
 
     public AudioClip(string name, short[] samples, int sampleRate, int channels, int loopStartFrame = 0)
         : this(name, samples.Length / Math.Max(1, channels), sampleRate, channels, loopStartFrame)
@@ -16,11 +17,11 @@ public sealed class AudioClip
         this.samples = samples;
     }
 
-    /// <summary>A clip of <paramref name="frames"/> frames whose samples <paramref name="samples"/> delivers.</summary>
-    public AudioClip(string name, int frames, int sampleRate, int channels, Task<short[]> samples, int loopStartFrame = 0)
+    /// <summary>A streamed clip of <paramref name="frames"/> frames a pass, whose stream <paramref name="stream"/> delivers.</summary>
+    public AudioClip(string name, int frames, int sampleRate, int channels, Task<IAudioStream> stream, int loopStartFrame = 0)
         : this(name, frames, sampleRate, channels, loopStartFrame)
     {
-        pending = samples;
+        this.stream = stream;
     }
 
     private AudioClip(string name, int frames, int sampleRate, int channels, int loopStartFrame)
@@ -35,23 +36,17 @@ public sealed class AudioClip
 
     public string Name { get; }
 
-    /// <summary>The samples; for a clip still being made this waits for them (and throws if making them failed).</summary>
-    public short[] Samples
-    {
-        get
-        {
-            if (samples != null) return samples;
-            var s = pending!.GetAwaiter().GetResult();
-            if (s.Length != Frames * Channels) throw new InvalidOperationException($"{Name}: {s.Length} samples made for {Frames} frames");
-            return samples = s;
-        }
-    }
+    /// <summary>True for a clip whose frames are made as they are read.</summary>
+    public bool IsStreamed => stream != null;
 
-    /// <summary>True once the samples are there (a clip made whole always is).</summary>
-    public bool IsReady => samples != null || pending!.IsCompletedSuccessfully;
+    /// <summary>The samples of a whole clip. A streamed clip has none to give: read it through <see cref="OpenCursor"/> or <see cref="ReadAll"/>.</summary>
+    public short[] Samples => samples ?? throw new InvalidOperationException(Name + " is streamed: it holds no samples");
 
-    /// <summary>True when making the samples failed: the clip never plays.</summary>
-    public bool Failed => samples == null && (pending!.IsFaulted || pending.IsCanceled);
+    /// <summary>True once the clip can be played (a whole clip always can).</summary>
+    public bool IsReady => samples != null || stream!.IsCompletedSuccessfully;
+
+    /// <summary>True when making the stream failed: the clip never plays.</summary>
+    public bool Failed => samples == null && (stream!.IsFaulted || stream.IsCanceled);
 
     public int SampleRate { get; }
     public int Channels { get; }
@@ -59,9 +54,50 @@ public sealed class AudioClip
     /// <summary>Frame at which a looping clip starts again after its end.</summary>
     public int LoopStartFrame { get; }
 
+    /// <summary>Frames of one pass of the clip.</summary>
     public int Frames { get; }
 
     public double Seconds => Frames / (double)SampleRate;
+
+    /// <summary>A new reader of a streamed clip at its first frame; for a clip still being made this waits for its stream.</summary>
+    public IAudioCursor OpenCursor()
+    {
+        if (stream == null) throw new InvalidOperationException(Name + " is a whole clip: read its samples");
+        return stream.GetAwaiter().GetResult().Open();
+    }
+
+    /// <summary>
+    /// Every frame of one pass: a whole clip's own samples, or a streamed clip's synthesised afresh at each call.
+    /// For a track that is megabytes and tens of milliseconds of work: for tools and tests, never for play.
+    /// </summary>
+    public short[] ReadAll()
+    {
+        if (samples != null) return samples;
+        var all = new short[Frames * Channels];
+        using var cursor = OpenCursor();
+        cursor.Read(all);
+        return all;
+    }
+}
+
+/// <summary>The frames of a streamed clip, made as they are read.</summary>
+public interface IAudioStream
+{
+    /// <summary>A new, independent reader at the first frame. Safe to call from any thread.</summary>
+    IAudioCursor Open();
+}
+
+/// <summary>
+/// One reader of a stream; used from one thread at a time. Disposing of it hands it back to its stream, which
+/// may give it to the next reader: it is not read after that.
+/// </summary>
+public interface IAudioCursor : IDisposable
+{
+    /// <summary>
+    /// Fills <paramref name="destination"/> (interleaved, whole frames) with the next frames in order: after the
+    /// last frame of a pass it carries on from the loop start, so a looping clip never runs out.
+    /// </summary>
+    void Read(Span<short> destination);
 }
 
 /// <summary>Makes or loads clips by resource path ("Sound/bgm" + n …).</summary>

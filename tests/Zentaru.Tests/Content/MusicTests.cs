@@ -4,18 +4,23 @@ using Zentaru.Content.Music;
 
 namespace Zentaru.Tests.Content;
 
-/// <summary>Renders every track once for all the tests that listen to them.</summary>
+/// <summary>Every track once, as the game gets it and read whole, for all the tests that listen to them.</summary>
 public sealed class RenderedTracks
 {
     public RenderedTracks()
     {
         Source = (ChiptuneSource)Zentaru.Content.ContentSources.CreateAudio();
         Tracks = Enumerable.Range(1, Source.TrackCount).Select(n => Source.Load("Sound/bgm" + n)!).ToArray();
+        Samples = Tracks.Select(t => t.ReadAll()).ToArray();
     }
 
     public ChiptuneSource Source { get; }
 
+    /// <summary>The streamed clips.</summary>
     public AudioClip[] Tracks { get; }
+
+    /// <summary>One pass of each track, read in one go.</summary>
+    public short[][] Samples { get; }
 }
 
 [CollectionDefinition(Name)]
@@ -35,22 +40,22 @@ public class MusicTests
     public void Every_named_track_is_a_stereo_loop_of_half_a_minute_to_a_minute()
     {
         Assert.Equal(GameContent.Bgm.Name.Count - 1, rendered.Tracks.Length);
-        foreach (var clip in rendered.Tracks)
+        foreach (var (clip, samples) in rendered.Tracks.Zip(rendered.Samples))
         {
             Assert.Equal(44100, clip.SampleRate);
             Assert.Equal(2, clip.Channels);
             Assert.InRange(clip.Seconds, 30, 60);
             Assert.InRange(clip.LoopStartFrame, 0, clip.Frames - 1);
-            Assert.True(Rms(clip.Samples, 0, clip.Samples.Length) > 1500, clip.Name + " is nearly silent");
+            Assert.Equal(2 * clip.Frames, samples.Length);
+            Assert.True(Rms(samples, 0, samples.Length) > 1500, clip.Name + " is nearly silent");
         }
     }
 
     [Fact]
     public void Tracks_loop_without_a_click()
     {
-        foreach (var clip in rendered.Tracks)
+        foreach (var (clip, s) in rendered.Tracks.Zip(rendered.Samples))
         {
-            var s = clip.Samples;
             int loopStart = clip.LoopStartFrame * 2;
             var steps = new List<int>();
             for (int i = 2; i < s.Length; i += 2) steps.Add(Math.Abs(s[i] - s[i - 2]));
@@ -69,7 +74,7 @@ public class MusicTests
     public void Rendering_is_repeatable_and_cached()
     {
         var again = ChiptuneSource.RenderTrack("Sound/bgm3", 3);
-        Assert.Equal(rendered.Tracks[2].Samples, again.Samples);
+        Assert.Equal(rendered.Samples[2], again.Samples);
         Assert.Same(rendered.Tracks[0], rendered.Source.Load("Sound/bgm1"));
         // callers on several threads at once (the background render and the game) share one render
         var fresh = new ChiptuneSource(1);
@@ -79,22 +84,67 @@ public class MusicTests
     }
 
     [Fact]
-    public void Tracks_come_at_once_and_only_the_last_two_asked_for_are_kept()
+    public void A_track_read_in_any_pieces_is_the_same_and_its_second_pass_runs_on_from_the_first()
+    {
+        int[] pieces = { 1, 7, 333, 4099, 512, 513, 2, 1024 };
+        for (int t = 0; t < rendered.Tracks.Length; t++)
+        {
+            var clip = rendered.Tracks[t];
+            var whole = rendered.Samples[t];
+            using var cursor = clip.OpenCursor();
+            var read = new short[2 * (2 * clip.Frames + 100)];
+            for (int at = 0, k = 0; at < read.Length; k++)
+            {
+                int n = Math.Min(2 * pieces[k % pieces.Length], read.Length - at);
+                cursor.Read(read.AsSpan(at, n));
+                at += n;
+            }
+            Assert.True(whole.AsSpan().SequenceEqual(read.AsSpan(0, whole.Length)), clip.Name + ": read in pieces it is another sound");
+            // past the loop point only rounding may differ, and only just after it
+            for (int i = 0; i < whole.Length + 200; i++)
+            {
+                int d = Math.Abs(read[whole.Length + i] - read[i % whole.Length]);
+                Assert.True(d <= (i < 2 * 64 ? 1 : 0), $"{clip.Name}: the second pass is {d} off the first at frame {i / 2}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Loudness_measured_in_pieces_is_the_figure_of_the_whole()
+    {
+        var music = ChiptuneSource.RenderTrackPart(4, _ => true);
+        var effect = Array.ConvertAll(rendered.Source.Load("Sound/se_coin")!.Samples, x => x / 32768f);
+        foreach (var (samples, momentary) in new[] { (music, false), (music, true), (effect, true), (effect, false) })
+        {
+            var meter = new LoudnessMeter(2, Synth.SampleRate);
+            var left = new float[samples.Length / 2];
+            var right = new float[samples.Length / 2];
+            for (int i = 0; i < left.Length; i++) (left[i], right[i]) = (samples[2 * i], samples[2 * i + 1]);
+            for (int at = 0, n = 1; at < left.Length; at += n, n = n * 3 % 5000 + 1)
+            {
+                int c = Math.Min(n, left.Length - at);
+                meter.Add(0, left.AsSpan(at, c));
+                meter.Add(1, right.AsSpan(at, c));
+            }
+            double whole = momentary ? Loudness.MomentaryMax(samples, 2, Synth.SampleRate) : Loudness.Integrated(samples, 2, Synth.SampleRate);
+            Assert.Equal(whole, momentary ? meter.MomentaryMax() : meter.Integrated());
+        }
+    }
+
+    [Fact]
+    public void Tracks_come_at_once_as_streams_and_each_is_handed_out_again()
     {
         var source = new ChiptuneSource(rendered.Source.TrackCount);
-        var held = LoadAndLetGo(source, rendered.Tracks[0]);
-        var second = source.Load("Sound/bgm2")!;
-        var third = source.Load("Sound/bgm3")!;
-        Assert.Same(second, source.Load("Sound/bgm2"));
-        second.Samples.ToString();
-        third.Samples.ToString();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        Assert.False(held.TryGetTarget(out _), "a track three requests old is still kept");
-        // one still in use is handed out again, not rendered anew
-        var inUse = rendered.Source.Load("Sound/bgm4");
-        foreach (var n in new[] { 5, 6, 7 }) rendered.Source.Load("Sound/bgm" + n)!.Samples.ToString();
-        Assert.Same(rendered.Tracks[3], inUse);
+        var first = source.Load("Sound/bgm1")!;
+        // the length is known before the stream is there
+        Assert.Equal(rendered.Tracks[0].Frames, first.Frames);
+        Assert.True(first.IsStreamed);
+        Assert.Throws<InvalidOperationException>(() => first.Samples);
+        var others = Enumerable.Range(2, source.TrackCount - 1).Select(n => source.Load("Sound/bgm" + n)!).ToArray();
+        Assert.Same(first, source.Load("Sound/bgm1"));
+        Assert.All(others, c => Assert.Same(c, source.Load(c.Name)));
+        Assert.Equal(rendered.Samples[1], others[0].ReadAll());
+        Assert.True(others[0].IsReady);
     }
 
     [Fact]
@@ -103,26 +153,15 @@ public class MusicTests
         var start = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var source = new ChiptuneSource(rendered.Source.TrackCount, start.Task);
         var clip = source.Load("Sound/bgm1")!;
-        // its length is known, its samples are not rendered while the start holds them
+        // its length is known, its stream is not made while the start holds it
         Assert.Equal(rendered.Tracks[0].Frames, clip.Frames);
         Thread.Sleep(200);
         Assert.False(clip.IsReady);
         Assert.Same(clip, source.Load("Sound/bgm1"));
         start.SetResult();
-        Assert.Equal(rendered.Tracks[0].Samples, clip.Samples);
+        Assert.Equal(rendered.Samples[0], clip.ReadAll());
         // effects are not held: a tap during the start still sounds
         Assert.NotNull(source.Load("Sound/se_tap")!.Samples);
-    }
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static WeakReference<AudioClip> LoadAndLetGo(ChiptuneSource source, AudioClip same)
-    {
-        var clip = source.Load(same.Name)!;
-        // the length is known before the samples are there
-        Assert.Equal(same.Frames, clip.Frames);
-        Assert.Equal(same.Samples, clip.Samples);
-        Assert.True(clip.IsReady);
-        return new WeakReference<AudioClip>(clip);
     }
 
     [Theory]
@@ -152,10 +191,10 @@ public class MusicTests
     [Fact]
     public void Every_track_plays_at_the_same_loudness_and_never_reaches_full_scale()
     {
-        foreach (var clip in rendered.Tracks)
+        foreach (var (clip, samples) in rendered.Tracks.Zip(rendered.Samples))
         {
-            Assert.InRange(Loudness.Integrated(clip.Samples, 2, clip.SampleRate), ChiptuneSource.MusicLufs - 1, ChiptuneSource.MusicLufs + 1);
-            Assert.True(Peak(clip.Samples) <= Synth.Ceiling * 32767 + 1, clip.Name + " peaks over its ceiling");
+            Assert.InRange(Loudness.Integrated(samples, 2, clip.SampleRate), ChiptuneSource.MusicLufs - 1, ChiptuneSource.MusicLufs + 1);
+            Assert.True(Peak(samples) <= Synth.Ceiling * 32767 + 1, clip.Name + " peaks over its ceiling");
         }
     }
 
@@ -163,15 +202,15 @@ public class MusicTests
     public void The_tune_survives_a_small_speaker()
     {
         // a laptop speaker gives next to nothing below 200 Hz: the music must not lean on that range
-        foreach (var clip in rendered.Tracks)
+        foreach (var (clip, samples) in rendered.Tracks.Zip(rendered.Samples))
         {
             double all = 0, kept = 0;
             for (int ch = 0; ch < 2; ch++)
             {
                 var hp = Biquad.HighPass(200, Math.Sqrt(0.5), clip.SampleRate);
-                for (int i = ch; i < clip.Samples.Length; i += 2)
+                for (int i = ch; i < samples.Length; i += 2)
                 {
-                    double x = clip.Samples[i], y = hp.Next(x);
+                    double x = samples[i], y = hp.Next(x);
                     all += x * x;
                     kept += y * y;
                 }

@@ -30,7 +30,8 @@ public sealed class MemorySaveStorage : ISaveStorage
     public int ReadInto(string name, ref byte[] buffer)
     {
         if (!Files.TryGetValue(name, out var b)) return -1;
-        if (buffer.Length < b.Length) buffer = new byte[b.Length];
+        // room to spare, as the file on a disk is read: a save that grows by a few bytes reads into the same buffer
+        if (buffer.Length < b.Length) buffer = new byte[Math.Max(b.Length, Math.Min(Array.MaxLength, buffer.Length * 2))];
         b.CopyTo(buffer, 0);
         return b.Length;
     }

@@ -32,6 +32,11 @@ public static class BattleHarness
         // the frames since the difficulty last rose: no new boss, enemy or name since, the steady state
         int level = -1, steadyFrames = 0;
         long steadyBytes = 0;
+        // and of those, the frames since the rise's changes reached the file (the next save, its backup 30 s later:
+        // a file of a new length is a new array in memory) and the last picture first shown was made
+        int saveLength = -1, backupLength = -1, pictures = -1, settledFrames = 0;
+        long settledBytes = 0;
+        int LengthOf(string name) => storage.Files.TryGetValue(name, out var file) ? file.Length : -1;
         void Frames(int count)
         {
             for (int i = 0; i < count; i++)
@@ -48,6 +53,13 @@ public static class BattleHarness
                     (steadyFrames, steadyBytes) = (0, 0);
                 }
                 else (steadyFrames, steadyBytes) = (steadyFrames + 1, steadyBytes + bytes);
+                int save = LengthOf("Save"), backup = LengthOf("Save.bak"), made = host.Runtime.Atlas.Cached.Count();
+                if (steadyFrames == 0 || save != saveLength || backup != backupLength || made != pictures)
+                {
+                    (saveLength, backupLength, pictures) = (save, backup, made);
+                    (settledFrames, settledBytes) = (0, 0);
+                }
+                else (settledFrames, settledBytes) = (settledFrames + 1, settledBytes + bytes);
             }
         }
 
@@ -68,6 +80,8 @@ public static class BattleHarness
         Console.WriteLine($"  {allocated / (double)frames:0.0} bytes allocated per frame; {GC.CollectionCount(0) - gen0} gen-0 collections");
         if (steadyFrames > 0)
             Console.WriteLine($"  since the difficulty last rose ({steadyFrames} frames at {level}): {steadyBytes / (double)steadyFrames:0.00} bytes per frame, {steadyBytes} in all (the save and the leaderboards once a minute among them)");
+        if (settledFrames > 0)
+            Console.WriteLine($"  since the rise reached the save and its backup and no new picture was made ({settledFrames} frames): {settledBytes / (double)settledFrames:0.00} bytes per frame, {settledBytes} in all");
         allocations?.Print();
         Console.WriteLine($"  {host.Runtime.Tweens.ActiveCount} live tweens, {host.Scene.Physics.AreaCount} trigger areas");
         Console.WriteLine($"  difficulty reached {main.varBase.BossLevel.Value}, kills {Zentaru.Game.services.ScoreManager.instance?.bossToubatsu.Value} bosses");

@@ -45,6 +45,19 @@ public sealed class TriggerWorld
         a.Registered = true;
         areas.Add(a);
         byId[a.Id] = a;
+        Reserve(a);
+    }
+
+    // Room for every area's contacts at once, made as areas come rather than in a busy step that first
+    // sees so many bullets in flight; the dictionary doubles, so a scene's many areas make few resizes.
+    private void Reserve(TriggerArea a)
+    {
+        int room = 2 * areas.Count;
+        int capacity = contacts.EnsureCapacity(0);
+        if (capacity < room) contacts.EnsureCapacity(Math.Max(room, 2 * capacity));
+        ended.EnsureCapacity(room);
+        events.EnsureCapacity(room);
+        layerMembers[a.Layer & 31].EnsureCapacity(areas.Count);
     }
 
     internal void Unregister(TriggerArea a)

@@ -29,7 +29,7 @@ internal static class SaveFileFormat
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>Writes the whole file for the given values into the writer's buffer.</summary>
-    public static void Write(SaveFileWriter w, Dictionary<string, SaveValue> values, string[] sortedKeys)
+    public static void Write(SaveFileWriter w, Dictionary<string, SaveValue> values, List<string> sortedKeys)
     {
         w.Reset();
         w.Append(HeaderLine);

@@ -18,7 +18,10 @@ public sealed partial class SaveStore
     private readonly List<(ProblemSource Source, SaveProblem Problem)> problems = new();
     private bool restoredBeforeOpen;
 
-    public string BackupName => BaseName + ".bak";
+    // made once: every write of the file is followed by a backup
+    public string BackupName => backupName ??= BaseName + ".bak";
+
+    private string? backupName;
 
     /// <summary>
     /// Reads the file into memory, replacing what the store held. A missing file is put back
@@ -86,7 +89,7 @@ public sealed partial class SaveStore
     {
         try
         {
-            sortedKeys ??= SortedKeys();
+            if (!keysSorted) SortKeys();
             SaveFileFormat.Write(writer, values, sortedKeys);
             Storage.WriteAtomic(BaseName, writer.Written);
         }
@@ -197,12 +200,12 @@ public sealed partial class SaveStore
         return true;
     }
 
-    private string[] SortedKeys()
+    private void SortKeys()
     {
-        var keys = new string[values.Count];
-        values.Keys.CopyTo(keys, 0);
-        Array.Sort(keys, StringComparer.Ordinal);
-        return keys;
+        sortedKeys.Clear();
+        sortedKeys.AddRange(values.Keys);
+        sortedKeys.Sort(StringComparer.Ordinal);
+        keysSorted = true;
     }
 
     private void Adopt()
@@ -210,7 +213,7 @@ public sealed partial class SaveStore
         values.Clear();
         foreach (var (k, v) in incoming) values[k] = v;
         incoming.Clear();
-        sortedKeys = null;
+        keysSorted = false;
     }
 
     private byte[]? TryReadFile(string name, out bool unreadable)

@@ -54,8 +54,10 @@ public sealed partial class SaveStore
 {
     private readonly Dictionary<string, SaveValue> values = new(StringComparer.Ordinal);
 
-    // Keys in ordinal order for writing; rebuilt only when the key set changes.
-    private string[]? sortedKeys;
+    // Keys in ordinal order for writing: a key added or deleted is put in or taken out in its place, so a new key
+    // costs no new list; the whole list is made again only when the store is read anew.
+    private readonly List<string> sortedKeys = new();
+    private bool keysSorted;
 
     public SaveStore(ISaveStorage storage, string baseName = "Save")
     {
@@ -104,14 +106,20 @@ public sealed partial class SaveStore
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key)) sortedKeys = null;
+        if (!values.Remove(key) || !keysSorted) return;
+        int at = sortedKeys.BinarySearch(key, StringComparer.Ordinal);
+        if (at >= 0) sortedKeys.RemoveAt(at);
+        else keysSorted = false;
     }
 
     private void Put(string key, SaveValue value)
     {
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(values, key, out bool existed);
         slot = value;
-        if (!existed) sortedKeys = null;
+        if (existed || !keysSorted) return;
+        int at = sortedKeys.BinarySearch(key, StringComparer.Ordinal);
+        if (at < 0) sortedKeys.Insert(~at, key);
+        else keysSorted = false;
     }
 
     internal IReadOnlyDictionary<string, SaveValue> Values => values;

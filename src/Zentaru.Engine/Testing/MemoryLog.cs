@@ -2,20 +2,21 @@ using Zentaru.Engine.Services;
 
 namespace Zentaru.Engine.Testing;
 
-/// <summary>A log that keeps its lines (and can echo them to the console).</summary>
+/// <summary>A log that keeps its latest lines (and can echo them to the console).</summary>
 public sealed class MemoryLog : IDebugLog
 {
     private readonly bool echo;
 
     public MemoryLog(bool echo = false) => this.echo = echo;
 
-    public List<string> Lines { get; } = new();
+    /// <summary>The latest <see cref="LatestEntries.Kept"/> lines, oldest first.</summary>
+    public List<string> Lines { get; } = LatestEntries.NewList();
 
     public List<string> Errors { get; } = new();
 
     public void Log(string message)
     {
-        Lines.Add(message);
+        LatestEntries.Add(Lines, message);
         if (echo) Console.WriteLine(message);
     }
 

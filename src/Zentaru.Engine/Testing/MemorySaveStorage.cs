@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Zentaru.Engine.Save;
 
 namespace Zentaru.Engine.Testing;
@@ -9,6 +10,11 @@ namespace Zentaru.Engine.Testing;
 /// </summary>
 public sealed class MemorySaveStorage : ISaveStorage
 {
+    /// <summary>
+    /// The files' content as it stands. A write of the same length as the file it replaces overwrites its array
+    /// in place, as a file on a disk changes under whoever holds its name, so that a store written again and
+    /// again takes no new memory: copy an array to keep it as it was.
+    /// </summary>
     public Dictionary<string, byte[]> Files { get; } = new(StringComparer.Ordinal);
 
     /// <summary>When set, every write, copy, move and delete throws <see cref="IOException"/>.</summary>
@@ -24,7 +30,8 @@ public sealed class MemorySaveStorage : ISaveStorage
     public int ReadInto(string name, ref byte[] buffer)
     {
         if (!Files.TryGetValue(name, out var b)) return -1;
-        if (buffer.Length < b.Length) buffer = new byte[b.Length];
+        // room to spare, as the file on a disk is read: a save that grows by a few bytes reads into the same buffer
+        if (buffer.Length < b.Length) buffer = new byte[Math.Max(b.Length, Math.Min(Array.MaxLength, buffer.Length * 2))];
         b.CopyTo(buffer, 0);
         return b.Length;
     }
@@ -34,7 +41,9 @@ public sealed class MemorySaveStorage : ISaveStorage
     public void WriteAtomic(string name, ReadOnlySpan<byte> data)
     {
         ThrowIfFailing();
-        Files[name] = data.ToArray();
+        ref var file = ref CollectionsMarshal.GetValueRefOrAddDefault(Files, name, out _);
+        if (file is { } old && old.Length == data.Length) data.CopyTo(old);
+        else file = data.ToArray();
         WriteCount++;
     }
 

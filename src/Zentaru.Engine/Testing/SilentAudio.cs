@@ -18,19 +18,19 @@ public sealed class SilentAudio : IMusicPlayer, ISoundPlayer
         set => EffectVolume = value;
     }
 
-    /// <summary>Music clips started, in order.</summary>
-    public List<string> Played { get; } = new();
+    /// <summary>Music clips started, in order (the latest <see cref="LatestEntries.Kept"/>).</summary>
+    public List<string> Played { get; } = LatestEntries.NewList();
 
-    /// <summary>Sound effects played, in order.</summary>
-    public List<string> Effects { get; } = new();
+    /// <summary>Sound effects played, in order (the latest <see cref="LatestEntries.Kept"/>).</summary>
+    public List<string> Effects { get; } = LatestEntries.NewList();
 
     public void Play(AudioClip clip, bool loop = true)
     {
         Current = clip;
-        Played.Add(clip.Name);
+        LatestEntries.Add(Played, clip.Name);
     }
 
     public void Stop() => Current = null;
 
-    public void PlayOneShot(AudioClip clip, float volume = 1f) => Effects.Add(clip.Name);
+    public void PlayOneShot(AudioClip clip, float volume = 1f) => LatestEntries.Add(Effects, clip.Name);
 }

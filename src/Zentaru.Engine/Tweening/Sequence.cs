@@ -15,7 +15,9 @@ namespace Zentaru.Engine.Tweening;
 /// <see cref="LoopType.Restart"/> (and <see cref="LoopType.Incremental"/>, which repeats the
 /// same way here) every pass jumps back to the start values read on the first pass and plays
 /// the steps and their callbacks again. With <see cref="LoopType.Yoyo"/> the backward passes
-/// run the values backwards without calling anything. The sequence's ease is not used.
+/// run the values backwards without calling anything. The sequence's ease is not used. A reusable sequence
+/// (<see cref="TweenSettings.SetReusable{T}"/>) can be restarted once it has ended: it plays every step again
+/// as if it were made anew, so a timeline an object plays again and again is built once.
 /// </remarks>
 public sealed class Sequence : Tween
 {
@@ -323,6 +325,16 @@ public sealed class Sequence : Tween
     {
         for (int i = count - 1; i >= 0; i--)
             if (steps[i].Tween is { IsDead: false } c && c.HasBegun) c.Rewind();
+    }
+
+    private protected override void StepsBackToStart()
+    {
+        for (int i = 0; i < count; i++)
+        {
+            steps[i].Fired = false;
+            steps[i].Tween?.BackToStart();
+        }
+        pos = 0;
     }
 
     internal override void ResetPass()

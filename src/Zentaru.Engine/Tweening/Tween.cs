@@ -150,20 +150,33 @@ public abstract class Tween
     /// others; a reusable one (<see cref="TweenSettings.SetReusable{T}"/>) that has completed or was
     /// stopped comes back as if it were made anew: after the tweens alive now, first moving at the next
     /// update. A dead tween stays dead. This lets an object reuse one tween for a move it makes again and again.
+    /// A sequence plays all its steps again, each reading its start values afresh when the playhead reaches it.
     /// </summary>
     public bool Restart()
     {
         if (IsDead || Parent != null || Manager == null) return false;
         bool ended = state > State.Playing;
         if (ended && !(reusable && state is State.Completed or State.Stopped)) return false;
+        BackToStart();
+        if (ended) Manager.Register(this);
+        return true;
+    }
+
+    /// <summary>Puts this tween (and a sequence's steps) back as it was made: waiting, its start values not yet read.</summary>
+    internal void BackToStart()
+    {
+        if (IsDead) return;
         state = State.Waiting;
         started = false;
         begun = false;
         elapsed = 0;
         completedLoops = 0;
         paused = false;
-        if (ended) Manager.Register(this);
-        return true;
+        StepsBackToStart();
+    }
+
+    private protected virtual void StepsBackToStart()
+    {
     }
 
     /// <summary>Gives a value tween a new end value (used by the next start); false for a tween of another kind.</summary>

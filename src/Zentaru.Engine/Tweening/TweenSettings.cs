@@ -48,7 +48,7 @@ public static class TweenSettings
     /// <summary>
     /// The tween lives on when it completes (its kill callback does not run), so that
     /// <see cref="Tween.Restart"/> can play it again; it dies when killed, or with its link while it plays.
-    /// For single tweens, not sequences (whose steps are not played again by a restart).
+    /// A restarted sequence plays its steps again from the start.
     /// </summary>
     public static T SetReusable<T>(this T t) where T : Tween
     {

@@ -8,9 +8,12 @@ namespace Zentaru.Game.battle;
 /// </summary>
 public sealed class GrowthRows
 {
-    private readonly List<(int Hp, int Keta)> hpRows = new();
+    // room for the difficulties of a long run, so a boss beaten does not grow the rows as it raises the difficulty
+    private const int Room = 256;
+
+    private readonly List<(int Hp, int Keta)> hpRows = new(Room);
     private int hpBase;
-    private readonly List<(float Money, float Keta)> moneyRows = new();
+    private readonly List<(float Money, float Keta)> moneyRows = new(Room);
     private float moneyStart;
     private int moneyVersion;
 

@@ -54,19 +54,28 @@ public sealed class UFO : Component
         var random = Runtime.Services.Random;
         type = random.Range(0, 3);
         sp.Sprite = varBase.charaAtlas.GetSprite(Pictures[type]);
-        sequence?.Kill();
+        // the running cycle stops without completing; the flight is built once and played again after each
+        // wait, which is its delay, so no round makes new tweens
+        sequence?.Stop();
         float wait = random.Range(180, 300);
+        if (sequence == null || !sequence.Restart()) sequence = Flight();
+        sequence.SetDelay(wait);
+    }
+
+    /// <summary>One appearance, from the moment it shows: rocking, the way in, two laps and the way out.</summary>
+    private Sequence Flight()
+    {
         var laps = new Vector3[8];
         for (int i = 0; i < 8; i++) laps[i] = path[i % 4];
-        sequence = Runtime.Tweens.Sequence()
-            .AppendInterval(wait)
+        return Runtime.Tweens.Sequence()
             .AppendCallback(() => IsShow(true))
-            .Insert(wait, GameObject.DoLocalRotate(-10f, 0.6f).SetEase(Ease.Linear).SetLoops(37, LoopType.Yoyo))
-            .Insert(wait, GameObject.DoLocalMove(path[3], 3f).SetEase(Ease.Linear))
-            .Insert(wait + 3f, GameObject.DoLocalPath(laps, 16f).SetEase(Ease.Linear))
-            .Insert(wait + 16f, GameObject.DoLocalMove(endPos, 3f).SetEase(Ease.Linear))
+            .Insert(0f, GameObject.DoLocalRotate(-10f, 0.6f).SetEase(Ease.Linear).SetLoops(37, LoopType.Yoyo))
+            .Insert(0f, GameObject.DoLocalMove(path[3], 3f).SetEase(Ease.Linear))
+            .Insert(3f, GameObject.DoLocalPath(laps, 16f).SetEase(Ease.Linear))
+            .Insert(16f, GameObject.DoLocalMove(endPos, 3f).SetEase(Ease.Linear))
             .OnComplete(ResetTime)
-            .SetLink(GameObject);
+            .SetLink(GameObject)
+            .SetReusable();
     }
 
     public void OnPointerClick()

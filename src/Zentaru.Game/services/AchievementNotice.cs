@@ -60,17 +60,20 @@ public sealed class AchievementNotice : Component
         Shown++;
         (View.Heading.Value, View.Name.Value) = Texts(done);
         var banner = View.Banner;
-        showing?.Kill();
+        // a banner still up stops where it is; the one sequence is played again for every banner
+        showing?.Stop();
         banner.SetActive(true);
         banner.LocalPosition = new Vector3(0, FromY, 0);
         View.Group.Alpha = 0f;
-        showing = Runtime.Tweens.Sequence()
-            .Append(banner.DoLocalMoveY(RestY, FadeSeconds).SetEase(Ease.OutBack))
-            .Join(View.Group.DoFade(1f, FadeSeconds))
-            .AppendInterval(ShownSeconds)
-            .Append(View.Group.DoFade(0f, FadeSeconds))
-            .OnComplete(() => banner.SetActive(false))
-            .SetLink(GameObject);
+        if (showing == null || !showing.Restart())
+            showing = Runtime.Tweens.Sequence()
+                .Append(banner.DoLocalMoveY(RestY, FadeSeconds).SetEase(Ease.OutBack))
+                .Join(View.Group.DoFade(1f, FadeSeconds))
+                .AppendInterval(ShownSeconds)
+                .Append(View.Group.DoFade(0f, FadeSeconds))
+                .OnComplete(() => banner.SetActive(false))
+                .SetLink(GameObject)
+                .SetReusable();
     }
 
     /// <summary>True while a banner is up.</summary>

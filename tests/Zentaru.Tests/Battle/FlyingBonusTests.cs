@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zentaru.Engine.Hosting;
 using Zentaru.Engine.Testing;
 using Zentaru.Game.battle;
@@ -88,5 +89,51 @@ public class FlyingBonusTests
         run.Host.Frame();
         Assert.False(ufo.sp.Enabled);
         Assert.True(run.Vars.Isi.Value > stones || run.Vars.money != money || run.Main.skillFlag[2] != skill);
+    }
+
+    [Fact]
+    public void EveryRoundFliesTheSameWayWhetherTheLastOneLeftOrWasClicked()
+    {
+        var (run, ufo) = Start();
+        var host = run.Host;
+        var o = ufo.GameObject;
+
+        // the place and the tilt every half second from the moment it shows
+        List<(Vector3 At, float Tilt)> Round(bool click)
+        {
+            host.Until(() => ufo.sp.Enabled, 60 * 310, "the bonus appears");
+            var seen = new List<(Vector3, float)>();
+            for (int f = 0; f < 60 * 22; f++)
+            {
+                if (f % 30 == 0) seen.Add((o.LocalPosition, o.LocalRotation));
+                host.Frame();
+            }
+            if (click) host.Click("UFOButton");
+            else host.Seconds(0.3);
+            Assert.False(ufo.sp.Enabled);
+            return seen;
+        }
+
+        var first = Round(click: false);
+        // in from the waiting point, half way to the top of the loop at 1.5 s, out at the exit point from 19 s
+        Assert.Equal(new Vector3(-330, 200, 0), first[0].At, new Vector3Near(2f));
+        Assert.Equal(new Vector3(-165, 262.5f, 0), first[3].At, new Vector3Near(2f));
+        Assert.Equal(new Vector3(220, 200, 0), first[10].At, new Vector3Near(2f));
+        Assert.Equal(new Vector3(330, 200, 0), first[40].At, new Vector3Near(0.01f));
+        foreach (var next in new[] { Round(click: true), Round(click: false) })
+        {
+            Assert.Equal(first.Count, next.Count);
+            for (int i = 0; i < first.Count; i++)
+            {
+                Assert.Equal(first[i].At, next[i].At, new Vector3Near(0.01f));
+                Assert.Equal(first[i].Tilt, next[i].Tilt, 2);
+            }
+        }
+    }
+
+    private sealed class Vector3Near(float within) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= within;
+        public int GetHashCode(Vector3 v) => 0;
     }
 }

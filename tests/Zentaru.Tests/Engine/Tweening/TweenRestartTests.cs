@@ -73,4 +73,49 @@ public class TweenRestartTests
         once.Stop();
         Assert.False(once.Restart());
     }
+
+    [Fact]
+    public void AReusableSequenceRestartedPlaysItsStepsAndCallbacksAgainReadingStartValuesAfresh()
+    {
+        var r = new TweenRig();
+        var s = r.Watch(r.M.Sequence()
+            .AppendCallback(() => r.Log.Add("show"))
+            .Append(r.ToV(10, 1))
+            .InsertCallback(0.5f, () => r.Log.Add("half"))
+            .SetReusable(), "s");
+        r.Step(0.5f);
+        r.Step(0.5f);
+        Assert.Equal(new[] { "s.start", "show", "half", "s.complete" }, r.Log);
+        Assert.Equal(10f, r.V);
+        Assert.Equal(0, r.M.ActiveCount);
+
+        // again, after a wait given once it is restarted, from where the value is now
+        r.Log.Clear();
+        r.V = 2;
+        Assert.True(s.Restart());
+        s.SetDelay(1f);
+        r.Step(0.5f);
+        Assert.Empty(r.Log);
+        r.Step(0.5f);
+        Assert.Equal(new[] { "s.start", "show" }, r.Log);
+        Assert.Equal(2f, r.V);
+        r.Step(0.5f);
+        Assert.Equal(6f, r.V, 3);
+        Assert.Equal("half", r.Log[^1]);
+
+        // stopped halfway it completes nothing; restarted it begins from the start, its wait kept
+        s.Stop();
+        r.Step(1f);
+        Assert.Equal(6f, r.V, 3);
+        Assert.DoesNotContain("s.complete", r.Log);
+        r.Log.Clear();
+        Assert.True(s.Restart());
+        r.Step(1f, 2);
+        Assert.Equal(new[] { "s.start", "show", "half", "s.complete" }, r.Log);
+        Assert.Equal(10f, r.V);
+
+        s.Kill();
+        Assert.Equal("s.kill", r.Log[^1]);
+        Assert.False(s.Restart());
+    }
 }

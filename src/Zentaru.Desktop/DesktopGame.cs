@@ -407,6 +407,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             batch.CountPixels = true;
             var pp = GraphicsDevice.PresentationParameters;
             bench.WindowPixels = pp.BackBufferWidth * pp.BackBufferHeight;
+            bench.MadeSoFar = () => sprites.PicturesMade + TextPainter.GlyphsMade;
             bench.Details = () => $"sprite pages {sprites.PageCount} ({sprites.Fill()}), glyph atlases {text?.AtlasCount ?? 0}, Skia caches {SkiaSharp.SKGraphics.GetResourceCacheTotalBytesUsed() >> 10} KB + fonts {SkiaSharp.SKGraphics.GetFontCacheUsed() >> 10} KB";
         }
     }

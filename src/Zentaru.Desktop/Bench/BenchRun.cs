@@ -83,6 +83,9 @@ public sealed class BenchRun
 
     public int WindowPixels { get; set; }
 
+    /// <summary>Pictures and glyphs the host has made so far: a frame that makes none draws nothing new.</summary>
+    public Func<long>? MadeSoFar { get; set; }
+
     /// <summary>What the host adds to each memory sample (its texture pages, say).</summary>
     public Func<string>? Details { get; set; }
 
@@ -215,6 +218,7 @@ public sealed class BenchRun
             return;
         }
         if (stageFrames % SampleFrames == 0) Sample();
+        if (stageFrames % BlockFrames == 0) CloseBlock();
         if (stageFrames < phaseFrames) return;
         var end = Take(start: false);
         double minutes = stageFrames / 3600.0;
@@ -225,10 +229,41 @@ public sealed class BenchRun
         output.WriteLine("  resident: " + ProcessMeters.Breakdown());
         output.WriteLine("  " + ProcessMeters.NativeHeapSummary() + "; " + Details?.Invoke());
         output.WriteLine(Invariant($"  collections during the play: gen0 {end.Gen0 - stageStart.Gen0}, gen1 {end.Gen1 - stageStart.Gen1}, gen2 {end.Gen2 - stageStart.Gen2}; {(end.ThreadBytes - stageStart.ThreadBytes) / (double)stageFrames:0} bytes allocated per frame on the main thread"));
+        if (settledFrames > 0)
+            output.WriteLine(Invariant($"    of the play, {settledFrames / 60} s with nothing new drawn (no picture or glyph made, the same window and difficulty, a second either side): {settledBytes / (double)settledFrames:0.0} bytes per frame on the main thread"));
         string causes = Causes(end);
         if (causes.Length > 0) output.WriteLine("    " + causes);
         allocations?.Print();
         stage = Stage.Done;
+    }
+
+    // The play in blocks of a second. A block is settled when nothing new was drawn in it nor in the blocks either
+    // side of it: what a player watching the battle or reading a window costs, apart from what appears for the first time.
+    private const int BlockFrames = 60;
+    private (long Bytes, long Made, WindowId Window, int Level) blockStart;
+    private long previousBytes;
+    private bool previousChanged = true, beforeChanged = true, blockOpen;
+    private long settledBytes, settledFrames;
+
+    private (long Bytes, long Made, WindowId Window, int Level) BlockMark() =>
+        (GC.GetAllocatedBytesForCurrentThread(), MadeSoFar?.Invoke() ?? 0, windows?.Now ?? WindowId.Home, main?.varBase.BossLevel.Value ?? 0);
+
+    private void CloseBlock()
+    {
+        var now = BlockMark();
+        if (blockOpen)
+        {
+            bool changed = now.Made != blockStart.Made || now.Window != blockStart.Window || now.Level != blockStart.Level;
+            if (!beforeChanged && !previousChanged && !changed)
+            {
+                settledBytes += previousBytes;
+                settledFrames += BlockFrames;
+            }
+            (beforeChanged, previousChanged, previousBytes) = (previousChanged, changed, now.Bytes - blockStart.Bytes);
+        }
+        blockOpen = true;
+        // the bench's own reading is not the game's
+        blockStart = now with { Bytes = GC.GetAllocatedBytesForCurrentThread() };
     }
 
     private void Sample()

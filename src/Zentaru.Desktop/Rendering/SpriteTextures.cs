@@ -109,6 +109,9 @@ public sealed class SpriteTextures : IDisposable
 
     public int PageCount => pages.Count;
 
+    /// <summary>Pictures made and put on their pages so far (for the benchmark).</summary>
+    public int PicturesMade { get; private set; }
+
     /// <summary>Share of the sprite pages' pixels handed out to pictures, and of the shared page's band (for the benchmark).</summary>
     public string Fill()
     {
@@ -212,6 +215,7 @@ public sealed class SpriteTextures : IDisposable
             p.Image = null;
         }
         batch.Clear();
+        PicturesMade += n;
         // the pixels are on their pages: the buffers stay for the next pictures (a list being browsed
         // makes them one after another) until none was made for a moment
         lastMade = frame;

@@ -130,8 +130,14 @@ public sealed class TextPainter : IDisposable
     }
 
     // an outline glyph is the whole grown shape in white, so any outline colour can tint it
+    private static int glyphsMade;
+
+    /// <summary>Glyphs rasterised so far, by every painter (for the benchmark).</summary>
+    public static int GlyphsMade => Volatile.Read(ref glyphsMade);
+
     private static void RenderGlyph(byte[] input, byte[] output, GlyphRenderOptions options)
     {
+        Interlocked.Increment(ref glyphsMade);
         GlyphRenderers.Default(input, output, options);
         if (options.Effect != FontSystemEffect.Stroked) return;
         for (int i = 0; i < output.Length; i += 4)

@@ -79,7 +79,7 @@ public static class BattleHarness
         Console.WriteLine($"  {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs per frame; one simulated hour ≈ {sw.Elapsed.TotalSeconds * 60 / minutes:0.0} s");
         Console.WriteLine($"  {allocated / (double)frames:0.0} bytes allocated per frame; {GC.CollectionCount(0) - gen0} gen-0 collections");
         if (steadyFrames > 0)
-            Console.WriteLine($"  since the difficulty last rose ({steadyFrames} frames at {level}): {steadyBytes / (double)steadyFrames:0.00} bytes per frame, {steadyBytes} in all (the save and the leaderboards once a minute among them)");
+            Console.WriteLine($"  since the difficulty last rose ({steadyFrames} frames at {level}): {steadyBytes / (double)steadyFrames:0.00} bytes per frame, {steadyBytes} in all (the saves, backups and leaderboards of those minutes among them)");
         if (settledFrames > 0)
             Console.WriteLine($"  since the rise reached the save and its backup and no new picture was made ({settledFrames} frames): {settledBytes / (double)settledFrames:0.00} bytes per frame, {settledBytes} in all");
         allocations?.Print();

@@ -9,8 +9,12 @@ public static class TextNumbers
     /// <summary>Shows <paramref name="before"/>, the number and <paramref name="after"/> in the text's own characters.</summary>
     public static void SetNumber(this Text text, string before, long n, string after = "")
     {
+        // written piece by piece: an interpolated write boxes the number until the runtime has optimised it
         Span<char> line = stackalloc char[before.Length + 20 + after.Length];
-        line.TryWrite(CultureInfo.InvariantCulture, $"{before}{n}{after}", out int length);
-        text.SetChars(line[..length]);
+        before.CopyTo(line);
+        n.TryFormat(line[before.Length..], out int digits, default, CultureInfo.InvariantCulture);
+        int length = before.Length + digits;
+        after.CopyTo(line[length..]);
+        text.SetChars(line[..(length + after.Length)]);
     }
 }

@@ -24,7 +24,11 @@ public sealed class LocalCloudService : ICloudService
     private readonly object gate = new();
     private readonly Dictionary<string, AchievementRecord> achievements = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ScoreRecord> scores = new(StringComparer.Ordinal);
-    private Task chain = Task.CompletedTask;
+    // file jobs run on the thread pool one after another; queuing one makes nothing (the progress is queued every few seconds)
+    private readonly Queue<Action> jobs = new();
+    private readonly ManualResetEventSlim idle = new(initialState: true);
+    private readonly JobRunner runner;
+    private bool running;
     private bool progressDirty;
     // the progress file is made in one buffer that lives on (it is made every few seconds in a busy battle);
     // while that buffer is still on its way to the disk, a flush makes its own
@@ -43,6 +47,7 @@ public sealed class LocalCloudService : ICloudService
         this.log = log;
         this.now = now ?? (() => DateTime.Now);
         writeProgress = WriteProgressBuffer;
+        runner = new JobRunner(this);
         LoadProgress();
     }
 
@@ -234,23 +239,49 @@ public sealed class LocalCloudService : ICloudService
     }
 
     /// <summary>Waits for the file jobs in flight (at quit), at most <paramref name="timeout"/>.</summary>
-    public bool WaitIdle(TimeSpan timeout)
-    {
-        Task last;
-        lock (gate) last = chain;
-        try
-        {
-            return last.Wait(timeout);
-        }
-        catch (AggregateException)
-        {
-            return true;
-        }
-    }
+    public bool WaitIdle(TimeSpan timeout) => idle.Wait(timeout);
 
     private void Enqueue(Action job)
     {
-        lock (gate) chain = chain.ContinueWith(static (_, j) => ((Action)j!)(), job, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        lock (gate)
+        {
+            jobs.Enqueue(job);
+            idle.Reset();
+            if (running) return;
+            running = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(runner, preferLocal: false);
+    }
+
+    private void RunJobs()
+    {
+        while (true)
+        {
+            Action job;
+            lock (gate)
+            {
+                if (!jobs.TryDequeue(out job!))
+                {
+                    running = false;
+                    idle.Set();
+                    return;
+                }
+            }
+            try
+            {
+                job();
+            }
+            catch (Exception e)
+            {
+                // the jobs after it still run
+                log?.LogError("Cloud job failed: " + e.Message);
+            }
+        }
+    }
+
+    private sealed class JobRunner(LocalCloudService owner) : IThreadPoolWorkItem
+    {
+        public void Execute() => owner.RunJobs();
     }
 
     private static bool IsFileTrouble(Exception e) =>

@@ -10,8 +10,6 @@ public sealed class FileSaveStorage : ISaveStorage
     // Temporary files start with this; anything left with it after a crash is removed.
     private const string TempPrefix = ".tmp-";
 
-    private int tempCounter;
-
     public FileSaveStorage(string folder) => Folder = folder;
 
     public string Folder { get; }
@@ -81,16 +79,15 @@ public sealed class FileSaveStorage : ISaveStorage
 
     public void WriteAtomic(string name, ReadOnlySpan<byte> data)
     {
-        Directory.CreateDirectory(Folder);
         string target = PathOf(name);
-        string temp = Path.Combine(Folder, $"{TempPrefix}{name}-{Environment.ProcessId}-{++tempCounter}");
+        string temp = TempPathOf(name);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var handle = OpenTemp(temp))
             {
-                stream.Write(data);
-                // A plain Flush only reaches the OS cache; a power cut could still leave an empty file.
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(handle, data, 0);
+                // A plain flush only reaches the OS cache; a power cut could still leave an empty file.
+                RandomAccess.FlushToDisk(handle);
             }
             BeforeReplace?.Invoke(temp);
             File.Move(temp, target, overwrite: true);
@@ -100,6 +97,33 @@ public sealed class FileSaveStorage : ISaveStorage
             TryDelete(temp);
             throw;
         }
+    }
+
+    private Microsoft.Win32.SafeHandles.SafeFileHandle OpenTemp(string temp)
+    {
+        try
+        {
+            return File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // the folder is made at the first write, and again if it was taken away
+            Directory.CreateDirectory(Folder);
+            return File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None);
+        }
+    }
+
+    // One temporary name per file and storage, made once: a save is written every minute. The process and the
+    // storage in the name keep two writers of the same folder apart; one storage writes one file at a time.
+    private readonly Dictionary<string, string> tempPaths = new(StringComparer.Ordinal);
+    private readonly int instance = Interlocked.Increment(ref instances);
+    private static int instances;
+
+    private string TempPathOf(string name)
+    {
+        if (!tempPaths.TryGetValue(name, out var path))
+            tempPaths[name] = path = Path.Combine(Folder, $"{TempPrefix}{name}-{Environment.ProcessId}-{instance}");
+        return path;
     }
 
     public void Copy(string from, string to) =>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using R3;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
@@ -84,10 +83,12 @@ public sealed class GalleryItem : Component, IRecyclingRow
         long fighter4 = wm.main.playerGatyas.Count > 4 ? wm.main.playerGatyas[4].lv : 0;
         isi = (long)((Vars.GetTmpLv(fighter4) + 1f) * f);
         getFlag = Vars.LoadFlag(RewardKey(f), false);
-        titleText.Value = string.Format(CultureInfo.InvariantCulture, "難易度{0}クリア報酬", f);
+        // checked every second while the gallery is open: the figures go into the texts' own characters
+        titleText.SetNumber("難易度", f, "クリア報酬");
         illustText.Value = row.Name;
         showButton.Interactable = cleared;
-        isiText.Value = getFlag ? Taken : cleared ? "石" + isi.ToString(CultureInfo.InvariantCulture) + "個" : Unknown;
+        if (getFlag || !cleared) isiText.Value = getFlag ? Taken : Unknown;
+        else isiText.SetNumber("石", isi, "個");
         getButton.Interactable = !getFlag && cleared;
         if (thumbnail != null)
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using R3;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
@@ -76,9 +75,10 @@ public sealed class Reset : Component
         resetButton.Interactable = normal && stage >= MinStage;
         newGameText.Value = !normal ? "ボス戦中はできません" : stage < MinStage ? "難易度20以上必要" : "ニューゲーム";
         int after = stage < varBase.bonus ? varBase.bonus * 2 : stage / 5 * 10;
-        bonusText.Value = string.Format(CultureInfo.InvariantCulture, "取得金額+{0}%", after);
-        isiText.Value = string.Format(CultureInfo.InvariantCulture, "石{0}個", stage >= MinStage ? isi : 0);
-        nowBonusText.Value = string.Format(CultureInfo.InvariantCulture, "取得金額+{0}%", varBase.bonus * 2);
+        // checked every few frames while the window is open: the figures go into the texts' own characters
+        bonusText.SetNumber("取得金額+", after, "%");
+        isiText.SetNumber("石", stage >= MinStage ? isi : 0, "個");
+        nowBonusText.SetNumber("取得金額+", varBase.bonus * 2, "%");
     }
 
     public void ResetButton()

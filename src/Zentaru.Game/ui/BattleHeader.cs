@@ -1,4 +1,3 @@
-using System.Globalization;
 using R3;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
@@ -49,11 +48,7 @@ public sealed class BattleHeader : Component
         progress.Power.Subscribe(n =>
         {
             // the combo power moves with every tap: its text is written into the widget's own characters
-            Span<char> power = stackalloc char[16];
-            power[0] = '+';
-            n.TryFormat(power[1..], out int digits, default, CultureInfo.InvariantCulture);
-            power[1 + digits] = '%';
-            v.PowerText.SetChars(power[..(digits + 2)]);
+            v.PowerText.SetNumber("+", n, "%");
             v.PowerSlider.SetValue(n);
         }).AddTo(subscriptions);
         Model.BackupNote.Subscribe(note =>
@@ -68,12 +63,7 @@ public sealed class BattleHeader : Component
         step.Subscribe(i => v.SpekaDropdown.Value.Value = i).AddTo(subscriptions);
     }
 
-    private static void ShowNumber(Text text, long n)
-    {
-        Span<char> digits = stackalloc char[20];
-        n.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
-        text.SetChars(digits[..length]);
-    }
+    private static void ShowNumber(Text text, long n) => text.SetNumber("", n);
 
     protected override void OnDestroyed() => subscriptions.Dispose();
 }

@@ -2,6 +2,7 @@ using System.Text;
 using Zentaru.Desktop.Services;
 using Zentaru.Engine.Services;
 using Zentaru.Engine.Testing;
+using Zentaru.Tests.Support;
 
 namespace Zentaru.Tests.Desktop;
 
@@ -181,5 +182,33 @@ public class LocalCloudServiceTests
         Assert.Empty(cloud.Achievements);
         Assert.True(File.Exists(dir[LocalCloudService.ProgressFile + ".damaged"]));
         Assert.NotEmpty(log.Errors);
+    }
+
+    [Fact]
+    public void ProgressReportedAndFlushedEveryFewSecondsAllocatesNothingOnTheGameThreadAndEveryFlushIsWritten()
+    {
+        using var dir = new TempFolder();
+        var main = new MainThreadQueue();
+        var cloud = new LocalCloudService(dir["cloud"], main);
+        int kills = 0;
+        void Flush()
+        {
+            kills += 10;
+            cloud.ReportProgress("kills", kills, 1_000_000);
+            cloud.SubmitScore("best", kills);
+            cloud.FlushProgress();
+            Assert.True(cloud.WaitIdle(TimeSpan.FromSeconds(10)));
+        }
+        Flush();
+
+        long allocated = Allocations.InSteadyState(() =>
+        {
+            for (int i = 0; i < 5; i++) Flush();
+        });
+
+        Assert.Equal(0, allocated);
+        var again = new LocalCloudService(dir["cloud"], main);
+        Assert.Equal(kills, again.Achievement("kills")!.Value.Current);
+        Assert.Equal(kills, again.BestScore("best")!.Value.Score);
     }
 }

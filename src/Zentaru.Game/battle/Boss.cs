@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Sprites;
+using Zentaru.Game.core;
 
 namespace Zentaru.Game.battle;
 
@@ -50,16 +51,8 @@ public sealed class Boss : EnemyBase
     private void ShowStones()
     {
         var at = enemyBody.Position;
-        Span<char> text = stackalloc char[24];
-        damegeText.ShowText(text[..WriteSigned("石+", stonesWon, text)], new Vector2(at.X, at.Y + 1f), StoneColor);
-    }
-
-    /// <summary>Writes <paramref name="prefix"/> and then the number into <paramref name="into"/>; gives the length written.</summary>
-    public static int WriteSigned(string prefix, long number, Span<char> into)
-    {
-        prefix.CopyTo(into);
-        number.TryFormat(into[prefix.Length..], out int n, default, System.Globalization.CultureInfo.InvariantCulture);
-        return prefix.Length + n;
+        Span<char> text = stackalloc char[2 + TextNumbers.NumberChars];
+        damegeText.ShowText(text[..TextNumbers.Write(text, "石+", stonesWon)], new Vector2(at.X, at.Y + 1f), StoneColor);
     }
 
     public static string StonesText(long stones) => "石+" + stones.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -173,11 +173,7 @@ public sealed class Main : Component
             ? "敵が強化されます"
             : Runtime.Services.Random.Range(0, 2) == 0 ? "パワーが＋0％になります" : "進めなくなったら設定の\n強くてニューゲームをしよう";
         View.ResultStones.SetActive(win);
-        if (win)
-        {
-            Span<char> stones = stackalloc char[24];
-            View.ResultStonesText.SetChars(stones[..Boss.WriteSigned("+", boss.stonesWon, stones)]);
-        }
+        if (win) View.ResultStonesText.SetNumber("+", boss.stonesWon);
         banner?.Stop();
         View.ResultGroup.Alpha = 1f;
         resultWindow.SetActive(true);

@@ -1,6 +1,7 @@
 using R3;
 using Zentaru.Engine.Scenes;
 using Zentaru.Engine.Widgets;
+using Zentaru.Game.core;
 using Zentaru.Game.model;
 
 namespace Zentaru.Game.ui;

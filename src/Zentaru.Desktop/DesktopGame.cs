@@ -412,7 +412,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
     }
 
-    private DrawTotals DrawnSoFar() => batch is { } b ? new DrawTotals(b.TotalDrawCalls, b.TotalPixels) : default;
+    private DrawTotals DrawnSoFar() => batch is { } b ? new DrawTotals(b.TotalDrawCalls, b.TotalPixels, b.TotalQuads) : default;
 
     private long heapAfterRelease;
     private long allocatedAtRelease;
@@ -571,9 +571,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         if (bench is { ClearOnly: true })
         {
+            // the empty frame plays no sound either: the mixer's thread waits
+            audio?.SetPaused(true);
             base.Update(gameTime);
             return true;
         }
+        if (bench != null && !paused) audio?.SetPaused(false);
         if (!firstShown) StartTimeline.Mark($"Update {FramesRun}");
         // the first update after the build was run by the build
         bool ranAhead = firstTickAhead;

@@ -11,9 +11,11 @@ namespace Zentaru.Desktop.Audio;
 /// Music and sound effects through MonoGame: one stereo stream, fed in short 16-bit buffers from the mixer
 /// where the music and the effects meet, queued on the source of MonoGame's streaming instance through
 /// <see cref="AlStream"/>, whose buffers are reused (the instance itself makes garbage for every buffer; it
-/// streams only where its source cannot be had). The mixer runs here, on the frame loop's thread, a block of
-/// 1024 frames at a time: the music it streams is synthesised in those calls, about 50 µs every other block
-/// (a tenth of a percent of a core). When the machine has no sound device (MonoGame says so lazily,
+/// streams only where its source cannot be had). The mixer runs on a thread of its own that tops the queue up
+/// every 20 ms, a block of 1024 frames at a time: the music it streams is synthesised in those calls, about 50 µs
+/// every other block (a tenth of a percent of a core), and a frame that takes long (a window built, pictures made)
+/// cannot let the queue run dry. The game's calls reach the mixer under one lock. (MonoGame's own streaming, where
+/// its source cannot be had, is fed from the frame loop as before.) When the machine has no sound device (MonoGame says so lazily,
 /// at the first sound), sound is switched off once and the game carries on silently, still remembering what it
 /// asked for.
 /// </summary>
@@ -38,6 +40,13 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
     private int steadyFrames;
     private readonly Action fill, start; // made once: the frame loop calls them every frame
 
+    // the mixer and the stream are touched under this lock, by the game's calls and by the feeding thread
+    private readonly Lock gate = new();
+    private const int FeedMilliseconds = 20;
+    private readonly ManualResetEventSlim feeding = new(false);
+    private Thread? feeder;
+    private volatile bool closing;
+
     public MonoGameAudio(IDebugLog log, bool enabled = true)
     {
         this.log = log;
@@ -48,7 +57,13 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
     }
 
     /// <summary>False once sound has been switched off (no device, or never wanted).</summary>
-    public bool Enabled { get; private set; }
+    public bool Enabled
+    {
+        get => enabled;
+        private set => enabled = value;
+    }
+
+    private volatile bool enabled;
 
     public AudioClip? Current { get; private set; }
 
@@ -83,14 +98,14 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
     {
         Current = clip;
         if (!Enabled) return;
-        mixer.PlayMusic(clip, loop);
+        lock (gate) mixer.PlayMusic(clip, loop);
         wanted = true;
     }
 
     public void Stop()
     {
         Current = null;
-        mixer.StopMusic();
+        lock (gate) mixer.StopMusic();
     }
 
     /// <summary>
@@ -104,15 +119,29 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
         steadyFrames = Stopwatch.GetElapsedTime(lastUpdate, now) < SteadyFrame ? steadyFrames + 1 : 0;
         lastUpdate = now;
         if (!Enabled || !wanted || paused) return;
-        if (stream != null) Guard(fill);
-        else if (steadyFrames >= SteadyFramesToStart) Guard(start);
+        if (stream == null)
+        {
+            if (steadyFrames >= SteadyFramesToStart)
+                lock (gate) Guard(start);
+        }
+        else if (al == null)
+        {
+            lock (gate) Guard(fill);
+        }
     }
 
     /// <summary>The app went to the background (sound holds) or came back.</summary>
     public void SetPaused(bool value)
     {
         if (paused == value) return;
+        lock (gate) SetPausedLocked(value);
+    }
+
+    private void SetPausedLocked(bool value)
+    {
         paused = value;
+        if (value) feeding.Reset();
+        else if (feeder != null) feeding.Set();
         Guard(() =>
         {
             if (stream == null) return;
@@ -139,7 +168,7 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
     public void PlayOneShot(AudioClip clip, float volume = 1f)
     {
         if (!Enabled || clip.Frames == 0 || paused) return;
-        mixer.PlayEffect(clip, Clamp01(volume));
+        lock (gate) mixer.PlayEffect(clip, Clamp01(volume));
         wanted = true;
     }
 
@@ -150,9 +179,33 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
         stream = new DynamicSoundEffectInstance(AudioMixer.SampleRate, AudioChannels.Stereo);
         al = AlStream.On(stream, AudioMixer.SampleRate, QueuedChunks + 1);
         Fill();
+        if (al != null) StartFeeder();
         if (paused) return;
         if (al != null) al.Play();
         else stream.Play();
+    }
+
+    private void StartFeeder()
+    {
+        feeder = new Thread(Feed) { IsBackground = true, Name = "Zentaru sound" };
+        feeder.Start();
+        if (!paused) feeding.Set();
+    }
+
+    // the feeding thread: waits while the sound is paused, and ends with the sound
+    private void Feed()
+    {
+        while (true)
+        {
+            feeding.Wait();
+            if (closing) return;
+            lock (gate)
+            {
+                if (al != null && !paused) Guard(fill);
+            }
+            if (!Enabled) return;
+            Thread.Sleep(FeedMilliseconds);
+        }
     }
 
     private void Fill()
@@ -221,5 +274,11 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
         }
     }
 
-    public void Dispose() => Guard(DisposeStream);
+    public void Dispose()
+    {
+        closing = true;
+        feeding.Set();
+        feeder?.Join(TimeSpan.FromSeconds(1));
+        lock (gate) Guard(DisposeStream);
+    }
 }

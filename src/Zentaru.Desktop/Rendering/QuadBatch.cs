@@ -50,6 +50,9 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     /// <summary>Draw calls issued since the batch was made (the benchmark reads the difference).</summary>
     public long TotalDrawCalls { get; private set; }
 
+    /// <summary>Quads handed to the driver so far (a triangle counts as one).</summary>
+    public long TotalQuads { get; private set; }
+
     /// <summary>Pixels covered by everything drawn since the batch was made, clears counted in (overdraw included); counted only while <see cref="CountPixels"/> is set.</summary>
     public double TotalPixels { get; private set; }
 
@@ -209,6 +212,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, quads * 4, indices, 0, quads * 2);
         DrawCalls++;
         TotalDrawCalls++;
+        TotalQuads += quads;
         quads = 0;
     }
 

@@ -544,9 +544,9 @@ public sealed class SceneRenderer
     {
         if (sr.Sprite == null) return;
         var size = o.Size;
-        var known = sr.Sprite.Size;
-        // an object without a size shows its picture at a hundred pixels per unit
-        if ((size.X <= 0 || size.Y <= 0) && known is { } ks) size = new Vector2(ks.Width / 100f, ks.Height / 100f);
+        // an object without a size shows its picture at a hundred pixels per unit (the picture's size is looked
+        // up by name, so only then)
+        if ((size.X <= 0 || size.Y <= 0) && sr.Sprite.Size is { } ks) size = new Vector2(ks.Width / 100f, ks.Height / 100f);
         var lo = new Vector2(-o.Pivot.X * size.X, -o.Pivot.Y * size.Y);
         var f = Frame.FromLocalRect(lo, lo + size, m).Offset(st.Offset);
         var e = sprites.Get(sr.Sprite, f.Width, f.Height);

@@ -15,24 +15,18 @@ public readonly record struct TexRegion(Texture2D Texture, float U0, float V0, f
 }
 
 /// <summary>
-/// Places rectangles on an area shelf by shelf, each piece with a gutter of <see cref="AtlasPage.Gutter"/>
-/// pixels round it. Pictures come in any order, so every shelf stays open: a piece goes beside the others
-/// on the shelf it fits with least height to spare; failing that, the last shelf grows to take it when that
-/// wastes little under the pieces already on it; else a new shelf as high as the piece opens below.
+/// Places rectangles on an area shelf by shelf: left to right along a shelf as high as its
+/// tallest piece, a new shelf below when a piece does not fit beside the last. Each piece
+/// takes a gutter of <see cref="AtlasPage.Gutter"/> pixels round it.
 /// </summary>
 public sealed class ShelfPacker
 {
-    private struct Shelf
-    {
-        public int Y, Height, X;
-    }
-
     private readonly int width;
     private readonly int top;
     private readonly int bottom;
-    // enough for the shelves of any page, made once
-    private readonly List<Shelf> shelves = new(64);
-    private int nextY;
+    private int shelfY;
+    private int shelfHeight;
+    private int x;
 
     public ShelfPacker(int width, int top, int bottom)
     {
@@ -47,8 +41,9 @@ public sealed class ShelfPacker
 
     public void Reset()
     {
-        shelves.Clear();
-        nextY = top;
+        shelfY = top;
+        shelfHeight = 0;
+        x = 0;
         Used = 0;
     }
 
@@ -59,47 +54,16 @@ public sealed class ShelfPacker
         int gw = w + 2 * g, gh = h + 2 * g;
         inner = default;
         if (w <= 0 || h <= 0 || gw > width || gh > bottom - top) return false;
-        bool roomBelow = nextY + gh <= bottom;
-        int best = -1, bestSpare = int.MaxValue;
-        for (int i = 0; i < shelves.Count; i++)
+        if (x + gw > width)
         {
-            var s = shelves[i];
-            if (s.Height < gh || s.X + gw > width) continue;
-            int spare = s.Height - gh;
-            // a shelf much higher than the piece is taken only when there is no room left for a new one
-            if (roomBelow && spare * 4 > gh) continue;
-            if (spare < bestSpare)
-            {
-                best = i;
-                bestSpare = spare;
-            }
+            shelfY += shelfHeight;
+            shelfHeight = 0;
+            x = 0;
         }
-        if (best < 0 && shelves.Count > 0)
-        {
-            // the last shelf has nothing under it: it may grow, if what that leaves empty under its pieces is
-            // at most half the piece (or nothing else is left)
-            int last = shelves.Count - 1;
-            var s = shelves[last];
-            int grow = gh - s.Height;
-            if (grow > 0 && s.X + gw <= width && s.Y + gh <= bottom && (!roomBelow || 2L * grow * s.X <= (long)gw * gh))
-            {
-                s.Height = gh;
-                shelves[last] = s;
-                nextY = s.Y + gh;
-                best = last;
-            }
-        }
-        if (best < 0)
-        {
-            if (!roomBelow) return false;
-            shelves.Add(new Shelf { Y = nextY, Height = gh });
-            nextY += gh;
-            best = shelves.Count - 1;
-        }
-        var shelf = shelves[best];
-        inner = new Rectangle(shelf.X + g, shelf.Y + g, w, h);
-        shelf.X += gw;
-        shelves[best] = shelf;
+        if (shelfY + gh > bottom) return false;
+        inner = new Rectangle(x + g, shelfY + g, w, h);
+        x += gw;
+        shelfHeight = Math.Max(shelfHeight, gh);
         Used += (long)gw * gh;
         return true;
     }

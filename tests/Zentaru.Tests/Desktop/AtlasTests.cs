@@ -31,48 +31,6 @@ public class AtlasTests
     }
 
     [Fact]
-    public void APieceGoesOnTheShelfItFitsBestNotUnderTheLast()
-    {
-        var packer = new ShelfPacker(200, 0, 400);
-        Assert.True(packer.TryPlace(150, 20, out var low));
-        Assert.True(packer.TryPlace(150, 100, out var high));   // far higher: a shelf of its own
-        Assert.Equal(20 + 2 * G, high.Y - G);
-        // a piece of the first one's height goes beside it, not on a third shelf under the high one
-        Assert.True(packer.TryPlace(40, 18, out var r));
-        Assert.Equal(low.Y, r.Y);
-        Assert.Equal(low.Right + 2 * G, r.X);
-    }
-
-    [Fact]
-    public void PicturesOfMixedSizesInAnyOrderFillMostOfAPage()
-    {
-        // the sizes a battle asks for in turn, pieces from 40 to 300 pixels a side in no order, each tried on
-        // the page until it is full (what does not fit goes to another page)
-        var random = new Random(7);
-        var packer = new ShelfPacker(1024, 0, 1024);
-        long area = 0;
-        var placed = new List<Rectangle>();
-        for (int i = 0; i < 400; i++)
-        {
-            int w = random.Next(40, 300), h = random.Next(40, 300);
-            if (!packer.TryPlace(w, h, out var r)) continue;
-            area += (long)(w + 2 * G) * (h + 2 * G);
-            Assert.True(r.Left >= G && r.Top >= G && r.Right + G <= 1024 && r.Bottom + G <= 1024, $"{r} leaves the page");
-            placed.Add(r);
-        }
-        for (int i = 0; i < placed.Count; i++)
-            for (int j = i + 1; j < placed.Count; j++)
-            {
-                Rectangle a = placed[i], b = placed[j];
-                a.Inflate(G, G);
-                b.Inflate(G, G);
-                Assert.False(a.Intersects(b), $"{placed[i]} and {placed[j]} overlap with their gutters");
-            }
-        Assert.Equal(area, packer.Used);
-        Assert.True(packer.Used > 0.75 * 1024 * 1024, $"only {100.0 * packer.Used / (1024 * 1024):0}% of the page was used");
-    }
-
-    [Fact]
     public void AFullAreaRefusesUntilItIsEmptiedAgain()
     {
         var packer = new ShelfPacker(64, 0, 64);

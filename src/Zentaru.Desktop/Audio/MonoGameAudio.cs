@@ -13,11 +13,11 @@ namespace Zentaru.Desktop.Audio;
 /// <see cref="AlStream"/>, whose buffers are reused (the instance itself makes garbage for every buffer; it
 /// streams only where its source cannot be had). The mixer runs on a thread of its own that tops the queue up
 /// every 20 ms, a block of 1024 frames at a time: the music it streams is synthesised in those calls, about 50 µs
-/// every other block (a tenth of a percent of a core), and a frame that takes long (a window built, pictures made)
-/// cannot let the queue run dry. The game's calls reach the mixer under one lock. (MonoGame's own streaming, where
-/// its source cannot be had, is fed from the frame loop as before.) When the machine has no sound device (MonoGame says so lazily,
-/// at the first sound), sound is switched off once and the game carries on silently, still remembering what it
-/// asked for.
+/// every other block (a tenth of a percent of a core), and a frame that takes long (a window built, pictures
+/// made) does not hold the sound up. The game's calls reach the mixer under one lock. MonoGame's own
+/// streaming, used where its source cannot be had, is fed from the frame loop. When the machine has no sound
+/// device (MonoGame says so lazily, at the first sound), sound is switched off once and the game carries on
+/// silently, still remembering what it asked for.
 /// </summary>
 public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
 {
@@ -38,7 +38,7 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
     private bool paused, wanted, started;
     private long lastUpdate = Stopwatch.GetTimestamp();
     private int steadyFrames;
-    private readonly Action fill, start; // made once: the frame loop calls them every frame
+    private readonly Action fill, start; // made once: they are called every frame or every feed
 
     // the mixer and the stream are touched under this lock, by the game's calls and by the feeding thread
     private readonly Lock gate = new();

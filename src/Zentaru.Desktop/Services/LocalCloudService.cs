@@ -194,11 +194,7 @@ public sealed class LocalCloudService : ICloudService
             progressDirty = false;
             if (progressWriting)
             {
-                var own = new ArrayBufferWriter<byte>(progressBuffer.WrittenCount + 256);
-                using (var w = new Utf8JsonWriter(own, new JsonWriterOptions { Indented = true })) WriteProgressJson(w);
-                var path = Path.Combine(folder, ProgressFile);
-                var json = own.WrittenMemory;
-                Enqueue(() => WriteProgress(path, json.Span));
+                EnqueueOwnCopy();
                 return;
             }
             progressBuffer.ResetWrittenCount();
@@ -211,6 +207,17 @@ public sealed class LocalCloudService : ICloudService
             progressWriting = true;
             Enqueue(writeProgress);
         }
+    }
+
+    // the buffer is still being written: this flush goes in a copy of its own (a method apart, so the closure it
+    // needs is made only here and not on every flush)
+    private void EnqueueOwnCopy()
+    {
+        var own = new ArrayBufferWriter<byte>(progressBuffer.WrittenCount + 256);
+        using (var w = new Utf8JsonWriter(own, new JsonWriterOptions { Indented = true })) WriteProgressJson(w);
+        var path = Path.Combine(folder, ProgressFile);
+        var json = own.WrittenMemory;
+        Enqueue(() => WriteProgress(path, json.Span));
     }
 
     private void WriteProgressBuffer()

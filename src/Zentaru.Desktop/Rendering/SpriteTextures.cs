@@ -1,4 +1,3 @@
-using System.Buffers;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Zentaru.Engine.Sprites;
@@ -290,18 +289,76 @@ public sealed class SpriteTextures : IDisposable
     /// </summary>
     public readonly record struct CutPicture(int X, int Y, int Width, int Height, XColor[] Pixels, bool Opaque);
 
-    // a pool of its own that keeps two arrays of a size while pictures are being made (and lets them go
-    // after a minute without any): the shared pool would keep some on every core, and for good
-    private static ArrayPool<XColor> cutPool = NewCutPool();
+    public static void ReturnPixels(XColor[] pixels) => CutBuffers.Return(pixels);
 
-    private static ArrayPool<XColor> NewCutPool() => ArrayPool<XColor>.Create(1 << 22, 2);
+    /// <summary>
+    /// The arrays pictures are cut into: two of each power-of-two length are kept while pictures are being made,
+    /// and let go a while after the last (the shared pool would keep some on every core, and for good). Letting
+    /// them go empties the slots in place, so it makes nothing new itself.
+    /// </summary>
+    public static class CutBuffers
+    {
+        private const int MinShift = 4, MaxShift = 22, PerLength = 2;
+        private static readonly XColor[]?[] slots = new XColor[]?[(MaxShift + 1) * PerLength];
 
-    public static void ReturnPixels(XColor[] pixels) => cutPool.Return(pixels);
+        public static XColor[] Rent(int length)
+        {
+            int shift = Shift(length);
+            if (shift > MaxShift) return GC.AllocateUninitializedArray<XColor>(length);
+            lock (slots)
+            {
+                for (int i = shift * PerLength; i < (shift + 1) * PerLength; i++)
+                {
+                    if (slots[i] is not { } kept) continue;
+                    slots[i] = null;
+                    return kept;
+                }
+            }
+            return GC.AllocateUninitializedArray<XColor>(1 << shift);
+        }
+
+        public static void Return(XColor[] pixels)
+        {
+            int shift = Shift(pixels.Length);
+            // only the arrays handed out here come back to a slot
+            if (shift > MaxShift || pixels.Length != 1 << shift) return;
+            lock (slots)
+            {
+                for (int i = shift * PerLength; i < (shift + 1) * PerLength; i++)
+                {
+                    if (slots[i] != null) continue;
+                    slots[i] = pixels;
+                    return;
+                }
+            }
+        }
+
+        public static void Clear()
+        {
+            lock (slots) Array.Clear(slots);
+        }
+
+        /// <summary>Arrays kept now (for the tests).</summary>
+        public static int Kept
+        {
+            get
+            {
+                lock (slots)
+                {
+                    int n = 0;
+                    foreach (var a in slots) if (a != null) n++;
+                    return n;
+                }
+            }
+        }
+
+        private static int Shift(int length) => length <= 1 << MinShift ? MinShift : System.Numerics.BitOperations.Log2((uint)(length - 1)) + 1;
+    }
 
     public static CutPicture Cut(SpriteImage img)
     {
         var b = Bounds(img);
-        var px = cutPool.Rent(b.Width * b.Height);
+        var px = CutBuffers.Rent(b.Width * b.Height);
         for (int y = 0; y < b.Height; y++)
             AtlasPage.Premultiply(img.Rgba.AsSpan(((b.Y + y) * img.Width + b.X) * 4, b.Width * 4), px.AsSpan(y * b.Width, b.Width));
         return new CutPicture(b.X, b.Y, b.Width, b.Height, px, b.Opaque);
@@ -390,7 +447,7 @@ public sealed class SpriteTextures : IDisposable
     /// </summary>
     public static void ReleaseBuffers()
     {
-        cutPool = NewCutPool();
+        CutBuffers.Clear();
         PixelBuffers.Trim(BufferBytesKept);
     }
 

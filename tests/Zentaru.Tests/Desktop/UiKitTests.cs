@@ -42,6 +42,20 @@ public class UiKitTests
         Assert.Equal((1, 1, false), (clear.Width, clear.Height, clear.Opaque));
     }
 
+    [Fact]
+    public void CutBuffersComeBackForTheNextPictureAndLettingThemGoMakesNothing()
+    {
+        // a size no other picture of the tests has, so the slots are this test's own
+        var img = new SpriteImage(1000, 1000, Enumerable.Repeat((byte)255, 4_000_000).ToArray());
+        var first = SpriteTextures.Cut(img).Pixels;
+        SpriteTextures.ReturnPixels(first);
+        Assert.Same(first, SpriteTextures.Cut(img).Pixels);
+        SpriteTextures.ReturnPixels(first);
+
+        Assert.Equal(0, Zentaru.Tests.Support.Allocations.InSteadyState(SpriteTextures.ReleaseBuffers));
+        Assert.NotSame(first, SpriteTextures.Cut(img).Pixels);
+    }
+
     [Theory]
     [InlineData(7f, 8)]
     [InlineData(20f, 20)]

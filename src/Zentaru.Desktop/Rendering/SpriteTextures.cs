@@ -338,20 +338,6 @@ public sealed class SpriteTextures : IDisposable
             lock (slots) Array.Clear(slots);
         }
 
-        /// <summary>Arrays kept now (for the tests).</summary>
-        public static int Kept
-        {
-            get
-            {
-                lock (slots)
-                {
-                    int n = 0;
-                    foreach (var a in slots) if (a != null) n++;
-                    return n;
-                }
-            }
-        }
-
         private static int Shift(int length) => length <= 1 << MinShift ? MinShift : System.Numerics.BitOperations.Log2((uint)(length - 1)) + 1;
     }
 

@@ -22,8 +22,8 @@ public enum BenchKind
     Play,
 }
 
-/// <summary>What the host has drawn so far: draw calls and pixels filled (clears included).</summary>
-public readonly record struct DrawTotals(long DrawCalls, double Pixels, long Quads = 0);
+/// <summary>What the host has drawn so far: draw calls, pixels filled (clears included) and the quads drawn.</summary>
+public readonly record struct DrawTotals(long DrawCalls, double Pixels, long Quads);
 
 /// <summary>
 /// Runs the busy battle in the game's own window and process and measures it. The host calls

@@ -120,7 +120,7 @@ public sealed class SceneRenderer
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is CanvasGroup g && g.Alpha < 1f) return;
-            if (comps[i] is Widget { Enabled: true, ClipsChildren: true }) return;
+            if (comps[i].AsWidget is { Enabled: true, ClipsChildren: true }) return;
         }
         if (Covers(o, area)) cover = o;
         if (depth == 0) return;
@@ -195,7 +195,7 @@ public sealed class SceneRenderer
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is CanvasGroup g) a *= g.Alpha;
-            else if (comps[i] is Widget { Enabled: true, ClipsChildren: true }) clipsChildren = true;
+            else if (comps[i].AsWidget is { Enabled: true, ClipsChildren: true }) clipsChildren = true;
         }
         if (a <= 0.002f) return;
         var m = o.WorldMatrix * view;

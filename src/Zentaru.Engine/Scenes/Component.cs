@@ -9,6 +9,11 @@ public abstract class Component
 {
     private GameObject? gameObject;
 
+    protected Component() => AsWidget = this as Widgets.Widget;
+
+    /// <summary>This component as a widget, or null: kept, so the walks over the tree each frame need no type test.</summary>
+    public Widgets.Widget? AsWidget { get; }
+
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("Component is not attached.");
 
     public Scene Scene => GameObject.Scene ?? throw new InvalidOperationException("Object is not in a scene.");

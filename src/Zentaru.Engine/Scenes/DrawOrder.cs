@@ -35,7 +35,7 @@ public static class DrawOrder
         return p >= 0 ? scene.Roots.Count + p : -1;
     }
 
-    private static int IndexOf(IReadOnlyList<GameObject> list, GameObject o)
+    private static int IndexOf<TList>(TList list, GameObject o) where TList : IReadOnlyList<GameObject>
     {
         for (int i = 0; i < list.Count; i++)
             if (ReferenceEquals(list[i], o)) return i;

@@ -43,9 +43,9 @@ public sealed class GameObject
     /// <summary>True once the object has been destroyed (directly, with an ancestor, or with its scene).</summary>
     public bool IsDestroyed { get; internal set; }
 
-    public IReadOnlyList<GameObject> Children => children;
+    public ObjectList<GameObject> Children => new(children);
 
-    public IReadOnlyList<Component> Components => components;
+    public ObjectList<Component> Components => new(components);
 
     /// <summary>Size of the object's rectangle in its local units (widgets, sprites, box areas).</summary>
     public Vector2 Size { get; set; }

@@ -47,30 +47,33 @@ public sealed class PointerRouter
         return best;
     }
 
+    // Depth first, so the last widget hit is the topmost. A group that stops hits (the first group on an
+    // object counts) stops them for its whole subtree, which is then not walked at all.
     private static void Visit(GameObject o, Vector2 world, ref Widget? best)
     {
         if (!o.ActiveSelf) return;
         var comps = o.Components;
-        bool clipOut = false;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Widget w || !w.Enabled) continue;
-            if (w.WantsPointer && o.ContainsWorldPoint(world) && !BlockedByGroup(o)) best = w;
-            if (w.ClipsChildren && !o.ContainsWorldPoint(world)) clipOut = true;
+            if (comps[i] is not CanvasGroup g) continue;
+            if (!g.BlocksRaycasts || g.Alpha <= 0f) return;
+            break;
+        }
+        bool clipOut = false;
+        int inside = -1;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var w = comps[i].AsWidget;
+            if (w == null || !w.Enabled) continue;
+            bool wants = w.WantsPointer, clips = w.ClipsChildren;
+            if (!wants && !clips) continue;
+            if (inside < 0) inside = o.ContainsWorldPoint(world) ? 1 : 0;
+            if (wants && inside == 1) best = w;
+            if (clips && inside == 0) clipOut = true;
         }
         if (clipOut) return;
         var ch = o.Children;
         for (int i = 0; i < ch.Count; i++) Visit(ch[i], world, ref best);
-    }
-
-    private static bool BlockedByGroup(GameObject o)
-    {
-        for (var p = o; p != null; p = p.Parent)
-        {
-            var g = p.GetComponent<CanvasGroup>();
-            if (g != null && (!g.BlocksRaycasts || g.Alpha <= 0f)) return true;
-        }
-        return false;
     }
 
     public void Down(Vector2 canvas, int frame)

@@ -105,6 +105,21 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void AButtonDeepInAFadedGroupLeavesTheClickToTheOneBeneath()
+    {
+        var log = new List<string>();
+        var (host, _) = Canvas(c =>
+        {
+            MakeButton(c, "Below", 0, 0, log);
+            var faded = c.CreateChild("Faded");
+            faded.AddComponent(new CanvasGroup { Alpha = 0f });
+            MakeButton(faded.CreateChild("Inner"), "Hidden", 0, 0, log);
+        });
+        host.ClickAt(Vector2.Zero);
+        Assert.Equal(new[] { "Below down", "Below up", "Below click" }, log);
+    }
+
+    [Fact]
     public void TogglesSlidersAndDropDownsReportTheirValues()
     {
         Toggle? t = null;

@@ -412,7 +412,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
     }
 
-    private DrawTotals DrawnSoFar() => batch is { } b ? new DrawTotals(b.TotalDrawCalls, b.TotalPixels, b.TotalQuads) : default;
+    private DrawTotals DrawnSoFar() => batch is { } b ? new DrawTotals(b.TotalDrawCalls, b.TotalPixels, b.TotalQuads, renderer?.TotalVisited ?? 0) : default;
 
     private long heapAfterRelease;
     private long allocatedAtRelease;

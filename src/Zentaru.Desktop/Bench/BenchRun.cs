@@ -23,7 +23,7 @@ public enum BenchKind
 }
 
 /// <summary>What the host has drawn so far: draw calls, pixels filled (clears included) and the quads drawn.</summary>
-public readonly record struct DrawTotals(long DrawCalls, double Pixels, long Quads);
+public readonly record struct DrawTotals(long DrawCalls, double Pixels, long Quads, long Objects);
 
 /// <summary>
 /// Runs the busy battle in the game's own window and process and measures it. The host calls
@@ -340,7 +340,7 @@ public sealed class BenchRun
         string mainRatio = empty.ThreadMs is { } e && busy.ThreadMs is { } b ? Invariant($"{b / e:0.00}×") : "n/a";
         var (s, t) = (busy.Start, busy.End);
         output.WriteLine(Invariant($"  busy / empty: process CPU {busy.CpuMs / empty.CpuMs:0.00}×, main thread {mainRatio}"));
-        output.WriteLine(Invariant($"  busy frame: {busy.Per(t.Draw.DrawCalls - s.Draw.DrawCalls):0.0} draw calls of {busy.Per(t.Draw.Quads - s.Draw.Quads):0} quads, pixels {busy.Per(t.Draw.Pixels - s.Draw.Pixels) / WindowPixels:0.00}× the window, {busy.Per(t.ThreadBytes - s.ThreadBytes):0} B allocated on the main thread ({busy.Per(t.AllBytes - s.AllBytes):0} B in the process), {t.Gen0 - s.Gen0 + t.Gen1 - s.Gen1 + t.Gen2 - s.Gen2} collections, {Mb(t.Resident):0} MB resident"));
+        output.WriteLine(Invariant($"  busy frame: {busy.Per(t.Draw.DrawCalls - s.Draw.DrawCalls):0.0} draw calls of {busy.Per(t.Draw.Quads - s.Draw.Quads):0} quads, {busy.Per(t.Draw.Objects - s.Draw.Objects):0} objects drawn, pixels {busy.Per(t.Draw.Pixels - s.Draw.Pixels) / WindowPixels:0.00}× the window, {busy.Per(t.ThreadBytes - s.ThreadBytes):0} B allocated on the main thread ({busy.Per(t.AllBytes - s.AllBytes):0} B in the process), {t.Gen0 - s.Gen0 + t.Gen1 - s.Gen1 + t.Gen2 - s.Gen2} collections, {Mb(t.Resident):0} MB resident"));
     }
 
     private sealed record Phase(string Name, long Frames, long Updates, Snapshot Start, Snapshot End)

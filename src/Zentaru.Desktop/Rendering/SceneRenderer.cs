@@ -77,6 +77,9 @@ public sealed class SceneRenderer
     /// <summary>Objects visited in the last frame (for the frame statistics).</summary>
     public int Visited { get; private set; }
 
+    /// <summary>Objects visited in every frame so far (the benchmark reads the difference).</summary>
+    public long TotalVisited { get; private set; }
+
     /// <summary>Seconds of one frame, for the small animations of the kit (switch knobs).</summary>
     public float FrameSeconds { get; set; } = 1f / 60f;
 
@@ -117,20 +120,23 @@ public sealed class SceneRenderer
     {
         if (!o.ActiveSelf) return;
         var comps = o.Components;
+        Image? img = null;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is CanvasGroup g && g.Alpha < 1f) return;
-            if (comps[i].AsWidget is { Enabled: true, ClipsChildren: true }) return;
+            var c = comps[i];
+            if (c is CanvasGroup g && g.Alpha < 1f) return;
+            if (c.AsWidget is { Enabled: true, ClipsChildren: true }) return;
+            img ??= c as Image;
         }
-        if (Covers(o, area)) cover = o;
+        if (img != null && Covers(o, img, area)) cover = o;
         if (depth == 0) return;
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) FindCoverIn(children[i], area, depth - 1);
     }
 
-    private bool Covers(GameObject o, in Rectangle area)
+    // img: the object's first picture
+    private bool Covers(GameObject o, Image img, in Rectangle area)
     {
-        var img = o.GetComponent<Image>();
         if (img is not { Enabled: true, Sprite: { } sprite } || img.PreserveAspect || img.Color.A < 1f) return false;
         if (img.FillMethod != FillMethod.None && img.FillAmount < 1f) return false;
         var m = o.WorldMatrix * view;
@@ -175,6 +181,7 @@ public sealed class SceneRenderer
         }
         skipping = false;
         cover = null;
+        TotalVisited += Visited;
         if (toasts != null) DrawToasts(toasts, scene?.NoticeTop);
         if (clips.Count > 0)
         {

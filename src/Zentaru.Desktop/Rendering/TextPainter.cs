@@ -214,12 +214,18 @@ public sealed class TextPainter : IDisposable
         if (layout.Lines.Count == 0 || box.IsEmpty || layout.FontSize <= 0) return;
         int look = (int)align | (int)valign << 8 | (drawOutline ? 1 << 16 : 0);
         var run = layout.Run;
-        if (run.Matches(this, layout.Version, box, pixelsPerUnit, look, color, outline))
+        if (!run.Matches(this, layout.Version, box, pixelsPerUnit, look, color, outline))
+        {
+            run.Describe(this, layout.Version, box, pixelsPerUnit, look, color, outline);
+            DrawFresh(batch, box, layout, pixelsPerUnit, align, valign, color, outline, drawOutline);
+            return;
+        }
+        if (run.Kept)
         {
             run.Replay(batch);
             return;
         }
-        run.Start(this, layout.Version, box, pixelsPerUnit, look, color, outline);
+        run.Keep();
         recorder.Batch = batch;
         recorder.Run = run;
         try

@@ -5,15 +5,16 @@ using XColor = Microsoft.Xna.Framework.Color;
 namespace Zentaru.Desktop.Rendering;
 
 /// <summary>
-/// The glyph quads the last drawing of one laid-out text handed the batch, and what they were drawn
-/// for. A text that has not moved, changed or faded since (most labels, most frames) is drawn again
-/// from them, without looking each glyph and each pair's kerning up once more.
+/// What the last drawing of one laid-out text was for and, once the same drawing has come twice
+/// running, the glyph quads it handed the batch. A text that has not moved, changed or faded since
+/// (most labels, most frames) is then drawn again from them, without looking each glyph and each
+/// pair's kerning up once more. A text that moves every frame (a rising number) keeps no quads.
 /// </summary>
 internal sealed class TextRun
 {
-    private Texture2D[] textures = new Texture2D[8];
-    private VertexPositionColorTexture[] corners = new VertexPositionColorTexture[32];
-    private int count;
+    private Texture2D[]? textures;
+    private VertexPositionColorTexture[]? corners;
+    private int count = -1;
 
     private object? painter;
     private int version = -1;
@@ -28,8 +29,11 @@ internal sealed class TextRun
         && color == this.color && outline == this.outline && box.Origin == this.box.Origin && box.Right == this.box.Right
         && box.Down == this.box.Down && box.Width == this.box.Width && box.Height == this.box.Height;
 
-    /// <summary>Forgets the quads; what follows is kept for the drawing described.</summary>
-    public void Start(object painter, int version, in Frame box, float pixelsPerUnit, int look, XColor color, XColor outline)
+    /// <summary>True when the quads of the drawing <see cref="Matches"/> describes are kept.</summary>
+    public bool Kept => count >= 0;
+
+    /// <summary>Describes the drawing about to be made; its quads are not kept.</summary>
+    public void Describe(object painter, int version, in Frame box, float pixelsPerUnit, int look, XColor color, XColor outline)
     {
         this.painter = painter;
         this.version = version;
@@ -38,15 +42,27 @@ internal sealed class TextRun
         this.look = look;
         this.color = color;
         this.outline = outline;
-        count = 0;
+        count = -1;
     }
 
+    /// <summary>The drawing described is made again: what follows is kept.</summary>
+    public void Keep() => count = 0;
+
     /// <summary>Keeps nothing: the next drawing is made afresh.</summary>
-    public void Forget() => painter = null;
+    public void Forget()
+    {
+        painter = null;
+        count = -1;
+    }
 
     public void Add(Texture2D tex, in VertexPositionColorTexture tl, in VertexPositionColorTexture tr, in VertexPositionColorTexture bl, in VertexPositionColorTexture br)
     {
-        if (count == textures.Length)
+        if (textures == null || corners == null)
+        {
+            textures = new Texture2D[16];
+            corners = new VertexPositionColorTexture[64];
+        }
+        else if (count == textures.Length)
         {
             Array.Resize(ref textures, count * 2);
             Array.Resize(ref corners, count * 8);
@@ -62,6 +78,7 @@ internal sealed class TextRun
 
     public void Replay(QuadBatch batch)
     {
+        if (textures == null || corners == null) return;
         for (int q = 0; q < count; q++)
         {
             int i = q * 4;

@@ -17,7 +17,15 @@ namespace Zentaru.Benchmarks;
 /// </summary>
 public static class BattleHarness
 {
-    public static void Run(double minutes)
+    /// <summary>
+    /// Wall time a battle of its own plays before the measured one. The runtime compiles each method quickly
+    /// first and optimises it only once it has run a while; a process that has played for a few seconds runs
+    /// the optimised code, and so does a player's game after its first minute. Without this the measured
+    /// minutes would time mostly the first compilation: twice the cost of a frame.
+    /// </summary>
+    private static readonly TimeSpan CompilerWarmUp = TimeSpan.FromSeconds(3);
+
+    private static (HeadlessHost Host, Main Main, MemorySaveStorage Storage) Start()
     {
         var storage = new MemorySaveStorage();
         var clock = new FakeClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local));
@@ -27,7 +35,27 @@ public static class BattleHarness
             o.SaveStorage = storage;
             o.Clock = clock;
         }).Load(GameSetup.BattleScene);
-        var main = host.Scene.FindComponent<Main>()!;
+        return (host, host.Scene.FindComponent<Main>()!, storage);
+    }
+
+    // one frame of the busy battle: the boss kept walking, a tap every other frame
+    private static void Step(HeadlessHost host, Main main)
+    {
+        BusyBattle.KeepBossWalking(main);
+        int f = host.Runtime.FrameCount;
+        if (BusyBattle.Taps(f)) main.tapAttack.TapScreen(BusyBattle.TapPoint(f));
+        host.Frame();
+    }
+
+    public static void Run(double minutes)
+    {
+        var compiling = Stopwatch.StartNew();
+        var (warmHost, warmMain, _) = Start();
+        int warmFrames = 0;
+        for (; compiling.Elapsed < CompilerWarmUp; warmFrames++) Step(warmHost, warmMain);
+        Console.WriteLine($"a battle of its own played {warmFrames} frames ({compiling.Elapsed.TotalSeconds:0.0} s) first, so the code timed is the optimised code");
+
+        var (host, main, storage) = Start();
 
         // the frames since the difficulty last rose: no new boss, enemy or name since, the steady state
         int level = -1, steadyFrames = 0;
@@ -42,10 +70,7 @@ public static class BattleHarness
             for (int i = 0; i < count; i++)
             {
                 long start = GC.GetAllocatedBytesForCurrentThread();
-                BusyBattle.KeepBossWalking(main);
-                int f = host.Runtime.FrameCount;
-                if (BusyBattle.Taps(f)) main.tapAttack.TapScreen(BusyBattle.TapPoint(f));
-                host.Frame();
+                Step(host, main);
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - start;
                 if (main.varBase.BossLevel.Value != level)
                 {

@@ -21,12 +21,6 @@ public sealed class TextLayout
 
     public IReadOnlyList<Line> Lines => lines;
 
-    /// <summary>Counts the times the lines were made again.</summary>
-    public int Version { get; private set; }
-
-    /// <summary>The quads of its last drawing, for the text painter.</summary>
-    internal TextRun Run { get; } = new();
-
     public ReadOnlySpan<char> Text => text.AsSpan(0, textLength);
 
     /// <summary>1 at the asked size, less after auto-shrink.</summary>
@@ -56,7 +50,6 @@ public sealed class TextLayout
     public bool Update(ReadOnlySpan<char> text, float fontSize, float boxWidth, float boxHeight, bool wrap, bool autoShrink, float lineSpacing, MeasureText measure)
     {
         if (Matches(text, fontSize, boxWidth, boxHeight, wrap, autoShrink, lineSpacing)) return false;
-        Version++;
         if (this.text.Length < text.Length) this.text = new char[Math.Max(16, text.Length * 2)];
         text.CopyTo(this.text);
         textLength = text.Length;

@@ -1,6 +1,5 @@
 using System.Text;
 using FontStashSharp;
-using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework.Graphics;
 using Zentaru.Engine.Widgets;
 using XColor = Microsoft.Xna.Framework.Color;
@@ -28,7 +27,6 @@ public sealed class TextPainter : IDisposable
     private readonly Dictionary<int, float> centreBySize = new();
     private readonly StringBuilder measureBuffer = new();
     private readonly StringBuilder lineBuffer = new();
-    private readonly TextRun.Recorder recorder = new();
     private readonly MeasureText[] measurers;
     private readonly MeasureText scaledMeasure;
     private int measureIndex;
@@ -212,36 +210,6 @@ public sealed class TextPainter : IDisposable
         XColor color, XColor outline, bool drawOutline)
     {
         if (layout.Lines.Count == 0 || box.IsEmpty || layout.FontSize <= 0) return;
-        int look = (int)align | (int)valign << 8 | (drawOutline ? 1 << 16 : 0);
-        var run = layout.Run;
-        if (!run.Matches(this, layout.Version, box, pixelsPerUnit, look, color, outline))
-        {
-            run.Describe(this, layout.Version, box, pixelsPerUnit, look, color, outline);
-            DrawFresh(batch, box, layout, pixelsPerUnit, align, valign, color, outline, drawOutline);
-            return;
-        }
-        if (run.Kept)
-        {
-            run.Replay(batch);
-            return;
-        }
-        run.Keep();
-        recorder.Batch = batch;
-        recorder.Run = run;
-        try
-        {
-            DrawFresh(recorder, box, layout, pixelsPerUnit, align, valign, color, outline, drawOutline);
-        }
-        catch
-        {
-            run.Forget();
-            throw;
-        }
-    }
-
-    private void DrawFresh(IFontStashRenderer2 batch, in Frame box, TextLayout layout, float pixelsPerUnit, TextAlign align, VerticalAlign valign,
-        XColor color, XColor outline, bool drawOutline)
-    {
         float shrink = layout.Shrink;
         float px = layout.FontSize * shrink * pixelsPerUnit;
         if (px < 2f) return;

@@ -21,7 +21,7 @@ public static class BattleHarness
     /// Wall time a battle of its own plays before the measured one. The runtime compiles each method quickly
     /// first and optimises it only once it has run a while; a process that has played for a few seconds runs
     /// the optimised code, and so does a player's game after its first minute. Without this the measured
-    /// minutes would time mostly the first compilation: twice the cost of a frame.
+    /// minutes would time mostly the first compilation: some three times the cost of a frame.
     /// </summary>
     private static readonly TimeSpan CompilerWarmUp = TimeSpan.FromSeconds(3);
 

@@ -50,18 +50,14 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
     public MonoGameAudio(IDebugLog log, bool enabled = true)
     {
         this.log = log;
-        Enabled = enabled;
+        this.enabled = enabled;
         fill = Fill;
         start = Start;
         for (int i = 0; i < chunks.Length; i++) chunks[i] = new byte[ChunkFrames * 2 * 2];
     }
 
     /// <summary>False once sound has been switched off (no device, or never wanted).</summary>
-    public bool Enabled
-    {
-        get => enabled;
-        private set => enabled = value;
-    }
+    public bool Enabled => enabled;
 
     private volatile bool enabled;
 
@@ -267,7 +263,7 @@ public sealed class MonoGameAudio : IMusicPlayer, ISoundPlayer, IDisposable
         }
         catch (Exception e)
         {
-            Enabled = false;
+            enabled = false;
             stream = null;
             al = null;
             log.LogError("Sound switched off: " + e.GetType().Name + ": " + e.Message);

@@ -22,7 +22,7 @@ public enum BenchKind
     Play,
 }
 
-/// <summary>What the host has drawn so far: draw calls, pixels filled (clears included) and the quads drawn.</summary>
+/// <summary>What the host has drawn so far: draw calls, pixels filled (clears included), the quads drawn and the objects visited.</summary>
 public readonly record struct DrawTotals(long DrawCalls, double Pixels, long Quads, long Objects);
 
 /// <summary>

@@ -51,11 +51,13 @@ public sealed class Boss : EnemyBase
     private void ShowStones()
     {
         var at = enemyBody.Position;
-        Span<char> text = stackalloc char[2 + TextNumbers.NumberChars];
-        damegeText.ShowText(text[..TextNumbers.Write(text, "石+", stonesWon)], new Vector2(at.X, at.Y + 1f), StoneColor);
+        Span<char> text = stackalloc char[StonesPrefix.Length + TextNumbers.NumberChars];
+        damegeText.ShowText(text[..TextNumbers.Write(text, StonesPrefix, stonesWon)], new Vector2(at.X, at.Y + 1f), StoneColor);
     }
 
-    public static string StonesText(long stones) => "石+" + stones.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private const string StonesPrefix = "石+";
+
+    public static string StonesText(long stones) => StonesPrefix + stones.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     protected override void ShowResting(bool resting)
     {
